@@ -62,8 +62,6 @@ public sealed class SceneObject
 
     private void PropagateActive(bool active)
     {
-        // Children whose own flag is off stay inactive either way.
-        if (!_activeSelf) return;
         if (active)
         {
             for (var i = 0; i < _components.Count; i++) _components[i].OnObjectActivated();
@@ -73,7 +71,12 @@ public sealed class SceneObject
             for (var i = 0; i < _components.Count; i++) _components[i].OnObjectDeactivated();
         }
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].Object.PropagateActive(active);
+        for (var i = 0; i < children.Count; i++)
+        {
+            // A child whose own flag is off was inactive before and stays so.
+            var child = children[i].Object;
+            if (child._activeSelf) child.PropagateActive(active);
+        }
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

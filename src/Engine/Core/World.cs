@@ -269,16 +269,15 @@ public sealed class World
     public void Destroy(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        var wasActive = o.ActiveInHierarchy;
         MarkDestroyed(o);
         _destroyQueue.Add(o);
         _anyDestroyedObjects = true;
-        _ = wasActive;
     }
 
     private static void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
+        foreach (var c in o.Components) c.IsDestroyed = true;
         foreach (var c in o.Transform.Children) MarkDestroyed(c.Object);
     }
 
@@ -345,7 +344,6 @@ public sealed class World
     {
         foreach (var c in o.Components)
         {
-            c.IsDestroyed = true;
             try { c.RunDestroy(); }
             catch (Exception e) { ExceptionHandler(e); }
         }
