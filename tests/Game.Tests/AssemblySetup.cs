@@ -1,0 +1,2 @@
+// Singletons, the data folder and the log are process-wide: run test classes one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
