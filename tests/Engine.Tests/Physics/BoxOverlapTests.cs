@@ -23,9 +23,13 @@ public class BoxOverlapTests
                 o.Transform.EulerAngles = new Vector3(0, 45, 0);
                 return (Euler.ToQuaternion(0, 45, 0), o.Transform.Right);
             case "crossed ridges":
-                // Only the crossing of the two ridge edges separates them: they touch at 1.414.
-                o.Transform.EulerAngles = new Vector3(0, 0, 45);
-                return (Euler.ToQuaternion(45, 0, 0), Vector3.UnitY);
+            {
+                // A ridge along z under a ridge along x, the pair tilted so that no face and no world axis
+                // separates them: only the crossing of the two ridge edges does. They touch at 1.414.
+                var tilt = Euler.ToQuaternion(20, 30, 10);
+                o.Transform.Rotation = tilt * Euler.ToQuaternion(0, 0, 45);
+                return (tilt * Euler.ToQuaternion(45, 0, 0), Vector3.Transform(Vector3.UnitY, tilt));
+            }
             case "stretched parent, turned child":
             {
                 // Turned a quarter, the child's x runs along the parent's stretched z: 1.5 either side.

@@ -49,6 +49,7 @@ public class ExplosionTests
         body.Transform.EulerAngles = new Vector3(0, 30, 0);
         var start = body.Transform.Rotation;
         body.FreezeRotation = frozen;
+        body.AngularVelocity = new Vector3(0, 1, 0); // a frozen body ignores even spin set by hand
         body.AddExplosionForce(1500, new Vector3(-2, -0.8f, 0), 10);
         Run(world, 30);
 

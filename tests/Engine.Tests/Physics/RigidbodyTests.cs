@@ -26,12 +26,17 @@ public class RigidbodyTests
         return o.AddComponent<Rigidbody>();
     }
 
-    /// <summary>A 10 × 1 × 10 slab whose top is at y = 0.5.</summary>
-    private static BoxCollider Slab(World world, int layer)
+    /// <summary>A 10 × 1 × 10 slab, or a flat plate, whose top is at y = 0.5.</summary>
+    private static BoxCollider Slab(World world, int layer, bool flat = false)
     {
         var o = new SceneObject(world, "slab") { Layer = layer };
         var box = o.AddComponent<BoxCollider>();
         box.Size = new Vector3(10, 1, 10);
+        if (flat)
+        {
+            box.Center = new Vector3(0, 0.5f, 0);
+            box.Size = new Vector3(10, 0, 10);
+        }
         return box;
     }
 
@@ -39,15 +44,17 @@ public class RigidbodyTests
     [InlineData("road", true)]
     [InlineData("road, collider on a child", true)]
     [InlineData("road, sliding in", true)]
+    [InlineData("flat road, hurled down", true)] // 1.2 m a step: more than the cube is tall
     [InlineData("default layer", false)]
     [InlineData("road trigger", false)]
     public void A_body_dropped_from_five_metres_rests_on_roads_only(string ground, bool rests)
     {
         var world = new World();
-        var slab = Slab(world, ground.StartsWith("road") ? Layers.Road : Layers.Default);
+        var slab = Slab(world, ground.Contains("road") ? Layers.Road : Layers.Default, flat: ground.StartsWith("flat"));
         slab.IsTrigger = ground == "road trigger";
         var body = DropCube(world, colliderOnChild: ground.Contains("child"));
         if (ground.Contains("sliding")) body.Velocity = new Vector3(2, 0, 0);
+        if (ground.Contains("hurled")) body.Velocity = new Vector3(0, -60, 0);
 
         Run(world, 3);
         if (!rests)
