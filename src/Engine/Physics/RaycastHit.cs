@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Morphathon.Engine;
 
-/// <summary>Where a ray met a collider first.</summary>
+/// <summary>Where a ray met a collider first; meaningful only when the raycast returned true.</summary>
 public readonly struct RaycastHit
 {
     public RaycastHit(BoxCollider collider, Vector3 point, Vector3 normal, float distance)
