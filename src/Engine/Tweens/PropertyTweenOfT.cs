@@ -25,8 +25,8 @@ public sealed class PropertyTween<T> : PropertyTween where T : struct
     /// <summary>The value read when it started (default before).</summary>
     public T StartValue => _from;
 
-    /// <summary>Where it goes: the end given, or the start plus it for a relative tween.</summary>
-    public T EndValue => IsRelative && IsStarted ? _to : _endValue;
+    /// <summary>Where it goes: the end given, or, once started, the start plus it for a relative tween.</summary>
+    public T EndValue => IsStarted ? _to : _endValue;
 
     private protected override void OnStart()
     {

@@ -13,9 +13,7 @@ public sealed class TweenRunner : IWorldService
     public const int DefaultSeed = 1;
 
     private readonly List<Tween> _live = new(64);
-    private readonly List<Tween> _madeWhileStepping = new(16);
     private World? _world;
-    private bool _stepping;
 
     /// <summary>Where shakes draw their paths from; deterministic for a given seed and order of calls.</summary>
     internal Random Random { get; private set; } = new(DefaultSeed);
@@ -29,7 +27,6 @@ public sealed class TweenRunner : IWorldService
         {
             var n = 0;
             foreach (var t in _live) if (t.IsActive && t.Parent is null) n++;
-            foreach (var t in _madeWhileStepping) if (t.IsActive && t.Parent is null) n++;
             return n;
         }
     }
@@ -70,8 +67,7 @@ public sealed class TweenRunner : IWorldService
     internal T Add<T>(T tween) where T : Tween
     {
         _ = World;
-        if (_stepping) _madeWhileStepping.Add(tween);
-        else _live.Add(tween);
+        _live.Add(tween);
         return tween;
     }
 
@@ -100,10 +96,8 @@ public sealed class TweenRunner : IWorldService
     {
         // Completion actions may make new tweens; they are not in the counts taken here.
         var killed = 0;
-        var liveCount = _live.Count;
-        var madeCount = _madeWhileStepping.Count;
-        for (var i = 0; i < liveCount; i++) killed += KillIfMatch(_live[i], key, byTarget, complete);
-        for (var i = 0; i < madeCount; i++) killed += KillIfMatch(_madeWhileStepping[i], key, byTarget, complete);
+        var count = _live.Count;
+        for (var i = 0; i < count; i++) killed += KillIfMatch(_live[i], key, byTarget, complete);
         return killed;
     }
 
@@ -124,29 +118,20 @@ public sealed class TweenRunner : IWorldService
         var time = World.Time;
         var game = time.DeltaTime;
         var real = time.UnscaledDeltaTime;
-        _stepping = true;
-        try
+        // Tweens made during this loop land past `count` and wait for the next frame.
+        var count = _live.Count;
+        for (var i = 0; i < count; i++)
         {
-            var count = _live.Count;
-            for (var i = 0; i < count; i++)
+            var t = _live[i];
+            if (t.Parent is not null || !t.IsActive) continue;
+            try { t.Advance(t.Clock == Clock.Game ? game : real); }
+            catch (Exception e)
             {
-                var t = _live[i];
-                if (t.Parent is not null || !t.IsActive) continue;
-                try { t.Advance(t.Clock == Clock.Game ? game : real); }
-                catch (Exception e)
-                {
-                    t.Abort();
-                    World.ExceptionHandler(e);
-                }
+                t.Abort();
+                World.ExceptionHandler(e);
             }
         }
-        finally
-        {
-            _stepping = false;
-        }
         DropFinished();
-        for (var i = 0; i < _madeWhileStepping.Count; i++) _live.Add(_madeWhileStepping[i]);
-        _madeWhileStepping.Clear();
     }
 
     private void DropFinished()

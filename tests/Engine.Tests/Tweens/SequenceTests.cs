@@ -59,16 +59,20 @@ public class SequenceTests
         var x = 0f;
         Tween.NewSequence()
             .AppendCallback(Record(log, world, "go"))
-            .Append(Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .AppendInterval(0.25f)
+            .Append(Tween.To(() => x, v => x = v, 1f, 0.25f).SetEase(Ease.Linear))
+            .Append(Tween.To(() => x, v => x = v, 2f, 0.25f).SetEase(Ease.Linear))
             .SetLoops(3)
             .OnComplete(Record(log, world, "done"));
 
-        Run(world, 45);
-        Assert.Equal(0.5f, x, 1e-3f);
-        Run(world, 60);
+        Run(world, 50); // the second pass, still in its opening interval
+        Assert.Equal(0f, x);
+        Run(world, 16); // 0.35 s into the second pass: 0.1 s into the first tween
+        Assert.Equal(0.4f, x, 1e-3f);
+        Run(world, 69);
 
-        Assert.Equal(["go@1", "go@30", "go@60", "done@90"], log);
-        Assert.Equal(1f, x);
+        Assert.Equal(["go@1", "go@45", "go@90", "done@135"], log);
+        Assert.Equal(2f, x);
     }
 
     [Fact]

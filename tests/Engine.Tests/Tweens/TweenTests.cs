@@ -22,6 +22,26 @@ public class TweenTests
     }
 
     [Fact]
+    public void Getter_setter_tweens_carry_vectors_and_colours_and_may_be_relative()
+    {
+        var world = new World();
+        var size = new Vector2(100, 50);
+        var colour = Color.White;
+        var t = new SceneObject(world, "o").Transform;
+        t.LocalPosition = new Vector3(1, 2, 3);
+        Tween.To(() => size, v => size = v, new Vector2(200, 0), 1f).SetEase(Ease.Linear);
+        Tween.To(() => colour, v => colour = v, new Color(0, 0, 1, 0), 1f).SetEase(Ease.Linear);
+        var by = t.TweenLocalMove(new Vector3(0, 10, 0), 1f).SetEase(Ease.Linear).SetRelative();
+
+        new HeadlessRunner(world).RunFrames(30);
+
+        Assert.True(Vector2.Distance(new Vector2(150, 25), size) < 1e-3f, $"size {size}");
+        Assert.True(Vector4.Distance(new Vector4(0.5f, 0.5f, 1f, 0.5f), colour.ToVector4()) < 1e-4f, $"colour {colour}");
+        Assert.True(Vector3.Distance(new Vector3(1, 7, 3), t.LocalPosition) < 1e-3f, $"position {t.LocalPosition}");
+        Assert.Equal(new Vector3(1, 12, 3), by.EndValue);
+    }
+
+    [Fact]
     public void Completion_runs_once_in_the_tween_phase_not_at_creation()
     {
         var world = new World();
@@ -29,15 +49,20 @@ public class TweenTests
         world.AddStep(FramePhase.Timers, () => log.Add("timers"));
         world.AddStep(FramePhase.LateUpdate, () => log.Add("late"));
         var x = 0f;
-        var tween = Tween.To(() => x, v => x = v, 5f, 0f).OnComplete(() => log.Add($"done at {x}"));
+        var tween = Tween.To(() => x, v => x = v, 5f, 0f).OnComplete(() =>
+        {
+            log.Add($"done at {x}");
+            // Made in the tween phase: first moves on the next frame.
+            Tween.To(() => x, v => x = v, 6f, 0f).OnComplete(() => log.Add($"next done at {x}"));
+        });
 
         Assert.Empty(log);
         Assert.Equal(0f, x);
         Assert.True(tween.IsActive);
 
-        Run(world, 2);
+        Run(world, 3);
 
-        Assert.Equal(["timers", "done at 5", "late", "timers", "late"], log);
+        Assert.Equal(["timers", "done at 5", "late", "timers", "next done at 6", "late", "timers", "late"], log);
         Assert.True(tween.IsComplete);
     }
 
