@@ -1,2 +1,2 @@
-// Singletons, the data folder and the log are process-wide: run test classes one at a time.
+// Game singletons and the engine's ambient world are process-wide: run test classes one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,7 +1,6 @@
 namespace Morphathon.Game;
 
-/// <summary>The racer forms. Every racer starts each race as <see cref="Leopard"/>. The names are written in the
-/// profile, so they must not change.</summary>
+/// <summary>The eight racer forms. Every racer starts each race as a <see cref="Leopard"/>.</summary>
 public enum Animal
 {
     Leopard = 0,

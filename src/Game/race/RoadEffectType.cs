@@ -1,6 +1,6 @@
 namespace Morphathon.Game;
 
-/// <summary>The lane of a barrel segment's barrels; see <see cref="RaceLanes.EffectLane"/>.</summary>
+/// <summary>The barrel lanes of a segment.</summary>
 public enum RoadEffectType
 {
     Left = 0,

@@ -1,6 +1,6 @@
 namespace Morphathon.Game;
 
-/// <summary>The lane of an archer segment's archers; see <see cref="RaceLanes.HumanLane"/>.</summary>
+/// <summary>The archer lanes of a segment.</summary>
 public enum RoadHumanType
 {
     Left = 0,

@@ -1,7 +1,6 @@
 namespace Morphathon.Game;
 
-/// <summary>The kinds of track segment; a level's segment list is a list of these, and every track ends with
-/// <see cref="EndLine"/>.</summary>
+/// <summary>The kinds of track segment; a level's track is a list of these.</summary>
 public enum RoadType
 {
     Normal = 0,
