@@ -4,9 +4,9 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// A document singleton bound to one file under <see cref="FileTool.RootPath"/>: its text is read once when the
-/// document is bound (the file is created as "{}" when missing) and replaced whenever <see cref="SaveData"/> is
-/// called. A persistent document may be kept enciphered with <see cref="DesCode"/>.
+/// A document singleton bound to one file under <see cref="FileTool.RootPath"/>: its text is read once at binding
+/// (the file is created as "{}" when missing) and replaced whenever <see cref="SaveData"/> is called. A persistent
+/// document may be kept enciphered with <see cref="DesCode"/>.
 /// </summary>
 public abstract class IJsonData<T> : Singleton<T> where T : class, new()
 {
@@ -14,15 +14,15 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
 
     public string DataFileName = "";
 
-    /// <summary>The document is persistent: read when bound, created when absent, written by <see cref="SaveData"/>.</summary>
+    /// <summary>Persistent: the file is read when bound, created when absent, written by <see cref="SaveData"/>.</summary>
     public bool IsCreateAnotherData;
 
     public bool IsEncryptData;
 
-    /// <summary>The text obtained when the document was bound; null when its file could not be read.</summary>
+    /// <summary>The text obtained at binding; null when its file could not be read.</summary>
     public string? jsonStr;
 
-    /// <summary>Binds the document and returns its text: "{}" when not persistent or when the file is new,
+    /// <summary>Binds to the file and returns its text: "{}" when not persistent or when the file is new,
     /// otherwise the file's text (deciphered if asked), or null when it can't be read.</summary>
     public string? InitData(string fileName, bool isCreateAnotherData, bool isEncryptData)
     {
@@ -66,7 +66,7 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
         return jsonStr;
     }
 
-    /// <summary>Replaces the file with the text when the document is persistent.</summary>
+    /// <summary>Replaces the file with the text when persistent.</summary>
     public virtual void SaveData(string text)
     {
         if (!IsCreateAnotherData) return;
@@ -75,8 +75,8 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
 
     /// <summary>
     /// For a document whose file could not be read or decoded: keeps the file aside under a new name, logs both
-    /// paths and binds the document again to a fresh "{}" file. When the file can't be moved, the document stops
-    /// writing for this run instead, so the only copy of the player's data is never overwritten unseen.
+    /// paths and binds again to a fresh "{}" file. When the file can't be moved, saving stops for this run
+    /// instead, so the only copy of the player's data is never overwritten unseen.
     /// </summary>
     protected void SetAsideUnreadableFile(string reason)
     {

@@ -10,7 +10,7 @@ namespace Morphathon.Game;
 /// The profile document: one compact JSON object with the record's members in declaration order, maps keyed by
 /// form under the form's name, level maps under the level in decimal, and the tutorial flags as a nested object.
 /// Reading accepts the same form: absent members keep their defaults, unknown members are skipped, and a member
-/// of the wrong kind makes the whole document unreadable.
+/// of the wrong kind makes the whole text unreadable.
 /// </summary>
 internal static class PlayerDataJson
 {
@@ -62,7 +62,7 @@ internal static class PlayerDataJson
         {
             using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the document is not a JSON object");
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the profile is not a JSON object");
             var p = new PlayerDataParam();
             foreach (var m in root.EnumerateObject())
             {
@@ -210,7 +210,7 @@ internal static class PlayerDataJson
     /// <summary>The form a map member names; an unknown name is skipped with a warning rather than losing the profile.</summary>
     private static Animal? AnimalNamed(JsonProperty map, JsonProperty m)
     {
-        // Names only: a digit string would also parse, but the document never writes forms that way.
+        // Names only: a digit string would also parse, but saving never writes forms that way.
         if (m.Name.Length > 0 && char.IsLetter(m.Name[0]) && Enum.TryParse<Animal>(m.Name, ignoreCase: false, out var a)) return a;
         Log.Warning($"profile: skipped \"{map.Name}\".\"{m.Name}\", which names no form");
         return null;

@@ -1,6 +1,6 @@
 namespace Morphathon.Game;
 
-/// <summary>The persisted profile record. Field names are the document's member names, in this order;
+/// <summary>The persisted profile record. Field names are the JSON member names, in this order;
 /// the initial values are those of a new player.</summary>
 public class PlayerDataParam
 {
