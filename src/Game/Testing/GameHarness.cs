@@ -1,0 +1,113 @@
+using Morphathon.Engine;
+using R3;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// The whole game scene, headless: a fresh world with the game's content, a temporary data folder (a new device
+/// and a new profile) and a recording host in place of the phone. Tests and headless runs step it by frames or
+/// seconds, press keys and read the race state. The game's process-wide singletons are forgotten when it is made
+/// and when it is disposed, so one harness never sees another's profile or tables.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    /// <summary>The host classes the game calls.</summary>
+    public static readonly string[] HostClassNames = ["ADInterface", "PlatformSetting"];
+
+    private readonly List<Exception> _errors = new();
+    private readonly Action<Exception> _previousStreamHandler;
+    private bool _disposed;
+
+    /// <param name="level">The profile's level before the scene starts.</param>
+    /// <param name="seed">Seed of the game's random generator.</param>
+    /// <param name="stepSeconds">The fixed frame step.</param>
+    /// <param name="autoplay">Whether the scene gets the autoplay bot.</param>
+    public GameHarness(int level = 1, int seed = 1, double stepSeconds = HeadlessRunner.DefaultStep, bool autoplay = false)
+    {
+        ForgetProcessState();
+        Folder = new TemporaryDataFolder();
+        Host = new RecordingHost().Register(HostClassNames);
+        GameRandom.Seed(seed);
+        PlayerData.Instance.CurLevel = level;
+        World = new World { ExceptionHandler = _errors.Add };
+        _previousStreamHandler = ObservableSystem.GetUnhandledExceptionHandler();
+        ObservableSystem.RegisterUnhandledExceptionHandler(_errors.Add);
+        World.Service<TweenRunner>().Seed(seed);
+        GameContent.Register(World);
+        GameScenes.Register(World, autoplay);
+        World.LoadSceneNow(GameScenes.GameScene);
+        Runner = new HeadlessRunner(World, stepSeconds);
+    }
+
+    public World World { get; }
+    public HeadlessRunner Runner { get; }
+    public RecordingHost Host { get; }
+    public TemporaryDataFolder Folder { get; }
+
+    /// <summary>Exceptions thrown by hooks, callbacks, stream subscribers and frame steps so far.</summary>
+    public IReadOnlyList<Exception> Errors => _errors;
+
+    public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("the game scene has no race controller");
+    public PlayerController Player => Controller.m_PlayerController ?? throw new InvalidOperationException("the player racer is not there yet");
+    public NPCController LeftNpc => Controller.m_NpcLeft ?? throw new InvalidOperationException("the left rival is not there yet");
+    public NPCController CenterNpc => Controller.m_NpcCenter ?? throw new InvalidOperationException("the centre rival is not there yet");
+    public PlayerData Profile => PlayerData.Instance;
+
+    /// <summary>True once the track is built, the three racers are there and they have run their set-up.</summary>
+    public bool IsReady
+    {
+        get
+        {
+            var c = GameController.Instance;
+            return c is { m_PlayerController.IsStarted: true, m_NpcLeft.IsStarted: true, m_NpcCenter.IsStarted: true };
+        }
+    }
+
+    public void Step(int frames = 1) => Runner.RunFrames(frames);
+
+    /// <summary>Runs whole frames until at least this many real seconds have passed.</summary>
+    public void RunSeconds(double seconds) => Runner.RunSeconds(seconds);
+
+    /// <summary>Runs frames until the condition holds, at most <paramref name="maxSeconds"/>; true if it held.</summary>
+    public bool RunUntil(Func<bool> done, double maxSeconds) =>
+        Runner.RunUntil(done, (int)Math.Ceiling(maxSeconds / Runner.StepSeconds));
+
+    /// <summary>Runs the scene's set-up: the first track is built and the racers stand at the start.</summary>
+    public GameHarness Boot()
+    {
+        if (!RunUntil(() => IsReady, 10)) throw new InvalidOperationException("the game scene did not set up within 10 s");
+        return this;
+    }
+
+    /// <summary>Starts the race as the home panel's start button does.</summary>
+    public void StartRace() => DesktopShortcuts.StartFromHome(Controller);
+
+    /// <summary>Taps the key for one frame and runs that frame.</summary>
+    public void Press(Key key)
+    {
+        World.Service<InputState>().InjectKeyTap(key);
+        Step();
+    }
+
+    /// <summary>Forgets the game's process-wide state: the profile, the services and their tables, the tuning records.</summary>
+    public static void ForgetProcessState()
+    {
+        PlayerData.ResetInstance();
+        LevelService.ResetInstance();
+        AnimalLevelService.ResetInstance();
+        NpcAnimalChangeService.ResetInstance();
+        AnimalData.ResetInstance();
+        GameData.ResetInstance();
+        GameController.Instance = null;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        ObservableSystem.RegisterUnhandledExceptionHandler(_previousStreamHandler);
+        Host.Dispose();
+        ForgetProcessState();
+        Folder.Dispose();
+    }
+}

@@ -1,0 +1,12 @@
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>Registers everything authored that the game scene loads: tuning records, tables and templates.</summary>
+public static class GameContent
+{
+    public static void Register(World world)
+    {
+        TuningData.Register(world.Service<Resources>());
+    }
+}

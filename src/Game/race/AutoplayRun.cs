@@ -1,0 +1,80 @@
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// Headless autoplayed races: the whole game scene with the autoplay bot, run at a fixed step until the player
+/// finishes (or falls, or runs out of time), then for a while longer so the rivals can finish too.
+/// </summary>
+public static class AutoplayRun
+{
+    public const double DefaultStepSeconds = 1.0 / 60.0;
+
+    /// <summary>Longest race, in game seconds, before the run gives up on the player.</summary>
+    public const double MaxRaceSeconds = 600;
+
+    /// <summary>Runs level <paramref name="level"/> from a new profile and returns how it ended.</summary>
+    public static AutoplayResult RunLevel(int level, int seed = 1, double stepSeconds = DefaultStepSeconds, double rivalWaitSeconds = 60)
+    {
+        using var harness = new GameHarness(level, seed, stepSeconds, autoplay: true).Boot();
+        return Race(harness, rivalWaitSeconds);
+    }
+
+    /// <summary>Runs levels <paramref name="first"/> to <paramref name="last"/> in one world, going on to each next
+    /// level as the win panel's continue button does, whatever the rank; <paramref name="onResult"/> sees each race.</summary>
+    public static List<AutoplayResult> RunLevels(int first, int last, int seed = 1, double stepSeconds = DefaultStepSeconds,
+        double rivalWaitSeconds = 0, Action<AutoplayResult>? onResult = null)
+    {
+        var results = new List<AutoplayResult>();
+        using var harness = new GameHarness(first, seed, stepSeconds, autoplay: true).Boot();
+        for (var level = first; level <= last; level++)
+        {
+            if (level != first)
+            {
+                harness.Profile.CurLevel = level;
+                harness.Controller.NextLevel();
+                harness.Step();
+            }
+            var result = Race(harness, rivalWaitSeconds);
+            results.Add(result);
+            onResult?.Invoke(result);
+        }
+        return results;
+    }
+
+    /// <summary>Runs one race from the start line on the harness's current track.</summary>
+    public static AutoplayResult Race(GameHarness harness, double rivalWaitSeconds)
+    {
+        var level = harness.Profile.CurLevel;
+        var c = harness.Controller;
+        BaseAnimal player = harness.Player, left = harness.LeftNpc, center = harness.CenterNpc;
+        harness.StartRace();
+        var start = harness.World.Time.Time;
+        float? leftTime = null, centerTime = null;
+        var rank = 0;
+        var raceTime = 0f;
+        var maxFrames = (int)Math.Ceiling(MaxRaceSeconds / harness.Runner.StepSeconds);
+        for (var frame = 0; frame < maxFrames && rank == 0 && !player.m_IsDeath; frame++)
+        {
+            harness.Step();
+            var now = (float)(harness.World.Time.Time - start);
+            // Within a frame the player probes before the rivals, so a rival that finished in this same frame is behind.
+            if (player.m_IsTouchEndLine)
+            {
+                rank = Math.Min(3, 1 + (leftTime is null ? 0 : 1) + (centerTime is null ? 0 : 1));
+                raceTime = c.m_CostTime;
+            }
+            if (leftTime is null && left.m_IsTouchEndLine) leftTime = now;
+            if (centerTime is null && center.m_IsTouchEndLine) centerTime = now;
+        }
+        var waitFrames = rank == 0 ? 0 : (int)Math.Ceiling(rivalWaitSeconds / harness.Runner.StepSeconds);
+        for (var frame = 0; frame < waitFrames && (leftTime is null || centerTime is null); frame++)
+        {
+            harness.Step();
+            var now = (float)(harness.World.Time.Time - start);
+            if (leftTime is null && left.m_IsTouchEndLine) leftTime = now;
+            if (centerTime is null && center.m_IsTouchEndLine) centerTime = now;
+        }
+        return new AutoplayResult(level, rank, raceTime, leftTime, centerTime, player.m_IsDeath);
+    }
+}

@@ -1,0 +1,317 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+// The terrain probe and the six movement operations.
+public abstract partial class BaseAnimal
+{
+    /// <summary>The height a climbing gorilla ends at, just above the track level after a wall.</summary>
+    public const float WallTopHeight = 24.15f;
+
+    /// <summary>Seconds of climb per unit of height (about 11.8 units per second).</summary>
+    public const float ClimbSecondsPerUnit = 0.0845666f;
+
+    public const float RiseSeconds = 0.5f;
+    public const float LandSeconds = 0.5f;
+
+    private static readonly Quaternion WebRotation = Euler.ToQuaternion(new Vector3(0, 0, -90));
+
+    /// <summary>The probe box of the current form: its centre and half-extents.</summary>
+    public void GetCheckBox(out Vector3 center, out Vector3 halfExtents)
+    {
+        var d = animalData;
+        center = Transform.Position + m_CurAnimal switch
+        {
+            Animal.Leopard => d.m_CheckCenterOffset_Leopard,
+            Animal.Bird => d.m_CheckCenterOffset_Bird,
+            Animal.Bull => d.m_CheckCenterOffset_Bull,
+            Animal.Elephant => d.m_CheckCenterOffset_Elephant,
+            Animal.Gorilla => d.m_CheckCenterOffset_Gorilla,
+            Animal.Shark => d.m_CheckCenterOffset_Shark,
+            Animal.Snake => d.m_CheckCenterOffset_Snake,
+            Animal.Spider => d.m_CheckCenterOffset_Spider,
+            _ => Vector3.Zero,
+        };
+        halfExtents = m_CurAnimal switch
+        {
+            Animal.Elephant => d.m_CheckXYZ_Elephant,
+            Animal.Gorilla => d.m_CheckXYZ_Gorilla,
+            _ => new Vector3(d.m_CheckX, d.m_CheckY, d.m_CheckZ),
+        };
+    }
+
+    private void CheckGround()
+    {
+        if (!m_IsStart) return;
+        GetCheckBox(out var center, out var halfExtents);
+        var count = _physics.OverlapBox(center, halfExtents, Quaternion.Identity, checkResults);
+        for (var i = 0; i < count; i++)
+        {
+            var hit = checkResults[i];
+            switch (hit.Object.Tag)
+            {
+                case RaceTags.EndLine:
+                    ShowRibbon(hit);
+                    ArriveEndLine();
+                    return;
+                case RaceTags.Obstacle:
+                    m_NormalMoveSubject.OnNext(m_CurAnimal is Animal.Bull or Animal.Elephant
+                        ? MoveMessages.BigAnimalHitObstacle
+                        : MoveMessages.OtherAnimalHitObstacle);
+                    return;
+                case RaceTags.Water:
+                    if (IsRealInThisRoad(RaceTags.Water))
+                    {
+                        m_ReviewAnimal = Animal.Shark;
+                        m_IsInStick = false;
+                    }
+                    MoveInWater();
+                    return;
+                case RaceTags.Sky:
+                    if (m_ReviewAnimal != Animal.Bird)
+                    {
+                        m_ReviewAnimal = Animal.Bird;
+                        m_ReviewPos = Transform.Position;
+                    }
+                    MoveInSky();
+                    return;
+                case RaceTags.Wall:
+                    m_ReviewAnimal = Animal.Gorilla;
+                    MoveInWall();
+                    return;
+                case RaceTags.Web:
+                    if (m_ReviewAnimal != Animal.Spider)
+                    {
+                        m_ReviewAnimal = Animal.Spider;
+                        m_ReviewPos = Transform.Position;
+                    }
+                    MoveInWeb();
+                    return;
+                case RaceTags.Stick:
+                    if (m_ReviewAnimal != Animal.Snake)
+                    {
+                        m_ReviewAnimal = Animal.Snake;
+                        m_ReviewPos = Transform.Position;
+                    }
+                    MoveInStick();
+                    return;
+                case RaceTags.Normal:
+                    if (IsRealInThisRoad(RaceTags.Normal))
+                    {
+                        m_ReviewAnimal = Animal.Leopard;
+                        m_IsInStick = false;
+                    }
+                    MoveInNormal();
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Shows the finish ribbon of this racer's lane, a child of the finish collider's parent.</summary>
+    private void ShowRibbon(BoxCollider endLine)
+    {
+        var name = m_index switch
+        {
+            RaceLanes.Left => RaceTags.RibbonLeft,
+            RaceLanes.Center => RaceTags.RibbonCenter,
+            _ => RaceTags.RibbonRight,
+        };
+        var ribbon = endLine.Transform.Parent?.Find(name);
+        if (ribbon is null) Log.Error($"the finish \"{endLine.Object.Name}\" has no ribbon \"{name}\" beside it");
+        else ribbon.Object.SetActive(true);
+    }
+
+    /// <summary>Whether the road straight under the current form's model carries the tag.</summary>
+    private bool IsRealInThisRoad(string tag)
+    {
+        var model = m_AnimalGoDict.TryGetValue(m_CurAnimal, out var go) ? go.Transform : Transform;
+        var origin = model.Position + new Vector3(0, 10, 0);
+        return _physics.Raycast(origin, -Vector3.UnitY, out var hit, 100, _roadMask) && hit.Collider.CompareTag(tag);
+    }
+
+    public void MoveInNormal()
+    {
+        Transform.Rotation = Quaternion.Identity;
+        AnimOf(m_CurAnimal)?.Move(m_CurAnimal);
+        ShowRipple(false);
+        var d = animalData;
+        SetSpeed(m_CurAnimal switch
+        {
+            Animal.Leopard => d.LeopardInNormal,
+            Animal.Elephant => d.ElephantInNormal,
+            Animal.Shark => d.SharkInNormal,
+            Animal.Bird => d.BirdInNormal,
+            Animal.Bull => d.BullInNormal,
+            Animal.Gorilla => d.GorillaInNormal,
+            Animal.Snake => d.SnakeInNormal,
+            _ => d.SpiderInNormal,
+        });
+        if (m_CurAnimal == Animal.Bird && m_IsInSky)
+        {
+            m_NormalMoveSubject.OnNext(MoveMessages.BirdLandStart);
+            m_IsInSky = false;
+            var p = Transform.Position;
+            MoveTo(new Vector3(p.X, LandingHeight(p.Y), p.Z + 3), LandSeconds, Ease.OutQuad, MoveMessages.BirdLandEnd);
+        }
+        if (m_CurAnimal == Animal.Spider && m_IsInWeb)
+        {
+            m_NormalMoveSubject.OnNext(MoveMessages.SpiderLandStart);
+            m_IsInWeb = false;
+            var p = Transform.Position;
+            MoveTo(new Vector3(p.X, LandingHeight(p.Y), p.Z), LandSeconds, Ease.OutQuad, MoveMessages.SpiderLandEnd);
+        }
+    }
+
+    public void MoveInWater()
+    {
+        AnimOf(m_CurAnimal)?.MoveInWater(m_CurAnimal);
+        ShowRipple(false);
+        if (m_CurAnimal == Animal.Shark) ShowRipple(true);
+        var d = animalData;
+        SetSpeed(m_CurAnimal switch
+        {
+            Animal.Leopard => d.LeopardInWater,
+            Animal.Elephant => d.ElephantInWater,
+            Animal.Shark => d.SharkInWater,
+            Animal.Bird => d.BirdInWater,
+            Animal.Bull => d.BullInWater,
+            Animal.Gorilla => d.GorillaInWater,
+            Animal.Snake => d.SnakeInWater,
+            _ => d.SpiderInWater,
+        });
+    }
+
+    public void MoveInSky()
+    {
+        ShowRipple(false);
+        switch (m_CurAnimal)
+        {
+            case Animal.Bird:
+                SetSpeed(animalData.BirdInSky);
+                var y = Transform.Position.Y;
+                if ((y > 10 && y < 22.5f) || y < -1)
+                {
+                    Drop(0);
+                    return;
+                }
+                StopDrop();
+                if (m_IsInSky) return;
+                m_NormalMoveSubject.OnNext(MoveMessages.BirdRiseStart);
+                m_IsInSky = true;
+                RiseBy(MoveMessages.BirdRiseEnd, holdAsClimb: false);
+                return;
+            case Animal.Shark:
+                Drop(m_IsInSky ? 0 : 2);
+                return;
+            default:
+                Drop(m_IsInSky ? 0 : 1);
+                return;
+        }
+    }
+
+    public void MoveInWall()
+    {
+        AnimOf(m_CurAnimal)?.Climb(m_CurAnimal);
+        ShowRipple(false);
+        if (m_CurAnimal != Animal.Gorilla)
+        {
+            Transform.Rotation = Quaternion.Identity;
+            if (tweener_InWall is not null)
+            {
+                tweener_InWall.Kill();
+                tweener_InWall = null;
+            }
+            Drop(0.1f);
+            return;
+        }
+        SetSpeed(animalData.GorillaInNormal);
+        StopDrop();
+        if (m_IsWallFinish || (m_IsInWall && tweener_InWall is not null)) return;
+        m_NormalMoveSubject.OnNext(MoveMessages.GorillaClimbStart);
+        m_IsInWall = true;
+        var p = Transform.Position;
+        tweener_InWall = Transform.TweenMove(new Vector3(p.X, WallTopHeight, p.Z), MathF.Abs(WallTopHeight - p.Y) * ClimbSecondsPerUnit)
+            .SetEase(Ease.Linear)
+            .SetId(MoveMessages.TweenTag)
+            .OnComplete(() =>
+            {
+                m_IsWallFinish = true;
+                m_IsInWall = false;
+                Transform.Rotation = Quaternion.Identity;
+                m_NormalMoveSubject.OnNext(MoveMessages.GorillaClimbEnd);
+            });
+    }
+
+    public void MoveInWeb()
+    {
+        ShowRipple(false);
+        AnimOf(m_CurAnimal)?.Move(m_CurAnimal);
+        if (m_CurAnimal != Animal.Spider)
+        {
+            Transform.Rotation = Quaternion.Identity;
+            Drop(m_IsInWeb ? 0 : 1);
+            return;
+        }
+        SetSpeed(animalData.SpiderInWeb);
+        Transform.Rotation = WebRotation;
+        var y = Transform.Position.Y;
+        if ((y > 10 && y < 23.5f) || y < -0.2f)
+        {
+            Drop(0);
+            return;
+        }
+        StopDrop();
+        if (m_IsInWeb && tweener_InWall is not null) return;
+        m_NormalMoveSubject.OnNext(MoveMessages.SpiderRiseStart);
+        m_IsInWeb = true;
+        RiseBy(MoveMessages.SpiderRiseEnd, holdAsClimb: true);
+    }
+
+    public void MoveInStick()
+    {
+        ShowRipple(false);
+        if (m_CurAnimal != Animal.Snake)
+        {
+            Drop(m_IsInStick ? 0 : 1);
+            return;
+        }
+        SetSpeed(animalData.SnakeInStick);
+        var y = Transform.Position.Y;
+        if ((y > 10 && y < 23.5f) || y < -0.2f)
+        {
+            Drop(0);
+            return;
+        }
+        StopDrop();
+        m_IsInStick = true;
+    }
+
+    /// <summary>Landing goes back to the level after a wall when above 10, else to the ground.</summary>
+    private static float LandingHeight(float y) => y > 10 ? WallTopHeight : 0;
+
+    /// <summary>The take-off of a bird or a spider: 3 up and 5 ahead in half a second.</summary>
+    private void RiseBy(string endMessage, bool holdAsClimb)
+    {
+        var p = Transform.Position;
+        var tween = Transform.TweenMove(new Vector3(p.X, p.Y + 3, p.Z + 5), RiseSeconds)
+            .SetEase(Ease.Linear)
+            .SetId(MoveMessages.TweenTag)
+            .OnComplete(() =>
+            {
+                m_NormalMoveSubject.OnNext(endMessage);
+                CancelDropTimer();
+            });
+        if (holdAsClimb) tweener_InWall = tween;
+    }
+
+    private void MoveTo(Vector3 target, float seconds, Ease ease, string endMessage) =>
+        Transform.TweenMove(target, seconds)
+            .SetEase(ease)
+            .SetId(MoveMessages.TweenTag)
+            .OnComplete(() => m_NormalMoveSubject.OnNext(endMessage));
+
+    private AnimalAnim? AnimOf(Animal animal) => m_AnimalAnimDict.TryGetValue(animal, out var anim) ? anim : null;
+
+    private void ShowRipple(bool show) => animalEffect?.obj_Effect_Ripple?.SetActive(show);
+}

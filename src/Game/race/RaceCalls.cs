@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// What the race asks of the panels, the ads, the analytics, the phone's vibration and the camera. Each call is
+/// named after the operation it stands for and, until that subsystem is in the game, writes one plain log line
+/// saying what it would do; nothing else happens.
+/// </summary>
+internal static class RaceCalls
+{
+    public const string UIHomePanel = "UIHomePanel";
+    public const string UIGamePanel = "UIGamePanel";
+    public const string UIReviewPanel = "UIReviewPanel";
+    public const string UIWinPanel = "UIWinPanel";
+    public const string UILosePanel = "UILosePanel";
+
+    public static void OpenPanel(string panel) => Log.Info("open panel " + panel);
+
+    public static void ClosePanel(string panel) => Log.Info("close panel " + panel);
+
+    /// <summary>The win panel, told its rank and the level just finished once it is ready.</summary>
+    public static void OpenWinPanel(int rank, int finishedLevel) =>
+        Log.Info(Invariant($"open panel {UIWinPanel}: ad ShowWinPanel, InitData({rank}, {finishedLevel}), UpdateInfo"));
+
+    /// <summary>The lose panel, which asks for its ad and reports the third place once it is ready.</summary>
+    public static void OpenLosePanel(int finishedLevel) =>
+        Log.Info(Invariant($"open panel {UILosePanel}: ad ShowFailPanel, analytics Level3rd level {finishedLevel}"));
+
+    public static void ShowAD(string spot) => Log.Info("ad " + spot);
+
+    /// <summary>An analytics event with its level and race time; the other fields are zero.</summary>
+    public static void TriggerEvent(string type, int level = 0, float costTime = 0)
+    {
+        if (level == 0 && costTime == 0) Log.Info("analytics " + type);
+        else Log.Info(Invariant($"analytics {type} level {level} costTime {costTime:0.###}"));
+    }
+
+    /// <summary>The play-time tick, once a real second.</summary>
+    public static void TriggerTimeEvent() => Log.Info("analytics Time");
+
+    public static void ShakePhone(int milliseconds, int amplitude) =>
+        Log.Info(Invariant($"vibrate {milliseconds} ms at {amplitude}"));
+
+    public static void CameraInit(Transform target) => Log.Info("camera follows " + target.Object.Name);
+
+    public static void CameraShakeWhenChange() => Log.Info("camera shakes for a form change");
+
+    public static void CameraEndTurnAnim() => Log.Info("camera turns to the finish");
+
+    public static void CameraReSetRoate() => Log.Info("camera back to its start pose");
+
+    public static void CameraSetPos(Vector3 position) =>
+        Log.Info(Invariant($"camera to the racer at ({position.X:0.##}, {position.Y:0.##}, {position.Z:0.##})"));
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
