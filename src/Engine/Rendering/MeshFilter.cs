@@ -1,0 +1,7 @@
+namespace Morphathon.Engine;
+
+/// <summary>The mesh that a <see cref="MeshRenderer"/> on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? Mesh { get; set; }
+}

@@ -1,0 +1,145 @@
+using System.Text;
+
+namespace Morphathon.Engine.Tests.Services;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly TemporaryDataFolder _folder = new();
+    private readonly LogRecorder _log = LogRecorder.Attach();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    private string PrefsPath => _folder.Combine(Preferences.FileName);
+
+    [Fact]
+    public void Values_survive_into_a_new_instance()
+    {
+        var texts = new[] { "", "plain", "with \"quotes\", \\ and {braces}", "中文 text", "two\nlines" };
+        var a = new Preferences();
+        for (var i = 0; i < texts.Length; i++) a.SetString("text" + i, texts[i]);
+        a.SetInt("coins", -1234);
+        a.SetFloat("volume", 0.35f);
+        a.SetString("gone", "x");
+        a.DeleteKey("gone");
+
+        var b = new Preferences();
+        for (var i = 0; i < texts.Length; i++) Assert.Equal(texts[i], b.GetString("text" + i, "missing"));
+        Assert.Equal(-1234, b.GetInt("coins"));
+        Assert.Equal(0.35f, b.GetFloat("volume"));
+        Assert.False(b.HasKey("gone"));
+        Assert.Equal("fallback", b.GetString("gone", "fallback"));
+        Assert.Equal(7, b.GetInt("text1", 7)); // not a number: the default
+        Assert.Equal(PrefsPath, b.FilePath);
+    }
+
+    [Fact]
+    public void Without_autosave_changes_reach_the_disk_on_save()
+    {
+        var a = new Preferences { AutoSave = false };
+        a.SetString("k", "v");
+        Assert.True(a.HasUnsavedChanges);
+        Assert.False(new Preferences().HasKey("k"));
+
+        Assert.True(a.Save());
+        Assert.False(a.HasUnsavedChanges);
+        Assert.Equal("v", new Preferences().GetString("k"));
+    }
+
+    [Fact]
+    public void A_failed_write_leaves_the_old_file_as_it_was()
+    {
+        new Preferences().SetString("level", "1");
+        var before = File.ReadAllBytes(PrefsPath);
+
+        // The temporary file takes a few bytes, then the disk gives out.
+        var failing = new Preferences(PrefsPath, path => new FailingStream(File.Create(path), bytesBeforeFailure: 5));
+        failing.SetString("level", "2");
+
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.True(_log.Contains(LogLevel.Error, PrefsPath));
+        Assert.Equal("2", failing.GetString("level")); // kept in memory for the next try
+        Assert.True(failing.HasUnsavedChanges);
+        Assert.Equal("1", new Preferences().GetString("level"));
+    }
+
+    [Theory]
+    [InlineData("{\"level\": \"3\"")]
+    [InlineData("")]
+    [InlineData("[\"level\"]")]
+    [InlineData("{\"level\": 3}")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_corrupt_file_is_moved_aside_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var prefs = new Preferences();
+
+        Assert.False(prefs.HasKey("level"));
+        var aside = PrefsPath + ".corrupt";
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.True(_log.Contains(LogLevel.Error, PrefsPath) && _log.Contains(LogLevel.Error, aside), _log.ToString());
+
+        prefs.SetString("level", "4");
+        Assert.Equal("4", new Preferences().GetString("level"));
+    }
+
+    [Fact]
+    public void A_second_corrupt_file_does_not_overwrite_the_first_one_moved_aside()
+    {
+        File.WriteAllText(PrefsPath, "first");
+        _ = new Preferences();
+        File.WriteAllText(PrefsPath, "second");
+        _ = new Preferences();
+
+        Assert.Equal("first", File.ReadAllText(PrefsPath + ".corrupt"));
+        Assert.Equal("second", File.ReadAllText(PrefsPath + ".corrupt2"));
+    }
+
+    [Fact]
+    public void The_default_store_follows_the_data_folder()
+    {
+        Preferences.Default.SetString("k", "in first");
+        using (new TemporaryDataFolder())
+        {
+            Assert.False(Preferences.Default.HasKey("k"));
+        }
+        Assert.Equal("in first", Preferences.Default.GetString("k"));
+    }
+
+    private sealed class FailingStream(Stream inner, int bytesBeforeFailure) : Stream
+    {
+        private int _left = bytesBeforeFailure;
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            var n = Math.Min(_left, buffer.Length);
+            inner.Write(buffer[..n]);
+            _left -= n;
+            if (n < buffer.Length) throw new IOException("no space left on device");
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) inner.Dispose();
+            base.Dispose(disposing);
+        }
+
+        public override void Flush() => inner.Flush();
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => inner.Length;
+        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
+}
