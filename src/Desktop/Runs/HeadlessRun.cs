@@ -1,0 +1,22 @@
+using Morphathon.Desktop.CommandLine;
+using Morphathon.Desktop.Demo;
+using Morphathon.Engine;
+
+namespace Morphathon.Desktop.Runs;
+
+/// <summary>Runs the engine demo scene with no window at all (raylib is never touched) and prints its summary.</summary>
+public static class HeadlessRun
+{
+    public static int Run(DesktopOptions options)
+    {
+        var world = new World();
+        EngineDemoScene.Register(world);
+        world.LoadSceneNow(EngineDemoScene.Name);
+        var frames = options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
+        new HeadlessRunner(world).RunFrames(frames);
+        // Until the engine demo has its own summary line (EngineDemoScene.Summary), a generic one.
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{world.SceneName}: {world.Time.FrameCount} frames, {world.ObjectCount} objects, {world.Time.Time:F2} s of game time"));
+        return 0;
+    }
+}

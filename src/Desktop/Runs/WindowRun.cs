@@ -1,0 +1,65 @@
+using Morphathon.Desktop.CommandLine;
+using Morphathon.Desktop.Demo;
+using Morphathon.Engine;
+using Morphathon.Engine.Raylib;
+
+namespace Morphathon.Desktop.Runs;
+
+/// <summary>Opens the window and runs the demo scene in it: until closed, for a number of frames, for a
+/// screenshot or for a benchmark.</summary>
+public static class WindowRun
+{
+    public const int DefaultScreenshotFrames = 60;
+
+    public static int Run(DesktopOptions options)
+    {
+        var settings = new WindowSettings
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Multisample = !VirtualDisplay.IsXvfb(),
+        };
+        using var window = new RaylibWindow(settings);
+        var world = new World();
+        var renderer = world.Service<RaylibRenderer>();
+        WindowDemoScene.Register(world);
+        world.LoadSceneNow(WindowDemoScene.Name);
+
+        var loop = new WindowLoop(world, window) { FrameLimit = options.Frames };
+        FrameTimeStats? stats = null;
+        if (options.ScreenshotPath is { } shot)
+        {
+            var frames = options.Frames ?? DefaultScreenshotFrames;
+            loop.FrameLimit = frames;
+            renderer.CaptureAtFrame(world.Time.FrameCount + frames, shot);
+        }
+        else if (options.BenchFrames is { } bench)
+        {
+            loop.FrameLimit = bench;
+            loop.Unpaced = true;
+            stats = new FrameTimeStats(bench);
+            loop.FrameMeasured = stats.Add;
+        }
+
+        try
+        {
+            loop.Run();
+        }
+        finally
+        {
+            renderer.Dispose();
+        }
+
+        if (stats is not null) Console.WriteLine(stats.Summary());
+        if (options.ScreenshotPath is { } path)
+        {
+            if (renderer.CaptureSucceeded != true)
+            {
+                Console.Error.WriteLine($"no screenshot was written to {path}");
+                return 1;
+            }
+            Console.WriteLine($"screenshot: {path} ({window.Width}x{window.Height})");
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using static Raylib_cs.Raylib;
+
+namespace Morphathon.Engine.Raylib;
+
+/// <summary>
+/// Draws the world in its draw phase: every camera's view of the scene, then the UI, then presents the frame.
+/// GPU resources are made on first use (so attaching needs no window) and freed by <see cref="Dispose"/>.
+/// A screenshot requested for a frame is taken just before that frame is presented.
+/// </summary>
+public sealed class RaylibRenderer : IWorldService, IDisposable
+{
+    private World? _world;
+    private MeshCache? _meshes;
+    private TextureCache? _textures;
+    private SceneRenderer? _scene;
+    private long _captureFrame = -1;
+    private string? _capturePath;
+    private Vector2 _windowSize;
+
+    public void Attach(World world)
+    {
+        _world = world;
+        world.AddStep(FramePhase.Input, TrackWindowSize);
+        world.AddStep(FramePhase.Draw, Draw);
+    }
+
+    /// <summary>Drawn over the scene each frame, before the screenshot and the present (the UI).</summary>
+    public Action? DrawOverlay { get; set; }
+
+    public MeshCache Meshes => _meshes ??= new MeshCache();
+    public TextureCache Textures => _textures ??= new TextureCache();
+    public SceneRenderer Scene => _scene ??= new SceneRenderer(Meshes, Textures);
+
+    /// <summary>The outcome of the last screenshot: null before one was taken.</summary>
+    public bool? CaptureSucceeded { get; private set; }
+
+    /// <summary>Takes a screenshot of the frame whose <see cref="GameTime.FrameCount"/> is <paramref name="frame"/>.</summary>
+    public void CaptureAtFrame(long frame, string path)
+    {
+        _captureFrame = frame;
+        _capturePath = path;
+    }
+
+    private void TrackWindowSize()
+    {
+        // Cameras answer screen-point questions in window pixels: keep them told of its size.
+        _windowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        var cameras = _world!.Service<RenderScene>().Cameras;
+        for (var i = 0; i < cameras.Count; i++) cameras[i].WindowSize = _windowSize;
+    }
+
+    private void Draw()
+    {
+        var world = _world!;
+        Meshes.BeginFrame(world.Time.FrameCount);
+        Textures.BeginFrame(world.Time.FrameCount);
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        Scene.Draw(world, GetScreenWidth(), GetScreenHeight());
+        DrawOverlay?.Invoke();
+        if (world.Time.FrameCount == _captureFrame && _capturePath is not null)
+        {
+            CaptureSucceeded = ScreenCapture.SavePng(_capturePath);
+            if (CaptureSucceeded == false) Log.Error($"could not write the screenshot {_capturePath}");
+        }
+        EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _scene?.Dispose();
+        _meshes?.Dispose();
+        _textures?.Dispose();
+        _scene = null;
+        _meshes = null;
+        _textures = null;
+    }
+}
