@@ -71,7 +71,7 @@ public class AssetLoaderTests
     [Fact]
     public void Unknown_keys_and_wrong_types_call_back_with_null_and_warn()
     {
-        using var log = new LogRecorder();
+        using var log = LogRecorder.Attach();
         var world = new World();
         var loader = world.Service<AssetLoader>();
         loader.Register("Leopard1", Texture.Solid("icon", Color.Red));
@@ -85,8 +85,8 @@ public class AssetLoaderTests
         Assert.Null(results[0]);
         Assert.Null(results[1]);
         Assert.IsType<Texture>(results[2]);
-        Assert.Equal(2, log.Warnings.Count);
-        Assert.Contains("Missing", log.Warnings[0]);
+        Assert.Equal(2, log.Count(LogLevel.Warning));
+        Assert.Contains("Missing", log.Lines[0].Message);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class AssetLoaderTests
     [Fact]
     public void A_parent_destroyed_before_delivery_cancels_the_instance()
     {
-        using var log = new LogRecorder();
+        using var log = LogRecorder.Attach();
         var world = new World();
         var loader = world.Service<AssetLoader>();
         loader.Register("Animal", Cube("Animal"));
@@ -144,7 +144,7 @@ public class AssetLoaderTests
         Assert.True(called);
         Assert.Null(made);
         Assert.Null(world.Find("Animal"));
-        Assert.Single(log.Warnings);
+        Assert.Equal(1, log.Count(LogLevel.Warning));
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public class AssetLoaderTests
     [Fact]
     public void Load_many_by_keys_or_label_keeps_order_and_skips_missing()
     {
-        using var log = new LogRecorder();
+        using var log = LogRecorder.Attach();
         var world = new World();
         var loader = world.Service<AssetLoader>();
         loader.Register("Bird1", "bird");
@@ -190,7 +190,7 @@ public class AssetLoaderTests
         Assert.Equal(new[] { "bird", "bull" }, byKeys);
         Assert.Equal(new[] { "bull", "bird" }, byLabel);
         Assert.Equal(new[] { "bull", "bird" }, each);
-        Assert.Single(log.Warnings);
+        Assert.Equal(1, log.Count(LogLevel.Warning));
     }
 
     [Fact]

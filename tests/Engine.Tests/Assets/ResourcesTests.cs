@@ -7,7 +7,7 @@ public class ResourcesTests
     [Fact]
     public void Registered_resources_load_by_path_and_answer_null_when_missing_or_of_another_type()
     {
-        using var log = new LogRecorder();
+        using var log = LogRecorder.Attach();
         var resources = new World().Service<Resources>();
         var panel = new Template("UIHomePanel", static w => new SceneObject(w));
         var animal = new AnimalData(8);
@@ -19,19 +19,19 @@ public class ResourcesTests
         Assert.Same(panel, resources.Load<Template>("/Prefabs/UI/Panel/UIHomePanel"));
         Assert.Same(animal, resources.Load<AnimalData>("AnimalData"));
         Assert.StartsWith("id,type", resources.LoadText("Data/CSV/AdConfigData"));
-        Assert.Empty(log.Warnings);
+        Assert.Equal(0, log.Count(LogLevel.Warning));
 
         Assert.Null(resources.Load<Template>("Prefabs/UI/Panel/UIShopPanel"));
         Assert.Null(resources.Load<Template>("AnimalData"));
         Assert.Null(resources.LoadText("AnimalData"));
         Assert.False(resources.Exists("Prefabs/UI/Panel/UIShopPanel"));
-        Assert.Equal(3, log.Warnings.Count);
+        Assert.Equal(3, log.Count(LogLevel.Warning));
     }
 
     [Fact]
     public void A_directory_serves_files_by_path_whatever_their_extension()
     {
-        using var log = new LogRecorder();
+        using var log = LogRecorder.Attach();
         var root = Directory.CreateTempSubdirectory("resources-");
         try
         {
@@ -47,12 +47,12 @@ public class ResourcesTests
             Assert.Equal("{\"a\":1}", resources.LoadText("Data/Json/vodm.json"));
             Assert.Equal("registered", resources.LoadText("Data/Json/GameData"));
             Assert.True(resources.Exists("Data/Json/vodm"));
-            Assert.Empty(log.Warnings);
+            Assert.Equal(0, log.Count(LogLevel.Warning));
 
             Assert.Null(resources.LoadText("Data/Json/vod"));
             Assert.Null(resources.LoadText("Data/../Data/Json/vodm"));
             Assert.Null(resources.Load<Template>("Data/Json/vodm"));
-            Assert.Equal(3, log.Warnings.Count);
+            Assert.Equal(3, log.Count(LogLevel.Warning));
         }
         finally
         {

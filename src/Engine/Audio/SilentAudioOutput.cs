@@ -1,0 +1,54 @@
+namespace Morphathon.Engine;
+
+/// <summary>
+/// An output with no device: it keeps each voice's state and makes no sound, so playing counts, ends, volumes
+/// and pauses behave as with a device. Voices end only when stopped; the <see cref="AudioSystem"/> stops
+/// one-shots when their length has passed.
+/// </summary>
+public sealed class SilentAudioOutput : IAudioOutput
+{
+    private sealed class Voice
+    {
+        public required AudioClipData Clip;
+        public float Volume;
+        public bool Loop;
+        public bool Paused;
+    }
+
+    private readonly Dictionary<int, Voice> _voices = new();
+    private int _next = 1;
+
+    public int VoiceCount => _voices.Count;
+
+    public int Play(AudioClipData clip, float volume, bool loop, float startSeconds)
+    {
+        var id = _next++;
+        _voices[id] = new Voice { Clip = clip, Volume = volume, Loop = loop };
+        return id;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Volume = volume;
+    }
+
+    public void Pause(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Paused = true;
+    }
+
+    public void Resume(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Paused = false;
+    }
+
+    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+
+    public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : 0f;
+
+    public bool IsPaused(int voice) => _voices.TryGetValue(voice, out var v) && v.Paused;
+
+    public AudioClipData? ClipOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Clip : null;
+}

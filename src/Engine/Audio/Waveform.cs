@@ -1,0 +1,9 @@
+namespace Morphathon.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Morphathon.Engine;
+
+/// <summary>
+/// A box attached to a scene object, in the object's local space: what queries find and what rigid bodies are
+/// made of and land on. Its world box follows the object's transform, scale included.
+/// </summary>
+public sealed class BoxCollider : Component
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+    private OrientedBox _worldBox;
+    private int _boxVersion;
+    private bool _boxStale = true;
+    private PhysicsWorld? _physics;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; _boxStale = true; }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; _boxStale = true; }
+    }
+
+    /// <summary>Found by queries (unless they leave triggers out) but never landed on by rigid bodies.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The box in world space; recomputed only when the transform or the box has changed.</summary>
+    public OrientedBox WorldBox
+    {
+        get
+        {
+            var t = Transform;
+            if (_boxStale || _boxVersion != t.Version)
+            {
+                _boxVersion = t.Version;
+                _worldBox = OrientedBox.FromMatrix(_center, _size, t.LocalToWorld);
+                _boxStale = false;
+            }
+            return _worldBox;
+        }
+    }
+
+    /// <summary>Whether queries and bodies see it now: enabled, on a live object that is active in the hierarchy.</summary>
+    public bool IsLiveInWorld => Enabled && !IsDestroyed && Object.ActiveInHierarchy;
+
+    internal bool InLayerMask(int layerMask) => (layerMask & (1 << Object.Layer)) != 0;
+
+    protected internal override void OnCreate()
+    {
+        _physics = World.Service<PhysicsWorld>();
+        _physics.Add(this);
+    }
+
+    protected internal override void OnDestroy() => _physics?.Remove(this);
+}

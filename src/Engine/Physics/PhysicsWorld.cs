@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace Morphathon.Engine;
+
+/// <summary>
+/// The world's box colliders and rigid bodies: overlap and ray queries over the colliders, and the fixed-step
+/// simulation of the bodies in <see cref="FramePhase.Physics"/>. Colliders and bodies join and leave by themselves.
+/// Queries see colliders in creation order and allocate nothing.
+/// </summary>
+public sealed class PhysicsWorld : IWorldService
+{
+    /// <summary>Game seconds per physics step.</summary>
+    public const float FixedDeltaTime = 0.02f;
+
+    // After a long hitch the simulation drops time rather than spending the next frames catching up.
+    private const int MaxStepsPerFrame = 20;
+
+    private readonly List<BoxCollider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<BoxCollider> _roads = new();
+    private World? _world;
+    private double _accumulated;
+
+    /// <summary>Metres per second squared, for bodies that use gravity.</summary>
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>How much of a landing's push a sliding body loses from its sideways speed (Coulomb friction).</summary>
+    public float Friction { get; set; } = 0.6f;
+
+    public void Attach(World world)
+    {
+        _world = world;
+        world.AddStep(FramePhase.Physics, Step);
+    }
+
+    // ---- queries -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the colliders that touch the box, in creation order, and returns how
+    /// many; at most the array's length.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, BoxCollider[] results,
+        int layerMask = Layers.AllMask, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var query = new OrientedBox(center, halfExtents, orientation);
+        var count = 0;
+        for (var i = 0; i < _colliders.Count && count < results.Length; i++)
+        {
+            var c = _colliders[i];
+            if (!Eligible(c, layerMask, includeTriggers)) continue;
+            var box = c.WorldBox;
+            if (query.Overlaps(in box)) results[count++] = c;
+        }
+        return count;
+    }
+
+    /// <summary>The nearest collider a ray enters within <paramref name="maxDistance"/>. Colliders the ray starts in are not hit.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.AllMask, bool includeTriggers = true)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 0) || float.IsInfinity(length) || !(maxDistance >= 0)) return false;
+        var dir = direction / length;
+        BoxCollider? nearest = null;
+        var best = maxDistance;
+        var bestNormal = Vector3.Zero;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Eligible(c, layerMask, includeTriggers)) continue;
+            var box = c.WorldBox;
+            if (!box.Raycast(origin, dir, best, out var distance, out var normal)) continue;
+            if (nearest is not null && distance >= best) continue; // ties go to the earlier collider
+            nearest = c;
+            best = distance;
+            bestNormal = normal;
+        }
+        if (nearest is null) return false;
+        hit = new RaycastHit(nearest, origin + dir * best, bestNormal, best);
+        return true;
+    }
+
+    private static bool Eligible(BoxCollider c, int layerMask, bool includeTriggers) =>
+        (includeTriggers || !c.IsTrigger) && c.InLayerMask(layerMask) && c.IsLiveInWorld;
+
+    // ---- membership ----------------------------------------------------------------------------------------
+
+    internal void Add(BoxCollider c) => InsertByCreation(_colliders, c);
+    internal void Remove(BoxCollider c) => _colliders.Remove(c);
+    internal void Add(Rigidbody b) => InsertByCreation(_bodies, b);
+    internal void Remove(Rigidbody b) => _bodies.Remove(b);
+
+    // A component on an object that was inactive joins late; keep the lists in creation order anyway.
+    private static void InsertByCreation<T>(List<T> list, T item) where T : Component
+    {
+        var i = list.Count;
+        while (i > 0 && list[i - 1].CreationIndex > item.CreationIndex) i--;
+        list.Insert(i, item);
+    }
+
+    // ---- simulation ------------------------------------------------------------------------------------------
+
+    private void Step()
+    {
+        _accumulated += _world!.Time.DeltaTime;
+        var steps = 0;
+        // The small allowance keeps float frame times (3 × 1/60 s) from missing a step they have earned.
+        while (_accumulated >= FixedDeltaTime - 1e-6)
+        {
+            _accumulated -= FixedDeltaTime;
+            RunFixedStep();
+            if (++steps == MaxStepsPerFrame)
+            {
+                _accumulated = 0;
+                break;
+            }
+        }
+        if (_accumulated < 0) _accumulated = 0;
+    }
+
+    /// <summary>One physics step of every live body, in creation order.</summary>
+    internal void RunFixedStep()
+    {
+        if (_bodies.Count == 0) return;
+        GatherRoads();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsActiveAndEnabled) continue;
+            BodySolver.Step(b, _roads, Gravity, Friction, FixedDeltaTime);
+        }
+    }
+
+    private void GatherRoads()
+    {
+        _roads.Clear();
+        const int roadMask = 1 << Layers.Road;
+        for (var i = 0; i < _colliders.Count; i++)
+            if (Eligible(_colliders[i], roadMask, includeTriggers: false)) _roads.Add(_colliders[i]);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Morphathon.Engine;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}
