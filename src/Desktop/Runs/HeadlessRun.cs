@@ -10,6 +10,7 @@ public static class HeadlessRun
     public static int Run(DesktopOptions options)
     {
         var world = new World();
+        RunSetup.ApplyServices(options);
         EngineDemoScene.Register(world);
         world.LoadSceneNow(EngineDemoScene.Name);
         var frames = options.Frames ?? DesktopOptions.DefaultHeadlessFrames;

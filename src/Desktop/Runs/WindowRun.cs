@@ -21,6 +21,8 @@ public static class WindowRun
         };
         using var window = new RaylibWindow(settings);
         var world = new World();
+        RunSetup.ApplyServices(options);
+        world.Service<InputState>().Source = new RaylibInputSource();
         var renderer = world.Service<RaylibRenderer>();
         WindowDemoScene.Register(world);
         world.LoadSceneNow(WindowDemoScene.Name);
