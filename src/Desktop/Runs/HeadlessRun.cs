@@ -15,9 +15,7 @@ public static class HeadlessRun
         world.LoadSceneNow(EngineDemoScene.Name);
         var frames = options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
         new HeadlessRunner(world).RunFrames(frames);
-        // Until the engine demo has its own summary line (EngineDemoScene.Summary), a generic one.
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{world.SceneName}: {world.Time.FrameCount} frames, {world.ObjectCount} objects, {world.Time.Time:F2} s of game time"));
+        Console.WriteLine(EngineDemoScene.Summary(world));
         return 0;
     }
 }
