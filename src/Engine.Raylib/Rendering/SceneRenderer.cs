@@ -6,7 +6,8 @@ namespace Morphathon.Engine.Raylib;
 
 /// <summary>
 /// Draws the scene from each camera: texture cameras first, then window cameras, each set in depth order.
-/// Per camera: clear (colour, sky or depth only), opaque renderers, then transparent ones back to front
+/// Per camera: clear (colour or depth only), opaque renderers, the sky where they left the background,
+/// then transparent ones back to front
 /// without depth writes, then the camera's image effect (the scene is drawn off screen first so that the
 /// effect can read its colour and depth).
 /// </summary>
@@ -84,8 +85,8 @@ public sealed class SceneRenderer : IDisposable
             BeginTextureMode(output.Target);
         }
 
-        Clear(world, camera, width, height, clearToTransparent: scratch is not null && camera.ClearMode == CameraClearMode.DepthOnly);
-        DrawMeshes(world, scene, camera);
+        Clear(camera, clearToTransparent: scratch is not null && camera.ClearMode == CameraClearMode.DepthOnly);
+        DrawMeshes(world, scene, camera, width, height);
 
         if (scratch is not null)
         {
@@ -110,7 +111,7 @@ public sealed class SceneRenderer : IDisposable
         return target;
     }
 
-    private void Clear(World world, Camera camera, int width, int height, bool clearToTransparent)
+    private void Clear(Camera camera, bool clearToTransparent)
     {
         switch (camera.ClearMode)
         {
@@ -124,22 +125,13 @@ public sealed class SceneRenderer : IDisposable
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
                 break;
-            case CameraClearMode.Sky:
-                ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
-                var sky = camera.SkyMaterial ?? world.Service<RenderSettings>().SkyMaterial;
-                if (sky?.MainTexture is { } texture)
-                {
-                    _sky.Draw(camera, _textures.Get(texture), ColorConvert.ToRaylib(sky.Color), width, height);
-                    Rlgl.DrawRenderBatchActive();
-                }
-                break;
             default:
                 ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
                 break;
         }
     }
 
-    private void DrawMeshes(World world, RenderScene scene, Camera camera)
+    private void DrawMeshes(World world, RenderScene scene, Camera camera, int width, int height)
     {
         var position = camera.Transform.Position;
         var view = new Camera3D
@@ -154,6 +146,7 @@ public sealed class SceneRenderer : IDisposable
         BeginMode3D(view);
         SetLights(world, scene, view.Position);
 
+        _surface.Begin();
         var renderers = scene.Renderers;
         var forward = camera.Transform.Forward;
         _transparentCount = 0;
@@ -175,9 +168,15 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        _surface.End();
+        if (camera.ClearMode == CameraClearMode.Sky &&
+            (camera.SkyMaterial ?? world.Service<RenderSettings>().SkyMaterial) is { MainTexture: { } sky } skyMaterial)
+            _sky.Draw(camera, _textures.Get(sky), ColorConvert.ToRaylib(skyMaterial.Color), width, height);
+
         if (_transparentCount > 0)
         {
             Array.Sort(_transparent, 0, _transparentCount, ByDistance);
+            _surface.Begin();
             Rlgl.DisableDepthMask();
             for (var i = 0; i < _transparentCount; i++)
             {
@@ -186,6 +185,7 @@ public sealed class SceneRenderer : IDisposable
                 t.Renderer = null!;
             }
             Rlgl.EnableDepthMask();
+            _surface.End();
         }
         EndMode3D();
     }
@@ -202,7 +202,7 @@ public sealed class SceneRenderer : IDisposable
         if (gpu is null) return;
         var texture = m.MainTexture is { } t ? _textures.Get(t) : WhiteTexture();
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        _surface.Draw(gpu, texture, ColorConvert.ToRaylib(m.Color), m.Unlit, Handedness.ModelMatrix(r.Transform.LocalToWorld));
+        _surface.Draw(gpu, texture, m.Color, m.Unlit, Handedness.ModelMatrix(r.Transform.LocalToWorld));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 

@@ -63,11 +63,24 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>The sky quad: given straight in clip space, at the very back of the depth range, so that it is
+    /// drawn after opaque meshes and only where none is (no pixel is shaded twice).</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 fragNdc;
+        void main()
+        {
+            fragNdc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
+        }
+        """;
+
     /// <summary>The sky texture wrapped round the camera: u by heading, v from the zenith (top row) to the nadir.
-    /// Drawn as a full-viewport quad; the view ray comes from the camera's basis in world space.</summary>
+    /// The view ray comes from the camera's basis in world space.</summary>
     public const string SkyFragment = """
         #version 330
-        in vec2 fragTexCoord;
+        in vec2 fragNdc;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 cameraRight;
@@ -78,8 +91,7 @@ public static class ShaderSources
         const float PI = 3.14159265;
         void main()
         {
-            vec2 ndc = vec2(fragTexCoord.x * 2.0 - 1.0, 1.0 - fragTexCoord.y * 2.0);
-            vec3 dir = normalize(cameraForward + ndc.x * tanHalfFov.x * cameraRight + ndc.y * tanHalfFov.y * cameraUp);
+            vec3 dir = normalize(cameraForward + fragNdc.x * tanHalfFov.x * cameraRight + fragNdc.y * tanHalfFov.y * cameraUp);
             float u = atan(dir.x, dir.z) / (2.0 * PI) + 0.5;
             float v = 0.5 - asin(clamp(dir.y, -1.0, 1.0)) / PI;
             finalColor = textureLod(texture0, vec2(u, v), 0.0) * colDiffuse;

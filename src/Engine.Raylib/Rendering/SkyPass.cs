@@ -4,7 +4,8 @@ using static Raylib_cs.Raylib;
 
 namespace Morphathon.Engine.Raylib;
 
-/// <summary>Draws a sky material's main texture behind the scene, wrapped round the camera.</summary>
+/// <summary>Draws a sky material's main texture behind the scene, wrapped round the camera. Runs inside the
+/// camera's 3D mode after the opaque meshes: the depth test leaves it only the pixels they did not cover.</summary>
 public sealed class SkyPass : IDisposable
 {
     private readonly Shader _shader;
@@ -15,7 +16,7 @@ public sealed class SkyPass : IDisposable
 
     public SkyPass()
     {
-        _shader = LoadShaderFromMemory(null, ShaderSources.SkyFragment);
+        _shader = LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         if (!IsShaderValid(_shader)) throw new InvalidOperationException("the sky shader did not compile");
         _right = GetShaderLocation(_shader, "cameraRight");
         _up = GetShaderLocation(_shader, "cameraUp");
@@ -23,7 +24,7 @@ public sealed class SkyPass : IDisposable
         _tanHalfFov = GetShaderLocation(_shader, "tanHalfFov");
     }
 
-    /// <summary>Fills the current target (of this size) with the sky as seen from the camera.</summary>
+    /// <summary>Fills the empty pixels of the current target (of this size) with the sky seen from the camera.</summary>
     public void Draw(Camera camera, Texture2D sky, Raylib_cs.Color tint, int width, int height)
     {
         var rotation = camera.Transform.Rotation;
@@ -33,10 +34,15 @@ public sealed class SkyPass : IDisposable
         SetShaderValue(_shader, _up, Vector3.Transform(Vector3.UnitY, rotation), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _forward, Vector3.Transform(Vector3.UnitZ, rotation), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _tanHalfFov, new Vector2(tan * aspect, tan), ShaderUniformDataType.Vec2);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         BeginShaderMode(_shader);
-        DrawTexturePro(sky, new Rectangle(0, 0, sky.Width, sky.Height), new Rectangle(0, 0, width, height),
+        // The quad's corners are clip-space positions; the vertex shader ignores the camera.
+        DrawTexturePro(sky, new Rectangle(0, 0, sky.Width, sky.Height), new Rectangle(-1, -1, 2, 2),
             Vector2.Zero, 0f, tint);
         EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose() => UnloadShader(_shader);

@@ -83,7 +83,7 @@ public sealed class TextureCache : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         GenTextureMipmaps(ref gpu);
-        SetTextureFilter(gpu, TextureFilter.Trilinear);
+        SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;
     }
 
