@@ -1,0 +1,117 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// Registers the shipped tuning records: "AnimalData" and "GameData" from the JSON files beside this class
+/// (embedded in the assembly), with the theme art of <see cref="ThemeArt"/>. A file that doesn't parse, or names
+/// a field the record doesn't have, is logged and left unregistered, so the race stops at the first use.
+/// </summary>
+public static class TuningData
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new Vector3Converter(), new HexColorConverter() },
+    };
+
+    public static void Register(Resources resources)
+    {
+        if (Parse<AnimalData>(AnimalData.ResourceName) is { } animals) resources.Register(AnimalData.ResourceName, animals);
+        if (Parse<GameData>(GameData.ResourceName) is { } game)
+        {
+            game.RoadMeshList = ThemeArt.BuildRoadMeshes();
+            game.SkyTextureList = ThemeArt.BuildSkyTextures(game.FogColorList);
+            CheckThemes(game);
+            resources.Register(GameData.ResourceName, game);
+        }
+    }
+
+    /// <summary>The record in the embedded file "name.json", or null with an error logged.</summary>
+    internal static T? Parse<T>(string name) where T : class
+    {
+        var resource = typeof(TuningData).Assembly.GetManifestResourceStream(EmbeddedName(name));
+        if (resource is null)
+        {
+            Log.Error($"the data file {name}.json is not in the game assembly");
+            return null;
+        }
+        using (resource) return Parse<T>(resource, name);
+    }
+
+    internal static T? Parse<T>(Stream json, string name) where T : class
+    {
+        try
+        {
+            var record = JsonSerializer.Deserialize<T>(json, Options);
+            if (record is null) Log.Error($"the data file {name}.json holds null");
+            return record;
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"the data file {name}.json is not a {typeof(T).Name}: {e.Message}");
+            return null;
+        }
+    }
+
+    internal static string EmbeddedName(string name) => "Morphathon.Game.content.data." + name + ".json";
+
+    private static void CheckThemes(GameData game)
+    {
+        if (game.RoadMeshList.Count < ThemeArt.ThemeCount || game.SkyTextureList.Count < ThemeArt.ThemeCount ||
+            game.FogColorList.Count < ThemeArt.ThemeCount)
+        {
+            Log.Warning($"GameData has {game.RoadMeshList.Count} road meshes, {game.SkyTextureList.Count} sky textures " +
+                $"and {game.FogColorList.Count} fog colours; every theme list needs {ThemeArt.ThemeCount}");
+        }
+    }
+
+    /// <summary>A vector as [x, y, z].</summary>
+    private sealed class Vector3Converter : JsonConverter<Vector3>
+    {
+        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("a vector is written [x, y, z]");
+            Span<float> xyz = stackalloc float[3];
+            for (var i = 0; i < 3; i++)
+            {
+                if (!reader.Read() || reader.TokenType != JsonTokenType.Number) throw new JsonException("a vector is written [x, y, z]");
+                xyz[i] = reader.GetSingle();
+            }
+            if (!reader.Read() || reader.TokenType != JsonTokenType.EndArray) throw new JsonException("a vector has three numbers");
+            return new Vector3(xyz[0], xyz[1], xyz[2]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
+        {
+            writer.WriteStartArray();
+            writer.WriteNumberValue(value.X);
+            writer.WriteNumberValue(value.Y);
+            writer.WriteNumberValue(value.Z);
+            writer.WriteEndArray();
+        }
+    }
+
+    /// <summary>A colour as "#RRGGBB" or "#RRGGBBAA".</summary>
+    private sealed class HexColorConverter : JsonConverter<Color>
+    {
+        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.String) throw new JsonException("a colour is written \"#RRGGBB\"");
+            try { return Color.FromHex(reader.GetString()!); }
+            catch (FormatException e) { throw new JsonException(e.Message, e); }
+        }
+
+        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options)
+        {
+            static int Byte(float c) => (int)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f);
+            writer.WriteStringValue($"#{Byte(value.R):X2}{Byte(value.G):X2}{Byte(value.B):X2}");
+        }
+    }
+}

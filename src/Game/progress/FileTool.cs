@@ -1,0 +1,198 @@
+using System.Text;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// Every data file of the game lives under one root folder; these operations read and write text and bytes
+/// there. Names are relative to <see cref="RootPath"/> unless the parameter says it is a full path. Failures are
+/// logged as errors and the operation gives up; nothing is thrown to the caller.
+/// </summary>
+public static class FileTool
+{
+    public const string DataPathKey = "DataPath";
+
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Opens the temporary file of a whole-file write; tests swap it for one that fails midway.</summary>
+    internal static Func<string, Stream> OpenTemp { get; set; } = DefaultOpenTemp;
+
+    /// <summary>The root folder, ending in "/": the engine's data folder. The folder is remembered under
+    /// "DataPath" in the preferences the first time, and used from there should the data folder ever come back empty.</summary>
+    public static string RootPath
+    {
+        get
+        {
+            var folder = DataFolder.Path;
+            var preferences = Preferences.Default;
+            if (string.IsNullOrEmpty(folder))
+            {
+                Log.Warning("the data folder is empty; using the remembered DataPath");
+                return preferences.GetString(DataPathKey) + "/";
+            }
+            if (!preferences.HasKey(DataPathKey)) preferences.SetString(DataPathKey, folder);
+            return folder + "/";
+        }
+    }
+
+    public static string ServerExtensionDataPath => RootPath + "ServerExtensionData/";
+
+    /// <summary>
+    /// Writes the text and a line feed as UTF-8 without a byte-order mark, creating missing folders; returns the
+    /// full path. The old content is replaced in one step: the bytes go to a temporary file beside it first,
+    /// so a crash or a full disk leaves either the old file or the new one, never a torn one.
+    /// </summary>
+    public static string createORwriteFile(string fileName, string text)
+    {
+        var path = RootPath + fileName;
+        var bytes = new byte[Utf8NoBom.GetByteCount(text) + 1];
+        Utf8NoBom.GetBytes(text, 0, text.Length, bytes, 0);
+        bytes[^1] = (byte)'\n';
+        WriteReplacing(path, bytes);
+        return path;
+    }
+
+    /// <summary>Writes the bytes, creating missing folders and replacing the file in one step; returns the full path.</summary>
+    public static string createORwriteBytesFile(string fileName, byte[] bytes)
+    {
+        var path = RootPath + fileName;
+        WriteReplacing(path, bytes);
+        return path;
+    }
+
+    /// <summary>The whole file as text (UTF-8 unless a byte-order mark says otherwise), or null with an error logged.</summary>
+    public static string? ReadAllFile(string fileName)
+    {
+        try
+        {
+            return File.ReadAllText(RootPath + fileName, Encoding.UTF8);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The first line of the file ("" for an empty file), or null with an error logged.</summary>
+    public static string? ReadFile(string fileName)
+    {
+        try
+        {
+            using var reader = new StreamReader(RootPath + fileName, Encoding.UTF8);
+            return reader.ReadLine() ?? "";
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The whole file, or null with an error logged.</summary>
+    public static byte[]? ReadFileBytes(string fileName)
+    {
+        try
+        {
+            return File.ReadAllBytes(RootPath + fileName);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    public static bool IsFileExists(string fileName) => File.Exists(RootPath + fileName);
+
+    public static void DelectFile(string fileName)
+    {
+        try { File.Delete(RootPath + fileName); }
+        catch (Exception e) when (IsFileError(e)) { Log.Error(e.Message); }
+    }
+
+    public static bool IsFolderExists(string folderName) => Directory.Exists(RootPath + folderName);
+
+    /// <summary>Creates the folder and its missing parents.</summary>
+    public static void CreateFolder(string folderName)
+    {
+        try { Directory.CreateDirectory(RootPath + folderName); }
+        catch (Exception e) when (IsFileError(e)) { Log.Error(e.Message); }
+    }
+
+    /// <summary>Deletes the file at the full path if it is there, then writes the bytes into a new one.</summary>
+    public static void CreateFile(string fullPath, byte[] bytes)
+    {
+        try
+        {
+            if (File.Exists(fullPath)) File.Delete(fullPath);
+            using var stream = new FileStream(fullPath, FileMode.CreateNew, FileAccess.Write);
+            stream.Write(bytes);
+        }
+        catch (Exception e) when (IsFileError(e)) { Log.Error(e.Message); }
+    }
+
+    /// <summary>Deletes every file directly inside the folder at the full path; its subfolders stay.</summary>
+    public static void DeleteAllFile(string fullFolderPath)
+    {
+        if (!Directory.Exists(fullFolderPath)) return;
+        try
+        {
+            foreach (var file in Directory.GetFiles(fullFolderPath)) File.Delete(file);
+        }
+        catch (Exception e) when (IsFileError(e)) { Log.Error(e.Message); }
+    }
+
+    /// <summary>Copies a folder tree into <paramref name="targetPath"/> (a full path ending in "/"), overwriting files.</summary>
+    public static void CopyFolder(string sourcePath, string targetPath)
+    {
+        try
+        {
+            Directory.CreateDirectory(targetPath);
+            foreach (var folder in Directory.GetDirectories(sourcePath))
+                CopyFolder(folder, targetPath + Path.GetFileName(folder) + "/");
+            foreach (var file in Directory.GetFiles(sourcePath))
+                File.Copy(file, targetPath + Path.GetFileName(file), overwrite: true);
+        }
+        catch (Exception e) when (IsFileError(e)) { Log.Error(e.Message); }
+    }
+
+    public static void CopyFile(string sourcePath, string targetPath, bool overwrite)
+    {
+        try { File.Copy(sourcePath, targetPath, overwrite); }
+        catch (Exception e) when (IsFileError(e)) { Log.Error(e.Message); }
+    }
+
+    /// <summary>Replaces the file with the bytes through a temporary file in the same folder and one rename.
+    /// On failure the old file is untouched, the temporary file is removed and an error is logged.</summary>
+    internal static bool WriteReplacing(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using (var stream = OpenTemp(temp))
+            {
+                stream.Write(bytes);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error($"could not write {path}: {e.Message}");
+            try { File.Delete(temp); }
+            catch (Exception again) when (IsFileError(again)) { }
+            return false;
+        }
+    }
+
+    private static Stream DefaultOpenTemp(string temp) =>
+        new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 4096, FileOptions.WriteThrough);
+
+    private static bool IsFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// A document singleton bound to one file under <see cref="FileTool.RootPath"/>: its text is read once at binding
+/// (the file is created as "{}" when missing) and replaced whenever <see cref="SaveData"/> is called. A persistent
+/// document may be kept enciphered with <see cref="DesCode"/>.
+/// </summary>
+public abstract class IJsonData<T> : Singleton<T> where T : class, new()
+{
+    public const string EmptyDocument = "{}";
+
+    public string DataFileName = "";
+
+    /// <summary>Persistent: the file is read when bound, created when absent, written by <see cref="SaveData"/>.</summary>
+    public bool IsCreateAnotherData;
+
+    public bool IsEncryptData;
+
+    /// <summary>The text obtained at binding; null when its file could not be read.</summary>
+    public string? jsonStr;
+
+    /// <summary>Binds to the file and returns its text: "{}" when not persistent or when the file is new,
+    /// otherwise the file's text (deciphered if asked), or null when it can't be read.</summary>
+    public string? InitData(string fileName, bool isCreateAnotherData, bool isEncryptData)
+    {
+        DataFileName = fileName;
+        IsCreateAnotherData = isCreateAnotherData;
+        IsEncryptData = isEncryptData;
+        if (!isCreateAnotherData)
+        {
+            jsonStr = EmptyDocument;
+            return EmptyDocument;
+        }
+        if (FileTool.IsFileExists(fileName))
+        {
+            var text = FileTool.ReadAllFile(fileName);
+            if (text is not null && isEncryptData) text = DesCode.DecryptDES(text, DesCode.PassWord);
+            jsonStr = text;
+            return text;
+        }
+        jsonStr = EmptyDocument;
+        Write(EmptyDocument);
+        return EmptyDocument;
+    }
+
+    /// <summary>Binds a persistent document and replaces its file with the text.</summary>
+    public void InitData(string fileName, string text, bool isEncryptData)
+    {
+        DataFileName = fileName;
+        IsCreateAnotherData = true;
+        IsEncryptData = isEncryptData;
+        jsonStr = text;
+        Write(text);
+    }
+
+    /// <summary>Binds a read-only view of an existing file and returns its text; <see cref="SaveData"/> then writes nothing.</summary>
+    public string? InitData(string fileName)
+    {
+        DataFileName = fileName;
+        IsCreateAnotherData = false;
+        IsEncryptData = false;
+        jsonStr = FileTool.ReadAllFile(fileName);
+        return jsonStr;
+    }
+
+    /// <summary>Replaces the file with the text when persistent.</summary>
+    public virtual void SaveData(string text)
+    {
+        if (!IsCreateAnotherData) return;
+        Write(text);
+    }
+
+    /// <summary>
+    /// For a document whose file could not be read or decoded: keeps the file aside under a new name, logs both
+    /// paths and binds again to a fresh "{}" file. When the file can't be moved, saving stops for this run
+    /// instead, so the only copy of the player's data is never overwritten unseen.
+    /// </summary>
+    protected void SetAsideUnreadableFile(string reason)
+    {
+        var path = FileTool.RootPath + DataFileName;
+        var aside = path + ".unreadable";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = path + ".unreadable" + n.ToString(CultureInfo.InvariantCulture);
+        if (!File.Exists(path))
+        {
+            Log.Error($"{path} {reason}; started from the defaults");
+            InitData(DataFileName, IsCreateAnotherData, IsEncryptData);
+            return;
+        }
+        try
+        {
+            File.Move(path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{path} {reason} and could not be moved to {aside} ({e.Message}); starting from the defaults without saving");
+            IsCreateAnotherData = false;
+            return;
+        }
+        Log.Error($"{path} {reason}; kept it as {aside} and started from the defaults");
+        InitData(DataFileName, IsCreateAnotherData, IsEncryptData);
+    }
+
+    private void Write(string text)
+    {
+        if (IsEncryptData)
+        {
+            var enciphered = DesCode.EncryptDES(text, DesCode.PassWord);
+            if (enciphered is null)
+            {
+                Log.Error($"could not encipher {DataFileName}; the file keeps its old content");
+                return;
+            }
+            text = enciphered;
+        }
+        FileTool.createORwriteFile(DataFileName, text);
+    }
+}
