@@ -12,6 +12,8 @@ public static class WindowDemoScene
 {
     public const string Name = "WindowDemo";
 
+    public const string ClickSound = "DemoClick";
+
     public static readonly Color FogTint = new(0.95f, 0.80f, 0.55f, 0.85f);
 
     public static void Register(World world) => world.RegisterScene(Name, Build);
@@ -47,7 +49,7 @@ public static class WindowDemoScene
 
         Shape(world, "LeftBox", MeshBuilder.Box(1.4f, 1.4f, 1.4f), new Vector3(-3, 0.7f, 0),
             new Material("Red") { Color = new Color(0.85f, 0.25f, 0.2f) }).AddComponent<Spinner>();
-        Shape(world, "MiddleSphere", MeshBuilder.Sphere(0.8f), new Vector3(0, 0.8f, 1),
+        var sphere = Shape(world, "MiddleSphere", MeshBuilder.Sphere(0.8f), new Vector3(0, 0.8f, 1),
             new Material("Yellow") { Color = new Color(0.95f, 0.8f, 0.2f) });
         Shape(world, "RightCone", MeshBuilder.Cone(0.8f, 2.2f), new Vector3(3, 1.1f, 0),
             new Material("Blue") { Color = new Color(0.25f, 0.45f, 0.95f) });
@@ -65,6 +67,11 @@ public static class WindowDemoScene
         top.BackgroundColor = new Color(0.12f, 0.12f, 0.16f);
         top.TargetTexture = new RenderTexture("OverheadView", 256, 256);
         top.FieldOfView = 45f;
+
+        var audio = world.Service<AudioSystem>();
+        audio.AddItem(new AudioItem(ClickSound,
+            SoundSynth.Tone(ClickSound, Waveform.Triangle, 660f, 990f, 0.15f, Envelope.Pluck(0.12f))));
+        DemoPanel.Build(world, top.TargetTexture, sphere.GetComponent<MeshRenderer>()!, ClickSound);
     }
 
     private static SceneObject Shape(World world, string name, Mesh mesh, Vector3 position, Material material)

@@ -24,6 +24,9 @@ public static class WindowRun
         RunSetup.ApplyServices(options);
         world.Service<InputState>().Source = new RaylibInputSource();
         var renderer = world.Service<RaylibRenderer>();
+        renderer.Font = GameFontFiles.Load();
+        using var audio = new RaylibAudioOutput();
+        world.Service<AudioSystem>().Output = audio;
         WindowDemoScene.Register(world);
         world.LoadSceneNow(WindowDemoScene.Name);
 
@@ -49,6 +52,7 @@ public static class WindowRun
         }
         finally
         {
+            world.Service<AudioSystem>().StopAll();
             renderer.Dispose();
         }
 

@@ -4,8 +4,10 @@ using static Raylib_cs.Raylib;
 namespace Morphathon.Engine.Raylib;
 
 /// <summary>
-/// Draws the world in its draw phase: every camera's view of the scene, then the UI, then presents the frame.
-/// GPU resources are made on first use (so attaching needs no window) and freed by <see cref="Dispose"/>.
+/// The window side of a world. At the start of each frame (input phase) it tells the cameras and the UI the
+/// window's size and turns mouse presses, releases and moves into UI pointer events; in the draw phase it draws
+/// every camera's view of the scene, then the UI, then presents the frame. GPU resources are made on first use
+/// (so attaching needs no window) and freed by <see cref="Dispose"/>.
 /// A screenshot requested for a frame is taken just before that frame is presented.
 /// </summary>
 public sealed class RaylibRenderer : IWorldService, IDisposable
@@ -14,6 +16,9 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
     private MeshCache? _meshes;
     private TextureCache? _textures;
     private SceneRenderer? _scene;
+    private RaylibUiDrawer? _ui;
+    private UiSystem? _uiSystem;
+    private GameFont? _font;
     private long _captureFrame = -1;
     private string? _capturePath;
     private Vector2 _windowSize;
@@ -21,9 +26,25 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
     public void Attach(World world)
     {
         _world = world;
-        world.AddStep(FramePhase.Input, TrackWindowSize);
+        // Added before the UI system's own input step, so this frame's pointer events are handled this frame.
+        world.AddStep(FramePhase.Input, SampleWindow);
+        _uiSystem = world.Service<UiSystem>();
         world.AddStep(FramePhase.Draw, Draw);
     }
+
+    /// <summary>The font for UI text, and the UI's text measurer; the renderer disposes it.</summary>
+    public GameFont? Font
+    {
+        get => _font;
+        set
+        {
+            _font = value;
+            UiDrawer.Font = value;
+            if (_uiSystem is not null) _uiSystem.TextMeasurer = value ?? (ITextMeasurer)ApproximateTextMeasurer.Instance;
+        }
+    }
+
+    public RaylibUiDrawer UiDrawer => _ui ??= new RaylibUiDrawer(Textures);
 
     /// <summary>Drawn over the scene each frame, before the screenshot and the present (the UI).</summary>
     public Action? DrawOverlay { get; set; }
@@ -42,12 +63,19 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         _capturePath = path;
     }
 
-    private void TrackWindowSize()
+    private void SampleWindow()
     {
-        // Cameras answer screen-point questions in window pixels: keep them told of its size.
+        // Cameras and canvases answer screen-point questions in window pixels: keep them told of its size.
         _windowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
         var cameras = _world!.Service<RenderScene>().Cameras;
         for (var i = 0; i < cameras.Count; i++) cameras[i].WindowSize = _windowSize;
+        var ui = _uiSystem!;
+        ui.ScreenSize = _windowSize;
+
+        var mouse = GetMousePosition();
+        if (GetMouseDelta() != Vector2.Zero) ui.PointerMove(mouse);
+        if (IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) ui.PointerDown(mouse);
+        if (IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) ui.PointerUp(mouse);
     }
 
     private void Draw()
@@ -58,6 +86,7 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
         Scene.Draw(world, GetScreenWidth(), GetScreenHeight());
+        _uiSystem!.Draw(UiDrawer);
         DrawOverlay?.Invoke();
         if (world.Time.FrameCount == _captureFrame && _capturePath is not null)
         {
@@ -69,6 +98,8 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
 
     public void Dispose()
     {
+        _font?.Dispose();
+        _font = null;
         _scene?.Dispose();
         _meshes?.Dispose();
         _textures?.Dispose();

@@ -9,7 +9,7 @@ namespace Morphathon.Engine.Raylib;
 /// The game's one font, loaded with exactly the characters the game shows. A character outside the set
 /// draws as '?'. Drawing goes glyph by glyph from the atlas, so it allocates nothing and needs no native text.
 /// </summary>
-public sealed class GameFont : IGlyphMetrics, IDisposable
+public sealed class GameFont : ITextMeasurer, IDisposable
 {
     /// <summary>Atlas glyph height in pixels: crisp up to full-HD canvas text, mipmapped for smaller sizes.</summary>
     public const int DefaultLoadSize = 64;
@@ -85,8 +85,13 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
         return (advance != 0 ? advance : _font.Recs[i].Width) * scale;
     }
 
+    /// <summary>Lines sit this many font sizes apart.</summary>
+    public const float LineHeightFactor = 1.2f;
+
+    public float LineHeight(float fontSize) => fontSize * LineHeightFactor;
+
     /// <summary>The width of one line of text at this size.</summary>
-    public float Measure(ReadOnlySpan<char> text, float size)
+    public float MeasureWidth(ReadOnlySpan<char> text, float size)
     {
         var w = 0f;
         foreach (var rune in text.EnumerateRunes()) w += Advance(rune.Value, size);
