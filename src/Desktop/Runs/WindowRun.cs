@@ -10,6 +10,7 @@ namespace Morphathon.Desktop.Runs;
 public static class WindowRun
 {
     public const int DefaultScreenshotFrames = 60;
+    private const int WarmUpFrames = 60;
 
     public static int Run(DesktopOptions options)
     {
@@ -32,6 +33,7 @@ public static class WindowRun
 
         var loop = new WindowLoop(world, window) { FrameLimit = options.Frames };
         FrameTimeStats? stats = null;
+        var allocatedAtWarmUp = 0L;
         if (options.ScreenshotPath is { } shot)
         {
             var frames = options.Frames ?? DefaultScreenshotFrames;
@@ -43,7 +45,13 @@ public static class WindowRun
             loop.FrameLimit = bench;
             loop.Unpaced = true;
             stats = new FrameTimeStats(bench);
-            loop.FrameMeasured = stats.Add;
+            var measured = stats;
+            loop.FrameMeasured = seconds =>
+            {
+                measured.Add(seconds);
+                // Bytes are counted from the end of the first frames, once caches are warm.
+                if (measured.Count == Math.Min(WarmUpFrames, bench)) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            };
         }
 
         try
@@ -56,7 +64,13 @@ public static class WindowRun
             renderer.Dispose();
         }
 
-        if (stats is not null) Console.WriteLine(stats.Summary());
+        if (stats is not null)
+        {
+            var steady = Math.Max(1, stats.Count - WarmUpFrames);
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)steady;
+            Console.WriteLine(stats.Summary() + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $", allocated {bytes:F1} bytes/frame after {WarmUpFrames} frames"));
+        }
         if (options.ScreenshotPath is { } path)
         {
             if (renderer.CaptureSucceeded != true)

@@ -60,7 +60,8 @@ public sealed class DepthRenderTarget : IDisposable
         var complete = Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
         if (!complete) throw new InvalidOperationException($"a {width}x{height} framebuffer with a depth texture is incomplete");
-        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // Read back 1:1 by image effects and mostly 1:1 by raw images: the cheapest filter will do.
+        SetTextureFilter(target.Texture, TextureFilter.Point);
         return target;
     }
 

@@ -84,7 +84,6 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         Meshes.BeginFrame(world.Time.FrameCount);
         Textures.BeginFrame(world.Time.FrameCount);
         BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
         Scene.Draw(world, GetScreenWidth(), GetScreenHeight());
         _uiSystem!.Draw(UiDrawer);
         DrawOverlay?.Invoke();

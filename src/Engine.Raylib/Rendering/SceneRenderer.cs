@@ -51,6 +51,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var scene = world.Service<RenderScene>();
         scene.GetCamerasInDrawOrder(_cameras);
+        // The window starts black unless its first camera fills it anyway.
+        if (!FirstWindowCameraClears()) ClearBackground(Raylib_cs.Color.Black);
         var scratchUsed = 0;
         for (var pass = 0; pass < 2; pass++)
         {
@@ -63,6 +65,13 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         _cameras.Clear();
+    }
+
+    private bool FirstWindowCameraClears()
+    {
+        for (var i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].TargetTexture is null) return _cameras[i].ClearMode != CameraClearMode.DepthOnly;
+        return false;
     }
 
     private void DrawCamera(World world, RenderScene scene, Camera camera, int windowWidth, int windowHeight,

@@ -63,39 +63,30 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>The sky quad: given straight in clip space, at the very back of the depth range, so that it is
-    /// drawn after opaque meshes and only where none is (no pixel is shaded twice).</summary>
+    /// <summary>The sky grid: given straight in clip space, at the very back of the depth range, so that it is
+    /// drawn after opaque meshes and only where none is. Its texture coordinates come per vertex.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 fragNdc;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
         void main()
         {
-            fragNdc = vertexPosition.xy;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
             gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 
-    /// <summary>The sky texture wrapped round the camera: u by heading, v from the zenith (top row) to the nadir.
-    /// The view ray comes from the camera's basis in world space.</summary>
     public const string SkyFragment = """
         #version 330
-        in vec2 fragNdc;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 cameraRight;
-        uniform vec3 cameraUp;
-        uniform vec3 cameraForward;
-        uniform vec2 tanHalfFov;
         out vec4 finalColor;
-        const float PI = 3.14159265;
-        void main()
-        {
-            vec3 dir = normalize(cameraForward + fragNdc.x * tanHalfFov.x * cameraRight + fragNdc.y * tanHalfFov.y * cameraUp);
-            float u = atan(dir.x, dir.z) / (2.0 * PI) + 0.5;
-            float v = 0.5 - asin(clamp(dir.y, -1.0, 1.0)) / PI;
-            finalColor = textureLod(texture0, vec2(u, v), 0.0) * colDiffuse;
-        }
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
         """;
 
     /// <summary>

@@ -43,7 +43,7 @@ public sealed class GameFont : ITextMeasurer, IDisposable
             throw new InvalidOperationException($"the font {fontPath} did not load ({font.GlyphCount} of {codepoints.Length} glyphs)");
         CheckGlyphs(font, fontPath);
         GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new GameFont(font);
     }
 
