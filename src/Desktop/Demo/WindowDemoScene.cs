@@ -37,7 +37,7 @@ public static class WindowDemoScene
         main.ImageEffect = new ImageEffect("DepthFog");
         main.ImageEffect.SetColor("_FogColor", FogTint);
         main.ImageEffect.SetFloat("_FogStart", 8f);
-        main.ImageEffect.SetFloat("_FogEnd", 60f);
+        main.ImageEffect.SetFloat("_FogEnd", 45f);
         main.ImageEffect.SetFloat("_SkyAmount", 0.15f);
 
         var ground = Shape(world, "Ground", MeshBuilder.Plane(16, 80, 4), new Vector3(0, 0, 30),
