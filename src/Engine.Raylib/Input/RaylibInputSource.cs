@@ -6,11 +6,13 @@ namespace Morphathon.Engine.Raylib;
 
 /// <summary>
 /// The window's keyboard and mouse for <see cref="InputState"/>. Raylib gathers events when a frame is presented,
-/// so a poll at the start of the next frame reads them. Top-row and keypad digits stay distinct keys.
+/// so a poll at the start of the next frame reads them. Top-row and keypad digits stay distinct keys. A key
+/// pressed and released between two frames (a scripted tap) still counts as held for one frame.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Key[] EngineKeys = BuildReverseMap();
 
     private readonly bool[] _held = new bool[KeyMap.Length];
     private readonly bool[] _buttons = new bool[3];
@@ -21,6 +23,8 @@ public sealed class RaylibInputSource : IInputSource
     {
         for (var i = 1; i < KeyMap.Length; i++)
             _held[i] = KeyMap[i] != KeyboardKey.Null && IsKeyDown(KeyMap[i]);
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+            if ((uint)k < (uint)EngineKeys.Length && EngineKeys[k] != Key.None) _held[(int)EngineKeys[k]] = true;
         _buttons[(int)Engine.MouseButton.Left] = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         _buttons[(int)Engine.MouseButton.Right] = IsMouseButtonDown(Raylib_cs.MouseButton.Right);
         _buttons[(int)Engine.MouseButton.Middle] = IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
@@ -33,6 +37,14 @@ public sealed class RaylibInputSource : IInputSource
 
     /// <summary>The raylib key for each engine key (indexed by the engine key's value).</summary>
     public static KeyboardKey RaylibKey(Key key) => (uint)key < (uint)KeyMap.Length ? KeyMap[(int)key] : KeyboardKey.Null;
+
+    private static Key[] BuildReverseMap()
+    {
+        var reverse = new Key[512];
+        for (var i = 1; i < KeyMap.Length; i++)
+            if ((int)KeyMap[i] is > 0 and < 512) reverse[(int)KeyMap[i]] = (Key)i;
+        return reverse;
+    }
 
     private static KeyboardKey[] BuildKeyMap()
     {
