@@ -192,7 +192,7 @@ public static class AddressableOperation
             Log.Warning($"scene \"{key}\" was asked for additively; the engine loads one scene at a time");
             known = false;
         }
-        world.Service<AddressableScenes>().Load(handle, key, known);
+        world.Service<SceneRequests>().Load(handle, key, known);
         return handle;
     }
 
@@ -214,7 +214,7 @@ public static class AddressableOperation
     {
         var handle = new AsyncOperationHandle<SceneInstance>();
         OnDone(handle, callBack);
-        World.Current.Service<AddressableScenes>().Unload(handle, scene);
+        World.Current.Service<SceneRequests>().Unload(handle, scene);
         if (autoReleaseHandle) handle.Completed += static h => h.Release();
         return handle;
     }

@@ -7,7 +7,7 @@ namespace Morphathon.Game;
 /// a pending scene load at the start of a frame, so every request made before this frame's scene-load step has
 /// either been loaded (the last one) or been overtaken by a later request (the others fail).
 /// </summary>
-internal sealed class AddressableScenes : IWorldService
+internal sealed class SceneRequests : IWorldService
 {
     private readonly List<(AsyncOperationHandle<SceneInstance> Handle, string Key, bool Unload)> _pending = new();
     private readonly List<(AsyncOperationHandle<SceneInstance> Handle, string Key, bool Unload)> _due = new();
