@@ -3,7 +3,7 @@ namespace Morphathon.Game;
 /// <summary>
 /// The depth fog as a full-screen GLSL 330 fragment shader: it rebuilds the world height of every pixel from the
 /// depth texture and the corner rays (see <see cref="FogMath"/>, which it follows line for line) and blends the
-/// fog colour in below the fog's end height. The backend binds the scene as texture0 and the depth, near and far
+/// fog colour in below the fog's end height. The backend binds the scene as "_MainTex" and the depth, near and far
 /// by the engine's image-effect names; texture coordinates run u right, v up. In GLSL a mat4's index is a column,
 /// and the backend hands a matrix over so that column i holds row i of ours: the corner ray i.
 /// </summary>
@@ -17,7 +17,7 @@ public static class FogShader
         in vec2 fragTexCoord;
         in vec4 fragColor;
 
-        uniform sampler2D texture0;
+        uniform sampler2D _MainTex;
         uniform sampler2D _CameraDepthTexture;
         uniform float _CameraNear;
         uniform float _CameraFar;
@@ -32,7 +32,7 @@ public static class FogShader
 
         void main()
         {
-            vec4 scene = texture(texture0, fragTexCoord);
+            vec4 scene = texture(_MainTex, fragTexCoord);
             float raw = texture(_CameraDepthTexture, fragTexCoord).r;
             float depth = _CameraNear * _CameraFar / (_CameraFar - raw * (_CameraFar - _CameraNear));
 

@@ -173,7 +173,7 @@ public sealed class CameraFogTests
         string[] names =
         [
             "_FrustumCornersRay", "_FogDensity", "_FogColor", "_FogStart", "_FogEnd", FogWithDepthTexture.CameraHeightName,
-            ImageEffect.SceneDepthName, ImageEffect.NearName, ImageEffect.FarName,
+            ImageEffect.SceneColorName, ImageEffect.SceneDepthName, ImageEffect.NearName, ImageEffect.FarName,
         ];
         foreach (var name in names)
             Assert.Matches($@"uniform \w+ {name};", FogShader.Source);
