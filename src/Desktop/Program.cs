@@ -1,10 +1,23 @@
+using Morphathon.Desktop.CommandLine;
+using Morphathon.Desktop.Runs;
+
 namespace Morphathon.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Morphathon");
-        return 0;
+        if (!OptionsParser.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(OptionsParser.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

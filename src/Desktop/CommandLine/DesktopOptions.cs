@@ -1,0 +1,19 @@
+namespace Morphathon.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Null means "not given": the program picks the default.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultHeadlessFrames = 600;
+
+    public bool Headless { get; init; }
+    public bool Help { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? BenchFrames { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+}

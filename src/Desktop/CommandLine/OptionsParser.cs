@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace Morphathon.Desktop.CommandLine;
+
+/// <summary>Reads the command line into <see cref="DesktopOptions"/>; a bad line gives an error text instead.</summary>
+public static class OptionsParser
+{
+    public const string Usage = """
+        usage: Morphathon [options]
+          --headless           run with no window (the engine demo scene, then a summary line)
+          --frames N           run N frames, then exit (headless default 600)
+          --screenshot FILE    draw the frames, then write a PNG of the window to FILE and exit
+          --bench-frames N     draw N frames, then print mean, median and 99th-percentile frame times
+          --data-dir DIR       folder for saves and logs
+          --seed N             seed of the game's random generator
+          --window WxH         window size in pixels (default 540x960)
+          --help               print this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--frames":
+                    if (!TryCount(args, ref i, arg, out var frames, out error)) return false;
+                    options = options with { Frames = frames };
+                    break;
+                case "--bench-frames":
+                    if (!TryCount(args, ref i, arg, out var bench, out error)) return false;
+                    options = options with { BenchFrames = bench };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, arg, out var file, out error)) return false;
+                    options = options with { ScreenshotPath = Path.GetFullPath(file) };
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, arg, out var dir, out error)) return false;
+                    options = options with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, arg, out var seedText, out error)) return false;
+                    if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not \"{seedText}\"";
+                        return false;
+                    }
+                    options = options with { Seed = seed };
+                    break;
+                case "--window":
+                    if (!TryValue(args, ref i, arg, out var size, out error)) return false;
+                    if (!TrySize(size, out var w, out var h))
+                    {
+                        error = $"--window needs WIDTHxHEIGHT such as 540x960, not \"{size}\"";
+                        return false;
+                    }
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                default:
+                    error = $"unknown option \"{arg}\"";
+                    return false;
+            }
+        }
+        if (options.Headless && (options.ScreenshotPath is not null || options.BenchFrames is not null))
+        {
+            error = "--screenshot and --bench-frames need a window; drop --headless";
+            return false;
+        }
+        if (options.ScreenshotPath is not null && options.BenchFrames is not null)
+        {
+            error = "--screenshot and --bench-frames cannot be combined";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = "";
+        return true;
+    }
+
+    private static bool TryCount(IReadOnlyList<string> args, ref int i, string name, out int count, out string error)
+    {
+        count = 0;
+        if (!TryValue(args, ref i, name, out var text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count) || count <= 0)
+        {
+            error = $"{name} needs a positive whole number, not \"{text}\"";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TrySize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+    }
+}

@@ -1,0 +1,85 @@
+using Morphathon.Desktop.CommandLine;
+using Morphathon.Desktop.Demo;
+using Morphathon.Engine;
+using Morphathon.Engine.Raylib;
+
+namespace Morphathon.Desktop.Runs;
+
+/// <summary>Opens the window and runs the demo scene in it: until closed, for a number of frames, for a
+/// screenshot or for a benchmark.</summary>
+public static class WindowRun
+{
+    public const int DefaultScreenshotFrames = 60;
+    private const int WarmUpFrames = 60;
+
+    public static int Run(DesktopOptions options)
+    {
+        var settings = new WindowSettings
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Multisample = !VirtualDisplay.IsXvfb(),
+        };
+        using var window = new RaylibWindow(settings);
+        var world = new World();
+        RunSetup.ApplyServices(options);
+        world.Service<InputState>().Source = new RaylibInputSource();
+        var renderer = world.Service<RaylibRenderer>();
+        renderer.Font = GameFontFiles.Load();
+        using var audio = new RaylibAudioOutput();
+        world.Service<AudioSystem>().Output = audio;
+        WindowDemoScene.Register(world);
+        world.LoadSceneNow(WindowDemoScene.Name);
+
+        var loop = new WindowLoop(world, window) { FrameLimit = options.Frames };
+        FrameTimeStats? stats = null;
+        var allocatedAtWarmUp = 0L;
+        if (options.ScreenshotPath is { } shot)
+        {
+            var frames = options.Frames ?? DefaultScreenshotFrames;
+            loop.FrameLimit = frames;
+            renderer.CaptureAtFrame(world.Time.FrameCount + frames, shot);
+        }
+        else if (options.BenchFrames is { } bench)
+        {
+            loop.FrameLimit = bench;
+            loop.Unpaced = true;
+            stats = new FrameTimeStats(bench);
+            var measured = stats;
+            loop.FrameMeasured = seconds =>
+            {
+                measured.Add(seconds);
+                // Bytes are counted from the end of the first frames, once caches are warm.
+                if (measured.Count == Math.Min(WarmUpFrames, bench)) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            };
+        }
+
+        try
+        {
+            loop.Run();
+        }
+        finally
+        {
+            world.Service<AudioSystem>().StopAll();
+            renderer.Dispose();
+        }
+
+        if (stats is not null)
+        {
+            var steady = Math.Max(1, stats.Count - WarmUpFrames);
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)steady;
+            Console.WriteLine(stats.Summary() + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $", allocated {bytes:F1} bytes/frame after {WarmUpFrames} frames"));
+        }
+        if (options.ScreenshotPath is { } path)
+        {
+            if (renderer.CaptureSucceeded != true)
+            {
+                Console.Error.WriteLine($"no screenshot was written to {path}");
+                return 1;
+            }
+            Console.WriteLine($"screenshot: {path} ({window.Width}x{window.Height})");
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using static Raylib_cs.Raylib;
+
+namespace Morphathon.Engine.Raylib;
+
+/// <summary>
+/// The window side of a world. At the start of each frame (input phase) it tells the cameras and the UI the
+/// window's size and turns mouse presses, releases and moves into UI pointer events; in the draw phase it draws
+/// every camera's view of the scene, then the UI, then presents the frame. GPU resources are made on first use
+/// (so attaching needs no window) and freed by <see cref="Dispose"/>.
+/// A screenshot requested for a frame is taken just before that frame is presented.
+/// </summary>
+public sealed class RaylibRenderer : IWorldService, IDisposable
+{
+    private World? _world;
+    private MeshCache? _meshes;
+    private TextureCache? _textures;
+    private SceneRenderer? _scene;
+    private RaylibUiDrawer? _ui;
+    private UiSystem? _uiSystem;
+    private GameFont? _font;
+    private long _captureFrame = -1;
+    private string? _capturePath;
+    private Vector2 _windowSize;
+
+    public void Attach(World world)
+    {
+        _world = world;
+        // Added before the UI system's own input step, so this frame's pointer events are handled this frame.
+        world.AddStep(FramePhase.Input, SampleWindow);
+        _uiSystem = world.Service<UiSystem>();
+        world.AddStep(FramePhase.Draw, Draw);
+    }
+
+    /// <summary>The font for UI text, and the UI's text measurer; the renderer disposes it.</summary>
+    public GameFont? Font
+    {
+        get => _font;
+        set
+        {
+            _font = value;
+            UiDrawer.Font = value;
+            if (_uiSystem is not null) _uiSystem.TextMeasurer = value ?? (ITextMeasurer)ApproximateTextMeasurer.Instance;
+        }
+    }
+
+    public RaylibUiDrawer UiDrawer => _ui ??= new RaylibUiDrawer(Textures);
+
+    /// <summary>Drawn over the scene each frame, before the screenshot and the present (the UI).</summary>
+    public Action? DrawOverlay { get; set; }
+
+    public MeshCache Meshes => _meshes ??= new MeshCache();
+    public TextureCache Textures => _textures ??= new TextureCache();
+    public SceneRenderer Scene => _scene ??= new SceneRenderer(Meshes, Textures);
+
+    /// <summary>The outcome of the last screenshot: null before one was taken.</summary>
+    public bool? CaptureSucceeded { get; private set; }
+
+    /// <summary>Takes a screenshot of the frame whose <see cref="GameTime.FrameCount"/> is <paramref name="frame"/>.</summary>
+    public void CaptureAtFrame(long frame, string path)
+    {
+        _captureFrame = frame;
+        _capturePath = path;
+    }
+
+    private void SampleWindow()
+    {
+        // Cameras and canvases answer screen-point questions in window pixels: keep them told of its size.
+        _windowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        var cameras = _world!.Service<RenderScene>().Cameras;
+        for (var i = 0; i < cameras.Count; i++) cameras[i].WindowSize = _windowSize;
+        var ui = _uiSystem!;
+        ui.ScreenSize = _windowSize;
+
+        var mouse = GetMousePosition();
+        if (GetMouseDelta() != Vector2.Zero) ui.PointerMove(mouse);
+        if (IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) ui.PointerDown(mouse);
+        if (IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) ui.PointerUp(mouse);
+    }
+
+    private void Draw()
+    {
+        var world = _world!;
+        Meshes.BeginFrame(world.Time.FrameCount);
+        Textures.BeginFrame(world.Time.FrameCount);
+        BeginDrawing();
+        Scene.Draw(world, GetScreenWidth(), GetScreenHeight());
+        _uiSystem!.Draw(UiDrawer);
+        DrawOverlay?.Invoke();
+        if (world.Time.FrameCount == _captureFrame && _capturePath is not null)
+        {
+            CaptureSucceeded = ScreenCapture.SavePng(_capturePath);
+            if (CaptureSucceeded == false) Log.Error($"could not write the screenshot {_capturePath}");
+        }
+        EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _font?.Dispose();
+        _font = null;
+        _scene?.Dispose();
+        _meshes?.Dispose();
+        _textures?.Dispose();
+        _scene = null;
+        _meshes = null;
+        _textures = null;
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Morphathon.Engine.Raylib;
+
+/// <summary>
+/// Draws the scene from each camera: texture cameras first, then window cameras, each set in depth order.
+/// Per camera: clear (colour or depth only), opaque renderers, the sky where they left the background,
+/// then transparent ones back to front
+/// without depth writes, then the camera's image effect (the scene is drawn off screen first so that the
+/// effect can read its colour and depth).
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private struct TransparentDraw
+    {
+        public float Distance;
+        public Renderer Renderer;
+        public int Slot;
+    }
+
+    private sealed class FarthestFirst : IComparer<TransparentDraw>
+    {
+        public int Compare(TransparentDraw a, TransparentDraw b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    private static readonly FarthestFirst ByDistance = new();
+
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly SurfaceShader _surface = new();
+    private readonly SkyPass _sky = new();
+    private readonly ImageEffectPass _effects;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<DepthRenderTarget> _scratch = new();
+    private TransparentDraw[] _transparent = new TransparentDraw[64];
+    private int _transparentCount;
+
+    public SceneRenderer(MeshCache meshes, TextureCache textures)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _effects = new ImageEffectPass(textures);
+    }
+
+    public ImageEffectPass Effects => _effects;
+
+    /// <summary>Draws every live camera's view. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, int windowWidth, int windowHeight)
+    {
+        var scene = world.Service<RenderScene>();
+        scene.GetCamerasInDrawOrder(_cameras);
+        // The window starts black unless its first camera fills it anyway.
+        if (!FirstWindowCameraClears()) ClearBackground(Raylib_cs.Color.Black);
+        var scratchUsed = 0;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                var camera = _cameras[i];
+                var toTexture = camera.TargetTexture is not null;
+                if (toTexture != (pass == 0)) continue;
+                DrawCamera(world, scene, camera, windowWidth, windowHeight, ref scratchUsed);
+            }
+        }
+        _cameras.Clear();
+    }
+
+    private bool FirstWindowCameraClears()
+    {
+        for (var i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].TargetTexture is null) return _cameras[i].ClearMode != CameraClearMode.DepthOnly;
+        return false;
+    }
+
+    private void DrawCamera(World world, RenderScene scene, Camera camera, int windowWidth, int windowHeight,
+        ref int scratchUsed)
+    {
+        var output = camera.TargetTexture is { } rt ? _textures.TargetFor(rt) : null;
+        var width = output?.Width ?? windowWidth;
+        var height = output?.Height ?? windowHeight;
+        if (width <= 0 || height <= 0) return;
+
+        var effect = camera.ImageEffect is { Enabled: true } e ? e : null;
+        DepthRenderTarget? scratch = null;
+        if (effect is not null)
+        {
+            scratch = Scratch(scratchUsed++, width, height);
+            BeginTextureMode(scratch.Target);
+        }
+        else if (output is not null)
+        {
+            BeginTextureMode(output.Target);
+        }
+
+        Clear(camera, clearToTransparent: scratch is not null && camera.ClearMode == CameraClearMode.DepthOnly);
+        DrawMeshes(world, scene, camera, width, height);
+
+        if (scratch is not null)
+        {
+            EndTextureMode();
+            if (output is not null) BeginTextureMode(output.Target);
+            if (!_effects.Draw(effect!, scratch, camera, width, height))
+                DrawTexturePro(scratch.Color, new Rectangle(0, 0, scratch.Width, -scratch.Height),
+                    new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            if (output is not null) EndTextureMode();
+        }
+        else if (output is not null)
+        {
+            EndTextureMode();
+        }
+    }
+
+    private DepthRenderTarget Scratch(int index, int width, int height)
+    {
+        if (index == _scratch.Count) _scratch.Add(new DepthRenderTarget(width, height));
+        var target = _scratch[index];
+        target.EnsureSize(width, height);
+        return target;
+    }
+
+    private void Clear(Camera camera, bool clearToTransparent)
+    {
+        switch (camera.ClearMode)
+        {
+            case CameraClearMode.DepthOnly when clearToTransparent:
+                ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                break;
+            case CameraClearMode.DepthOnly:
+                // glClear honours the colour mask: clear depth alone.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            default:
+                ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
+                break;
+        }
+    }
+
+    private void DrawMeshes(World world, RenderScene scene, Camera camera, int width, int height)
+    {
+        var position = camera.Transform.Position;
+        var view = new Camera3D
+        {
+            Position = Handedness.Point(position),
+            Target = Handedness.Point(position + camera.Transform.Forward),
+            Up = Handedness.Direction(camera.Transform.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        BeginMode3D(view);
+        SetLights(world, scene, view.Position);
+
+        _surface.Begin();
+        var renderers = scene.Renderers;
+        var forward = camera.Transform.Forward;
+        _transparentCount = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!camera.DrawsLayer(r.Object.Layer) || r.Mesh is null) continue;
+            var materials = r.Materials;
+            for (var slot = 0; slot < materials.Length; slot++)
+            {
+                var m = materials[slot];
+                if (m is null) continue;
+                if (m.Transparent)
+                {
+                    AddTransparent(r, slot, Vector3.Dot(r.Transform.Position - position, forward));
+                    continue;
+                }
+                DrawOne(r, m);
+            }
+        }
+
+        _surface.End();
+        if (camera.ClearMode == CameraClearMode.Sky &&
+            (camera.SkyMaterial ?? world.Service<RenderSettings>().SkyMaterial) is { MainTexture: { } sky } skyMaterial)
+            _sky.Draw(camera, _textures.Get(sky), ColorConvert.ToRaylib(skyMaterial.Color), width, height);
+
+        if (_transparentCount > 0)
+        {
+            Array.Sort(_transparent, 0, _transparentCount, ByDistance);
+            _surface.Begin();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < _transparentCount; i++)
+            {
+                ref var t = ref _transparent[i];
+                DrawOne(t.Renderer, t.Renderer.Materials[t.Slot]!);
+                t.Renderer = null!;
+            }
+            Rlgl.EnableDepthMask();
+            _surface.End();
+        }
+        EndMode3D();
+    }
+
+    private void AddTransparent(Renderer r, int slot, float distance)
+    {
+        if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+        _transparent[_transparentCount++] = new TransparentDraw { Distance = distance, Renderer = r, Slot = slot };
+    }
+
+    private void DrawOne(Renderer r, Material m)
+    {
+        var gpu = _meshes.Get(r.Mesh!);
+        if (gpu is null) return;
+        var texture = m.MainTexture is { } t ? _textures.Get(t) : WhiteTexture();
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        _surface.Draw(gpu, texture, m.Color, m.Unlit, Handedness.ModelMatrix(r.Transform.LocalToWorld));
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Texture2D WhiteTexture() => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private void SetLights(World world, RenderScene scene, Vector3 viewPosition)
+    {
+        var settings = world.Service<RenderSettings>();
+        var direction = new Vector3(0, -1, 0);
+        var color = Vector3.Zero;
+        if (scene.Lights.Count > 0)
+        {
+            var light = scene.Lights[0];
+            direction = Handedness.Direction(Vector3.Normalize(light.Direction));
+            color = ColorConvert.Rgb(light.Color) * light.Intensity;
+        }
+        _surface.SetScene(direction, color, ColorConvert.Rgb(settings.AmbientColor), viewPosition,
+            settings.FogEnabled, settings.FogColor, settings.FogStart, settings.FogEnd);
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _scratch) s.Dispose();
+        _scratch.Clear();
+        _effects.Dispose();
+        _sky.Dispose();
+        _surface.Dispose();
+    }
+}

@@ -1,0 +1,113 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Morphathon.Engine.Raylib;
+
+/// <summary>
+/// The GPU side of the engine's textures: uploaded on first use and again when <see cref="Texture.Version"/>
+/// changes. A <see cref="RenderTexture"/> gets an off-screen target (colour and sampleable depth) instead.
+/// Entries unused for a while are unloaded, so textures made and dropped by the game do not pile up.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private const int UnusedFramesBeforeUnload = 600;
+
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public DepthRenderTarget? Target;
+        public int Version;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _stale = new();
+    private long _frame;
+
+    public int Count => _entries.Count;
+
+    /// <summary>Marks the start of a frame and unloads what has not been used for a while.</summary>
+    public void BeginFrame(long frame)
+    {
+        _frame = frame;
+        if (frame % 120 != 0) return;
+        foreach (var (texture, entry) in _entries)
+            if (frame - entry.LastUsed > UnusedFramesBeforeUnload) _stale.Add(texture);
+        foreach (var t in _stale)
+        {
+            Unload(_entries[t]);
+            _entries.Remove(t);
+        }
+        _stale.Clear();
+    }
+
+    /// <summary>The GPU texture to sample for <paramref name="texture"/> (a render texture's colour is stored
+    /// upside down, as raylib draws into it).</summary>
+    public Texture2D Get(Texture texture)
+    {
+        if (texture is RenderTexture rt) return TargetFor(rt).Color;
+        if (!_entries.TryGetValue(texture, out var e))
+        {
+            e = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            _entries[texture] = e;
+        }
+        else if (e.Version != texture.Version)
+        {
+            Reupload(ref e.Gpu, texture);
+            e.Version = texture.Version;
+        }
+        e.LastUsed = _frame;
+        return e.Gpu;
+    }
+
+    /// <summary>The off-screen target a camera draws into for this render texture.</summary>
+    public DepthRenderTarget TargetFor(RenderTexture texture)
+    {
+        if (!_entries.TryGetValue(texture, out var e))
+        {
+            e = new Entry { Target = new DepthRenderTarget(texture.Width, texture.Height) };
+            _entries[texture] = e;
+        }
+        e.LastUsed = _frame;
+        return e.Target!;
+    }
+
+    private static unsafe Texture2D Upload(Texture texture)
+    {
+        uint id;
+        fixed (byte* pixels = texture.Pixels)
+            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var gpu = new Texture2D
+        {
+            Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        GenTextureMipmaps(ref gpu);
+        SetTextureFilter(gpu, TextureFilter.Bilinear);
+        return gpu;
+    }
+
+    private static unsafe void Reupload(ref Texture2D gpu, Texture texture)
+    {
+        if (gpu.Width != texture.Width || gpu.Height != texture.Height)
+        {
+            UnloadTexture(gpu);
+            gpu = Upload(texture);
+            return;
+        }
+        fixed (byte* pixels = texture.Pixels) UpdateTexture(gpu, pixels);
+        GenTextureMipmaps(ref gpu);
+    }
+
+    private static void Unload(Entry e)
+    {
+        if (e.Target is not null) e.Target.Dispose();
+        else if (e.Gpu.Id != 0) UnloadTexture(e.Gpu);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Unload(e);
+        _entries.Clear();
+    }
+}

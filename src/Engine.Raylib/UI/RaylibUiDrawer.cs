@@ -1,0 +1,204 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Morphathon.Engine.Raylib;
+
+/// <summary>
+/// Draws the UI model's graphics with raylib, in the order <see cref="UiSystem.Draw"/> hands them over:
+/// rectangles and sprites (stretched, 9-sliced, or filled horizontally, vertically or radially), raw images
+/// (a camera's render texture shown the right way up) and text in the game font. Allocates nothing.
+/// </summary>
+public sealed class RaylibUiDrawer : IUiDrawer
+{
+    private readonly TextureCache _textures;
+    private bool _warnedNoFont;
+
+    public RaylibUiDrawer(TextureCache textures) => _textures = textures;
+
+    public GameFont? Font { get; set; }
+
+    public void Draw(Graphic graphic, UiRect screenRect, Vector2 screenScale, float alpha)
+    {
+        if (screenRect.Width <= 0 || screenRect.Height <= 0) return;
+        var tint = ColorConvert.ToRaylib(graphic.DrawColor, alpha);
+        if (tint.A == 0) return;
+        switch (graphic)
+        {
+            case Image image: DrawImage(image, screenRect, screenScale, tint); break;
+            case RawImage raw: DrawRaw(raw, screenRect, tint); break;
+            case Text text: DrawText(text, screenRect, screenScale, tint); break;
+        }
+    }
+
+    private void DrawImage(Image image, UiRect r, Vector2 scale, Raylib_cs.Color tint)
+    {
+        var sprite = image.Sprite;
+        var texture = sprite is null ? default : _textures.Get(sprite.Texture);
+        var source = sprite is null
+            ? new Rectangle(0, 0, 1, 1)
+            : new Rectangle(sprite.SourceRect.X, sprite.SourceRect.Y, sprite.SourceRect.Width, sprite.SourceRect.Height);
+
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            if (image.FillAmount > 0f)
+                DrawRadial(sprite is null ? WhiteTexture : texture, sprite is null ? new Rectangle(0, 0, 1, 1) : source,
+                    r, image.RadialStartDegrees, image.RadialSweepDegrees, tint);
+            return;
+        }
+        if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+        {
+            // The region is in fractions with y up; screen and sprite rows go down.
+            var f = image.FilledRegion;
+            if (f.Width <= 0 || f.Height <= 0) return;
+            r = new UiRect(r.X + f.X * r.Width, r.Y + (1 - f.Y - f.Height) * r.Height, f.Width * r.Width, f.Height * r.Height);
+            source = new Rectangle(source.X + f.X * source.Width, source.Y + (1 - f.Y - f.Height) * source.Height,
+                f.Width * source.Width, f.Height * source.Height);
+        }
+
+        var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        if (sprite is null)
+            DrawRectangleRec(dest, tint);
+        else if (image.Sliced && sprite.HasBorder && image.FillMethod == FillMethod.None)
+            DrawSliced(texture, source, sprite.Border, dest, scale, tint);
+        else
+            DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawRaw(RawImage raw, UiRect r, Raylib_cs.Color tint)
+    {
+        if (raw.Texture is not { } texture) return;
+        var gpu = _textures.Get(texture);
+        var uv = raw.UvRect;
+        var w = (float)gpu.Width;
+        var h = (float)gpu.Height;
+        // A render texture's rows are stored bottom-up: read it flipped so it shows as the camera saw it.
+        var source = texture is RenderTexture
+            ? new Rectangle(uv.X * w, (1 - uv.Y - uv.Height) * h, uv.Width * w, -uv.Height * h)
+            : new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
+        DrawTexturePro(gpu, source, new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawText(Text text, UiRect r, Vector2 scale, Raylib_cs.Color tint)
+    {
+        var font = Font;
+        if (font is null)
+        {
+            if (!_warnedNoFont) Log.Warning("no font is loaded: text is not drawn");
+            _warnedNoFont = true;
+            return;
+        }
+        var lines = text.Lines;
+        var value = text.Value;
+        var size = text.FontSize * scale.Y;
+        // Lines are laid out in boxes of the line height; centre the glyphs (one font size tall) in each.
+        var lead = (font.LineHeight(text.FontSize) * text.LineSpacing - text.FontSize) * 0.5f;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            var origin = new Vector2(r.X + line.X * scale.X, r.Y + (line.Top + lead) * scale.Y);
+            font.DrawLine(value.AsSpan(line.Start, line.Length), origin, size, tint);
+        }
+    }
+
+    /// <summary>Nine pieces: corners keep their size (times the screen scale), edges and centre stretch.</summary>
+    private static void DrawSliced(Texture2D texture, Rectangle src, Vector4 border, Rectangle dst, Vector2 scale,
+        Raylib_cs.Color tint)
+    {
+        // Border is (left, bottom, right, top) in source pixels.
+        float sl = border.X, sb = border.Y, sr = border.Z, st = border.W;
+        float dl = sl * scale.X, db = sb * scale.Y, dr = sr * scale.X, dt = st * scale.Y;
+        // Corners shrink together when the rectangle is smaller than they are.
+        var fx = dl + dr > dst.Width && dl + dr > 0 ? dst.Width / (dl + dr) : 1f;
+        var fy = dt + db > dst.Height && dt + db > 0 ? dst.Height / (dt + db) : 1f;
+        dl *= fx; dr *= fx; dt *= fy; db *= fy;
+        Span<float> sx = [src.X, src.X + sl, src.X + src.Width - sr, src.X + src.Width];
+        Span<float> sy = [src.Y, src.Y + st, src.Y + src.Height - sb, src.Y + src.Height];
+        Span<float> dx = [dst.X, dst.X + dl, dst.X + dst.Width - dr, dst.X + dst.Width];
+        Span<float> dy = [dst.Y, dst.Y + dt, dst.Y + dst.Height - db, dst.Y + dst.Height];
+        for (var row = 0; row < 3; row++)
+        for (var col = 0; col < 3; col++)
+        {
+            var d = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+            if (d.Width <= 0 || d.Height <= 0) continue;
+            var s = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+            DrawTexturePro(texture, s, d, Vector2.Zero, 0f, tint);
+        }
+    }
+
+    /// <summary>A pie of the rectangle from <paramref name="startDegrees"/> (clockwise from straight up on screen)
+    /// sweeping <paramref name="sweepDegrees"/>. Between two corners the edge is straight, so one triangle per
+    /// stretch between the start, the corners passed and the end covers the pie exactly.</summary>
+    private static void DrawRadial(Texture2D texture, Rectangle src, UiRect r, float startDegrees, float sweepDegrees,
+        Raylib_cs.Color tint)
+    {
+        var sweep = Math.Clamp(sweepDegrees, -360f, 360f);
+        if (MathF.Abs(sweep) < 0.01f) return;
+        var centre = r.Center;
+        var half = r.Size * 0.5f;
+        Span<float> corners =
+        [
+            Angle(new Vector2(half.X, -half.Y)), Angle(new Vector2(half.X, half.Y)),
+            Angle(new Vector2(-half.X, half.Y)), Angle(new Vector2(-half.X, -half.Y)),
+        ];
+        Span<float> stops = stackalloc float[6];
+        var n = 0;
+        stops[n++] = 0f;
+        // Offsets of each corner from the start, in the direction of the sweep, sorted.
+        Span<float> offsets = stackalloc float[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var d = sweep > 0 ? corners[i] - startDegrees : startDegrees - corners[i];
+            offsets[i] = ((d % 360f) + 360f) % 360f;
+        }
+        offsets.Sort();
+        foreach (var o in offsets)
+            if (o > 0.001f && o < MathF.Abs(sweep) - 0.001f) stops[n++] = o;
+        stops[n++] = MathF.Abs(sweep);
+
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var sign = MathF.Sign(sweep);
+        for (var i = 0; i + 1 < n; i++)
+        {
+            var a = Edge(centre, half, startDegrees + sign * stops[i]);
+            var b = Edge(centre, half, startDegrees + sign * stops[i + 1]);
+            // Counter-clockwise on screen for raylib's 2D culling.
+            if (sign > 0) (a, b) = (b, a);
+            Vertex(centre, r, src, texture);
+            Vertex(a, r, src, texture);
+            Vertex(b, r, src, texture);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static float Angle(Vector2 screenDirection) =>
+        (MathF.Atan2(screenDirection.X, -screenDirection.Y) * 180f / MathF.PI + 360f) % 360f;
+
+    /// <summary>Where the ray from the centre at this angle leaves the rectangle.</summary>
+    private static Vector2 Edge(Vector2 centre, Vector2 half, float degrees)
+    {
+        var rad = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Sin(rad), -MathF.Cos(rad));
+        var tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
+        var ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
+        return centre + d * MathF.Min(tx, ty);
+    }
+
+    private static void Vertex(Vector2 p, UiRect r, Rectangle src, Texture2D texture)
+    {
+        var u = (src.X + (p.X - r.X) / r.Width * src.Width) / texture.Width;
+        var v = (src.Y + (p.Y - r.Y) / r.Height * src.Height) / texture.Height;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static Texture2D WhiteTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+}

@@ -1,0 +1,53 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Morphathon.Engine.Raylib;
+
+/// <summary>
+/// The one game window and its GL context (and the audio device). Everything that touches the GPU lives
+/// between this object's construction and its disposal, on the thread that created it.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private bool _disposed;
+
+    public RaylibWindow(WindowSettings settings)
+    {
+        Settings = settings;
+        SetTraceLogLevel(settings.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        SetWindowMinSize(160, 240);
+        // Escape is the game's back key, not a way out of the window.
+        SetExitKey(KeyboardKey.Null);
+        if (settings.Audio)
+        {
+            InitAudioDevice();
+            if (!IsAudioDeviceReady()) Log.Warning("no audio device: the game plays silently");
+        }
+    }
+
+    public WindowSettings Settings { get; }
+
+    public int Width => GetScreenWidth();
+    public int Height => GetScreenHeight();
+
+    /// <summary>The close button was pressed (or the system asked the window to close).</summary>
+    public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Focused and not minimised: what the game calls "having focus".</summary>
+    public bool HasFocus => IsWindowFocused() && !IsWindowMinimized();
+
+    public bool AudioReady => IsAudioDeviceReady();
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (IsAudioDeviceReady()) CloseAudioDevice();
+        CloseWindow();
+    }
+}

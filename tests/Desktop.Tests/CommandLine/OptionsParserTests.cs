@@ -1,0 +1,54 @@
+using Morphathon.Desktop.CommandLine;
+
+namespace Morphathon.Desktop.Tests.CommandLine;
+
+public class OptionsParserTests
+{
+    [Fact]
+    public void No_options_give_a_portrait_window_that_runs_until_closed()
+    {
+        Assert.True(OptionsParser.TryParse([], out var o, out _));
+        Assert.False(o.Headless);
+        Assert.Null(o.Frames);
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        Assert.True(OptionsParser.TryParse(
+            ["--headless", "--frames", "30", "--data-dir", "saves", "--seed", "-7", "--window", "720x1280"],
+            out var o, out var error), error);
+        Assert.True(o.Headless);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(Path.GetFullPath("saves"), o.DataDir);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
+    public void Screenshot_path_is_made_absolute()
+    {
+        Assert.True(OptionsParser.TryParse(["--screenshot", "out/shot.png", "--frames", "5"], out var o, out _));
+        Assert.True(Path.IsPathRooted(o.ScreenshotPath));
+        Assert.EndsWith(Path.Combine("out", "shot.png"), o.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--bench-frames", "-5")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "0x960")]
+    [InlineData("--screenshot", "--frames", "3")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--screenshot", "a.png", "--bench-frames", "10")]
+    public void Bad_lines_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.False(OptionsParser.TryParse(args, out _, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}

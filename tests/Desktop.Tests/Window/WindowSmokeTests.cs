@@ -1,0 +1,65 @@
+namespace Morphathon.Desktop.Tests.Window;
+
+/// <summary>The real window, drawn by the built executable under a virtual display.</summary>
+public class WindowSmokeTests
+{
+    [XvfbFact]
+    public void Screenshot_has_the_window_size_and_shows_a_scene()
+    {
+        var dir = Directory.CreateTempSubdirectory("morphathon-shot-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "window.png");
+            var run = XvfbRun.RunGame(TimeSpan.FromMinutes(3), "--screenshot", png, "--frames", "30", "--window", "540x960");
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+            Assert.True(File.Exists(png), $"no screenshot\n{run.Output}\n{run.Errors}");
+
+            var image = PngImage.Read(png);
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var colours = new HashSet<uint>();
+            for (var y = 0; y < image.Height; y += 4)
+            for (var x = 0; x < image.Width; x += 4)
+                colours.Add(image.Pixel(x, y));
+            // A lit scene with a sky, text and a panel has many shades; a blank or failed frame has one.
+            Assert.True(colours.Count > 32, $"only {colours.Count} distinct colours in the screenshot");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Unknown_options_print_the_usage_and_exit_with_2()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(XvfbRun.GameAssembly);
+        start.ArgumentList.Add("--no-such-option");
+        using var p = System.Diagnostics.Process.Start(start)!;
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.Equal(2, p.ExitCode);
+        Assert.Contains("usage:", err);
+    }
+
+    [Fact]
+    public void Headless_run_needs_no_display_and_prints_a_summary()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment.Remove("DISPLAY");
+        foreach (var a in new[] { XvfbRun.GameAssembly, "--headless", "--frames", "120" }) start.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        Assert.Contains("120 frames", output);
+    }
+}

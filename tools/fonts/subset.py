@@ -1,0 +1,92 @@
+#!/usr/bin/python3
+"""Builds the game's font: Noto Sans CJK SC Regular cut down to the characters the game shows.
+
+The glyph set is printable ASCII, a little common punctuation, every character of
+src/Game/content/fonts/texts.txt, and every CJK character found in src/**/*.cs and
+src/Game/content/**/*.{json,csv,txt}. Run it again whenever a text changes:
+
+    apt-get install fonts-noto-cjk python3-fonttools
+    /usr/bin/python3 tools/fonts/subset.py
+
+It writes the font and glyphs.txt (the exact characters the font holds, which the game loads) into
+src/Game/content/fonts/.
+"""
+
+import pathlib
+import re
+import sys
+
+from fontTools import subset
+from fontTools.ttLib import TTCollection
+
+ROOT = pathlib.Path(__file__).resolve().parents[2]
+FONTS = ROOT / "src" / "Game" / "content" / "fonts"
+SOURCE = pathlib.Path("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc")
+FACE = "Noto Sans CJK SC"
+OUTPUT = FONTS / "NotoSansCJKsc-Subset.otf"
+GLYPHS = FONTS / "glyphs.txt"
+
+# Characters a later text will likely want even before it is written down.
+EXTRA = "，。！？：；、（）【】《》“”‘’…—·×￥"
+
+CJK = re.compile("[\u3000-\u303f\u3400-\u4dbf\u4e00-\u9fff\uff00-\uffef\u2018-\u201d\u2026]")
+
+
+def wanted_characters():
+    chars = {chr(c) for c in range(0x20, 0x7F)}
+    chars.update(EXTRA)
+    texts = FONTS / "texts.txt"
+    for line in texts.read_text(encoding="utf-8").splitlines():
+        if line.startswith("#"):
+            continue
+        chars.update(line)
+    sources = list((ROOT / "src").rglob("*.cs"))
+    content = ROOT / "src" / "Game" / "content"
+    for pattern in ("*.json", "*.csv", "*.txt"):
+        sources.extend(content.rglob(pattern))
+    for path in sources:
+        if "/obj/" in path.as_posix() or "/bin/" in path.as_posix() or path == GLYPHS:
+            continue
+        chars.update(CJK.findall(path.read_text(encoding="utf-8", errors="replace")))
+    chars.discard("\n")
+    chars.discard("\r")
+    chars.discard("\t")
+    return chars
+
+
+def source_font():
+    collection = TTCollection(str(SOURCE))
+    for font in collection.fonts:
+        if font["name"].getDebugName(4) == FACE:
+            return font
+    sys.exit(f"{FACE} not found in {SOURCE}")
+
+
+def main():
+    if not SOURCE.exists():
+        sys.exit(f"{SOURCE} is missing: apt-get install fonts-noto-cjk")
+    font = source_font()
+    cmap = font.getBestCmap()
+    chars = wanted_characters()
+    missing = sorted(c for c in chars if ord(c) not in cmap and c != " ")
+    if missing:
+        sys.exit("the font has no glyph for: " + " ".join(f"{c} (U+{ord(c):04X})" for c in missing))
+
+    options = subset.Options()
+    options.name_IDs = ["*"]  # keep the copyright and licence records
+    options.name_languages = ["*"]
+    options.layout_features = []  # the game lays text out itself
+    options.hinting = False
+    options.notdef_outline = True
+    subsetter = subset.Subsetter(options)
+    subsetter.populate(unicodes=[ord(c) for c in chars])
+    subsetter.subset(font)
+    font.save(str(OUTPUT))
+
+    ordered = sorted(chars)
+    GLYPHS.write_text("".join(ordered) + "\n", encoding="utf-8")
+    print(f"{OUTPUT.relative_to(ROOT)}: {len(ordered)} characters, {OUTPUT.stat().st_size} bytes")
+
+
+if __name__ == "__main__":
+    main()
