@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morphathon.Engine;
 using R3;
 
@@ -81,6 +82,40 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Starts the race as the home panel's start button does.</summary>
     public void StartRace() => DesktopShortcuts.StartFromHome(Controller);
+
+    /// <summary>Rebuilds the current level on another track (a roadID such as "0|2|0") and resets the race.</summary>
+    public void UseTrack(string roadID)
+    {
+        var levels = LevelService.Instance;
+        levels.m_LevelConfigDict[LevelService.EffectiveLevel(Profile)].roadID = roadID;
+        levels.LoadRoadByLevel();
+        Controller.ResetGame();
+        Step();
+    }
+
+    /// <summary>The first segment of that kind on the current track.</summary>
+    public SceneObject Segment(RoadType type) =>
+        LevelService.Instance.m_CurRoadDict.TryGetValue(type.ToString(), out var segment)
+            ? segment
+            : throw new InvalidOperationException($"the track has no {type} segment");
+
+    /// <summary>Moves the racer along its lane to a point of the first segment of that kind: <paramref name="along"/>
+    /// 0 is the segment's near edge and 1 its far edge, then <paramref name="offset"/> more along the track.</summary>
+    public void Place(BaseAnimal racer, RoadType type, float along, float offset = 0)
+    {
+        var bounds = RenderBounds.Of(Segment(type));
+        var p = racer.Transform.Position;
+        racer.Transform.Position = new Vector3(p.X, p.Y, bounds.Min.Z + along * bounds.Size.Z + offset);
+    }
+
+    /// <summary>The obstacle colliders in the lane of that index.</summary>
+    public List<BoxCollider> Obstacles(int laneIndex)
+    {
+        var x = laneIndex switch { RaceLanes.Left => -3f, RaceLanes.Center => 0f, _ => 3f };
+        var all = new List<BoxCollider>();
+        World.FindComponents(all);
+        return all.FindAll(c => c.CompareTag(RaceTags.Obstacle) && MathF.Abs(c.WorldBox.Center.X - x) < 1.5f);
+    }
 
     /// <summary>Taps the key for one frame and runs that frame.</summary>
     public void Press(Key key)

@@ -8,5 +8,7 @@ public static class GameContent
     public static void Register(World world)
     {
         TuningData.Register(world.Service<Resources>());
+        TableContent.Register(world);
+        RacerContent.Register(world);
     }
 }

@@ -24,7 +24,7 @@ public abstract partial class BaseAnimal
             animalEffect?.PlayEffect_Smoke(animal);
         }
         if (animal == Animal.Elephant) AnimOf(Animal.Elephant)?.Move(Animal.Elephant);
-        else if (changed && m_IsPlayer) RaceCalls.CameraShakeWhenChange();
+        else if (changed && m_IsPlayer) CameraController.Instance?.ShakeWhenChange();
         if (m_IsPlayer) go_Biao?.SetActive(animal != Animal.Spider);
         UpdateAnimalSkin();
     }
@@ -79,7 +79,7 @@ public abstract partial class BaseAnimal
         Transform.Position = m_ReviewPos;
         ChangeAnimal(m_ReviewAnimal);
         m_IsDeath = false;
-        RaceCalls.CameraSetPos(Transform.Position);
+        CameraController.Instance?.SetPos(Transform.Position);
     }
 
     private void Death()
@@ -104,7 +104,7 @@ public abstract partial class BaseAnimal
         {
             RaceCalls.ShakePhone(500, 200);
             controller.m_IsPlayerArrive = true;
-            RaceCalls.CameraEndTurnAnim();
+            CameraController.Instance?.EndTurnAnim();
             var profile = PlayerData.Instance;
             var finishedLevel = profile.CurLevel;
             if (controller.FinishCount > 1)

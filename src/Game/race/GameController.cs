@@ -55,6 +55,7 @@ public class GameController : Component
     protected override void OnStart()
     {
         var levels = LevelService.Instance;
+        levels.ShowLevelBg = ChangeLevelBg;
         levels.m_RoadRoot = RoadRoot;
         levels.LoadConfig();
         levels.LoadAllPrefab();
@@ -92,7 +93,7 @@ public class GameController : Component
             m_PlayerController = player;
             player.m_index = RaceLanes.Player;
             player.m_IsPlayer = true;
-            RaceCalls.CameraInit(go.Transform);
+            CameraController.Instance?.Init(go.Transform);
             player.UpdateAnimalSkin();
         });
         levels.CreateAnimal(LeftNpcOriginalPos, LeftNpcName, go =>
@@ -141,7 +142,7 @@ public class GameController : Component
         m_NpcCenter?.InitState();
         ResetNPCAnimalLevel();
         LevelService.Instance.ReSetRoadState();
-        RaceCalls.CameraReSetRoate();
+        CameraController.Instance?.ReSetRoate();
     }
 
     /// <summary>After a win: the tutorial of the form just unlocked is over, the next track is built and the race reset.</summary>

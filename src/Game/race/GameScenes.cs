@@ -3,7 +3,7 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>The game's scenes. "GameScene" holds the race controller with the track root and the six level
-/// backgrounds, the desktop shortcuts and, when asked for, the autoplay bot.</summary>
+/// backgrounds, the race camera, the desktop shortcuts and, when asked for, the autoplay bot.</summary>
 public static class GameScenes
 {
     public const string GameScene = "GameScene";
@@ -26,6 +26,14 @@ public static class GameScenes
             bg.SetActive(false);
             controller.bgObjList.Add(bg);
         }
+        var camera = CameraRig.Create(world);
+        camera.PlayerArrived = static () => GameController.Instance is { m_IsPlayerArrive: true };
+        camera.PlayerAnimal = static () => GameController.Instance?.m_PlayerController?.m_CurAnimal;
+        LevelService.Instance.SetFogColor = static color =>
+        {
+            if (CameraController.Instance?.fogWithDepthTexture is { } fog) fog.fogColor = color;
+        };
+
         var tools = new SceneObject(world, nameof(DesktopShortcuts));
         tools.AddComponent<DesktopShortcuts>();
         if (autoplay) tools.AddComponent<Autoplay>();

@@ -1,11 +1,10 @@
 using System.Globalization;
-using System.Numerics;
 using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
 /// <summary>
-/// What the race asks of the panels, the ads, the analytics, the phone's vibration and the camera. Each call is
+/// What the race asks of the panels, the ads, the analytics and the phone's vibration. Each call is
 /// named after the operation it stands for and, until that subsystem is in the game, writes one plain log line
 /// saying what it would do; nothing else happens.
 /// </summary>
@@ -34,8 +33,10 @@ internal static class RaceCalls
     /// <summary>An analytics event with its level and race time; the other fields are zero.</summary>
     public static void TriggerEvent(string type, int level = 0, float costTime = 0)
     {
-        if (level == 0 && costTime == 0) Log.Info("analytics " + type);
-        else Log.Info(Invariant($"analytics {type} level {level} costTime {costTime:0.###}"));
+        var line = "analytics " + type;
+        if (level != 0) line += Invariant($" level {level}");
+        if (costTime != 0) line += Invariant($" costTime {costTime:0.###}");
+        Log.Info(line);
     }
 
     /// <summary>The play-time tick, once a real second.</summary>
@@ -43,17 +44,6 @@ internal static class RaceCalls
 
     public static void ShakePhone(int milliseconds, int amplitude) =>
         Log.Info(Invariant($"vibrate {milliseconds} ms at {amplitude}"));
-
-    public static void CameraInit(Transform target) => Log.Info("camera follows " + target.Object.Name);
-
-    public static void CameraShakeWhenChange() => Log.Info("camera shakes for a form change");
-
-    public static void CameraEndTurnAnim() => Log.Info("camera turns to the finish");
-
-    public static void CameraReSetRoate() => Log.Info("camera back to its start pose");
-
-    public static void CameraSetPos(Vector3 position) =>
-        Log.Info(Invariant($"camera to the racer at ({position.X:0.##}, {position.Y:0.##}, {position.Z:0.##})"));
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }
