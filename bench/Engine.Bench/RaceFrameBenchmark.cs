@@ -1,0 +1,56 @@
+using BenchmarkDotNet.Attributes;
+using Morphathon.Engine;
+using Morphathon.Game;
+
+namespace Morphathon.Bench;
+
+/// <summary>
+/// One frame of a running race on the level with the most segments, the player driven by the autoplay bot.
+/// A race that ends (the player finishes or falls) is reset and started again, which is rare enough not to show.
+/// </summary>
+[MemoryDiagnoser]
+public class RaceFrameBenchmark
+{
+    private GameHarness _game = null!;
+
+    public int Level { get; private set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToConsole = false;
+        Level = HeaviestLevel();
+        _game = new GameHarness(Level, autoplay: true).Boot();
+        _game.StartRace();
+        _game.RunSeconds(3);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _game.Dispose();
+
+    [Benchmark]
+    public void Frame()
+    {
+        _game.World.Step(1 / 60.0);
+        var player = _game.Player;
+        if (!player.m_IsTouchEndLine && !player.m_IsDeath) return;
+        _game.Controller.ResetGame();
+        _game.StartRace();
+    }
+
+    /// <summary>The level whose track has the most segments.</summary>
+    private static int HeaviestLevel()
+    {
+        using var probe = new GameHarness().Boot();
+        var best = 1;
+        var most = 0;
+        foreach (var (id, row) in LevelService.Instance.m_LevelConfigDict)
+        {
+            var segments = row.roadID.Split('|').Count(static s => s.Trim() != "-1");
+            if (segments <= most) continue;
+            most = segments;
+            best = id;
+        }
+        return best;
+    }
+}
