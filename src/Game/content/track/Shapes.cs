@@ -1,0 +1,106 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// A list of coloured, placed primitives that bakes into one vertex-coloured mesh. Every part scales a shared unit
+/// primitive, so a model is a short list of calls and one merge.
+/// </summary>
+internal sealed class Shapes
+{
+    private static readonly Mesh UnitBox = MeshBuilder.Box(1, 1, 1);
+    private static readonly Mesh UnitCylinder = MeshBuilder.Cylinder(0.5f, 1, 16);
+    private static readonly Mesh UnitSphere = MeshBuilder.Sphere(0.5f, 14, 9);
+    private static readonly Mesh UnitCone = MeshBuilder.Cone(0.5f, 1, 14);
+    private static readonly Mesh LowCylinder = MeshBuilder.Cylinder(0.5f, 1, 8);
+
+    private readonly List<MeshPart> _parts = new();
+
+    public int Count => _parts.Count;
+
+    /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>.</summary>
+    public Shapes Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+        Add(UnitBox, center, size, color, rotation);
+
+    /// <summary>A box given by its corners, for flat strips and tiles.</summary>
+    public Shapes BoxMinMax(Vector3 min, Vector3 max, Color color) => Box((min + max) * 0.5f, max - min, color);
+
+    /// <summary>An upright cylinder (along y) of the given radius and height.</summary>
+    public Shapes Cylinder(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
+        Add(UnitCylinder, center, new Vector3(radius * 2, height, radius * 2), color, rotation);
+
+    /// <summary>A cylinder with few sides, for thin sticks that nobody looks at closely.</summary>
+    public Shapes Stick(Vector3 from, Vector3 to, float radius, Color color) =>
+        Between(LowCylinder, from, to, radius * 2, color);
+
+    /// <summary>A thin square rod from one point to another, for strands, ropes and spokes.</summary>
+    public Shapes Line(Vector3 from, Vector3 to, float thickness, Color color) =>
+        Between(UnitBox, from, to, thickness, color);
+
+    public Shapes Sphere(Vector3 center, float radius, Color color) =>
+        Add(UnitSphere, center, new Vector3(radius * 2), color, null);
+
+    /// <summary>A sphere stretched to <paramref name="size"/> (its full extent on each axis).</summary>
+    public Shapes Ellipsoid(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+        Add(UnitSphere, center, size, color, rotation);
+
+    /// <summary>A cone with its apex up, base radius <paramref name="radius"/>.</summary>
+    public Shapes Cone(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
+        Add(UnitCone, center, new Vector3(radius * 2, height, radius * 2), color, rotation);
+
+    /// <summary>A ring of <paramref name="pieces"/> rods round <paramref name="center"/> in the plane spanned by
+    /// <paramref name="axisA"/> and <paramref name="axisB"/> (unit vectors at right angles).</summary>
+    public Shapes Ring(Vector3 center, Vector3 axisA, Vector3 axisB, float radius, float thickness, int pieces, Color color)
+    {
+        for (var i = 0; i < pieces; i++)
+        {
+            var a0 = MathF.Tau * i / pieces;
+            var a1 = MathF.Tau * (i + 1) / pieces;
+            var p0 = center + radius * (MathF.Cos(a0) * axisA + MathF.Sin(a0) * axisB);
+            var p1 = center + radius * (MathF.Cos(a1) * axisA + MathF.Sin(a1) * axisB);
+            Line(p0, p1, thickness, color);
+        }
+        return this;
+    }
+
+    /// <summary>Every part of <paramref name="other"/>, moved by <paramref name="offset"/>.</summary>
+    public Shapes Append(Shapes other, Vector3 offset)
+    {
+        var shift = Matrix4x4.CreateTranslation(offset);
+        foreach (var p in other._parts) _parts.Add(p with { Placement = p.Placement * shift });
+        return this;
+    }
+
+    public Mesh ToMesh(string name) => MeshBuilder.Merge(_parts, name);
+
+    private Shapes Between(Mesh unit, Vector3 from, Vector3 to, float thickness, Color color)
+    {
+        var d = to - from;
+        var length = d.Length();
+        if (length < 1e-5f) return this;
+        // The unit primitives run along y; turn y onto the segment's direction.
+        var rotation = FromTo(Vector3.UnitY, d / length);
+        return Add(unit, (from + to) * 0.5f, new Vector3(thickness, length, thickness), color, rotation);
+    }
+
+    private Shapes Add(Mesh unit, Vector3 center, Vector3 size, Color color, Quaternion? rotation)
+    {
+        _parts.Add(new MeshPart(unit, center, rotation ?? Quaternion.Identity, size, color));
+        return this;
+    }
+
+    /// <summary>The shortest rotation that carries unit vector <paramref name="a"/> onto unit vector <paramref name="b"/>.</summary>
+    internal static Quaternion FromTo(Vector3 a, Vector3 b)
+    {
+        var dot = Vector3.Dot(a, b);
+        if (dot > 0.99999f) return Quaternion.Identity;
+        if (dot < -0.99999f)
+        {
+            var axis = MathF.Abs(a.X) < 0.9f ? Vector3.Cross(a, Vector3.UnitX) : Vector3.Cross(a, Vector3.UnitZ);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        var cross = Vector3.Cross(a, b);
+        return Quaternion.Normalize(new Quaternion(cross, 1 + dot));
+    }
+}
