@@ -14,6 +14,7 @@ public sealed class TrackLayoutTests : TrackFixture
     private const string Layout = "0|2|0|4|0|6|0|3|5|1|8";
     private static readonly Vector3 Probe = new(1, 1, 2);
     private readonly BoxCollider[] _hits = new BoxCollider[16];
+    private readonly AnimalData _animals = TuningData.Parse<AnimalData>(AnimalData.ResourceName)!;
 
     public TrackLayoutTests()
     {
@@ -27,11 +28,31 @@ public sealed class TrackLayoutTests : TrackFixture
     private float Z(int index) => Segment(index).Transform.Position.Z;
     private float Level(int index) => Segment(index).Transform.Position.Y;
 
-    private List<string> TagsAt(Vector3 at)
+    private List<string> TagsAt(Vector3 at) => TagsAt(at, Probe);
+
+    private List<string> TagsAt(Vector3 at, Vector3 half)
     {
-        var n = World.Service<PhysicsWorld>().OverlapBox(at, Probe, Quaternion.Identity, _hits);
+        var n = World.Service<PhysicsWorld>().OverlapBox(at, half, Quaternion.Identity, _hits);
         return _hits.Take(n).Select(c => c.Tag).ToList();
     }
+
+    /// <summary>The probe of a form as the shipped tuning places it around a racer at <paramref name="at"/>.</summary>
+    private List<string> ProbeOf(Animal form, Vector3 at)
+    {
+        var (offset, half) = form switch
+        {
+            Animal.Bird => (_animals.m_CheckCenterOffset_Bird, Probe),
+            Animal.Spider => (_animals.m_CheckCenterOffset_Spider, Probe),
+            Animal.Gorilla => (_animals.m_CheckCenterOffset_Gorilla, _animals.m_CheckXYZ_Gorilla),
+            _ => (_animals.m_CheckCenterOffset_Leopard, Probe),
+        };
+        return TagsAt(at + offset, half);
+    }
+
+    /// <summary>What a racer at <paramref name="at"/> takes for plain ground: a "Normal" probe hit that the
+    /// under-foot ray confirms.</summary>
+    private bool OnPlainGround(Animal form, Vector3 at) =>
+        ProbeOf(form, at).Contains("Normal") && UnderFoot(at)?.Tag == "Normal";
 
     private (string Tag, float Y)? UnderFoot(Vector3 at) =>
         World.Service<PhysicsWorld>().Raycast(at + new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 100, 1 << Layers.Road)
@@ -90,12 +111,40 @@ public sealed class TrackLayoutTests : TrackFixture
         Assert.Contains("Web", TagsAt(new Vector3(0, Level(4) + 3, Z(5) + 6)));
     }
 
+    [Theory]
+    [InlineData(1, Animal.Bird)]
+    [InlineData(5, Animal.Spider)]
+    public void A_rise_at_the_edge_of_a_gap_is_not_called_back_and_the_ground_after_it_lands_the_racer(int gap, Animal form)
+    {
+        var road = Level(gap - 1);
+        var start = Z(gap) - TrackContent.SegmentLength / 2;
+        var terrain = form == Animal.Bird ? "Sky" : "Web";
+        // The rise begins where the probe first meets the gap's terrain, and goes 3 up and 5 ahead.
+        var z = start - 6f;
+        while (!ProbeOf(form, new Vector3(3, road, z)).Contains(terrain)) z += 0.05f;
+        for (var t = 0f; t <= 1f; t += 0.05f)
+        {
+            var at = new Vector3(3, road + 3 * t, z + 5 * t);
+            Assert.False(OnPlainGround(form, at), $"{form} brought back to the ground at {at}");
+        }
+        var end = Z(gap) + TrackContent.SegmentLength / 2;
+        Assert.True(OnPlainGround(form, new Vector3(3, road + 3, end + 1f)), "lands on the segment after the gap");
+    }
+
     [Fact]
-    public void A_racer_meets_the_wall_at_its_foot_but_no_longer_once_it_has_climbed()
+    public void The_gorilla_climbs_close_to_the_face_other_forms_stop_short_of_it_and_the_top_is_clear()
     {
         var face = Z(3);
-        Assert.Contains("Wall", TagsAt(new Vector3(3, 0, face - 1.9f)));
-        Assert.DoesNotContain("Wall", TagsAt(new Vector3(3, 24.15f, face - 1.9f)));
+        float FirstTouch(Animal form)
+        {
+            var z = face - 8f;
+            while (!ProbeOf(form, new Vector3(3, 0, z)).Contains("Wall")) z += 0.05f;
+            return z;
+        }
+        Assert.InRange(FirstTouch(Animal.Gorilla), face - 2.5f, face - 0.5f);
+        // Anything else keeps going for 0.1 s before it stops.
+        Assert.True(FirstTouch(Animal.Leopard) + _animals.LeopardInNormal * 0.1f < face);
+        Assert.DoesNotContain("Wall", ProbeOf(Animal.Gorilla, new Vector3(3, 24.15f, FirstTouch(Animal.Gorilla))));
 
         var drawn = Segment(3).Transform.Find("Face")!.Object.GetComponent<MeshRenderer>()!;
         Assert.Equal(TrackContent.WallHeight, drawn.Bounds.Max.Y, 1);

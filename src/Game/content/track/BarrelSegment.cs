@@ -18,6 +18,7 @@ internal static class BarrelSegment
     {
         var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Painted);
         SegmentKit.Ground(root, RaceTags.Normal);
+        SegmentKit.LandingVolume(root);
         SegmentKit.Marker(root, RoadType.NormalWithBarrel);
 
         var groups = new SceneObject[3];

@@ -19,6 +19,7 @@ internal static class EndLineSegment
     {
         var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Painted);
         SegmentKit.Ground(root, RaceTags.Normal);
+        SegmentKit.LandingVolume(root);
         SegmentKit.Marker(root, RoadType.EndLine);
         SegmentKit.Child(root, "EndPos", new Vector3(0, 0, FinishZ));
 

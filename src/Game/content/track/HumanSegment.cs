@@ -23,6 +23,7 @@ internal static class HumanSegment
     {
         var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Painted);
         SegmentKit.Ground(root, RaceTags.Normal);
+        SegmentKit.LandingVolume(root);
         var group = SegmentKit.Child(root, "HumanGroup", Vector3.Zero);
         SegmentKit.Marker(group, RoadType.NormalWithHuman);
 

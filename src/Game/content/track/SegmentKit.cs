@@ -33,6 +33,31 @@ internal static class SegmentKit
         return box;
     }
 
+    /// <summary>
+    /// Plain ground as the probe sees it: a trigger tagged "Normal" from the road top to 3.5 m above it. A bird
+    /// flying over a gap (or a spider in a web) travels 3 m up, where its probe no longer reaches the road, so
+    /// this is what it meets to land when the ground comes back.
+    /// </summary>
+    public static BoxCollider LandingVolume(SceneObject root) =>
+        Volume(root, "Air", RaceTags.Normal, new Vector3(0, LandingHeight / 2, 0),
+            new Vector3(TrackContent.RoadWidth, LandingHeight, TrackContent.SegmentLength));
+
+    public const float LandingHeight = 3.5f;
+
+    /// <summary>
+    /// A trigger on the Road layer, high over the last 4.5 m of the segment before a gap, out of every probe's reach:
+    /// the under-foot ray (cast from 10 m above a racer) meets it first, so a bird or spider that has just begun to
+    /// rise there is not taken for one standing on plain ground and brought back down. The probe reaches about
+    /// 3.5 m ahead, so a rise starts that far before the gap.
+    /// </summary>
+    public static BoxCollider RayCover(SceneObject root, string tag, float level)
+    {
+        var cover = Volume(root, "RayCover", tag, new Vector3(0, level + 8.25f, -Half - 2.25f),
+            new Vector3(TrackContent.RoadWidth, 2.5f, 4.5f));
+        cover.Object.Layer = Layers.Road;
+        return cover;
+    }
+
     public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
     {
         var o = new SceneObject(parent.World, name);

@@ -5,15 +5,15 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// A list of coloured, placed primitives that bakes into one vertex-coloured mesh. Every part scales a shared unit
-/// primitive, so a model is a short list of calls and one merge.
+/// primitive, so a model is a short list of calls and one merge. Round parts get fewer sides the smaller they
+/// are, which keeps a segment's many small ornaments cheap to draw.
 /// </summary>
 internal sealed class Shapes
 {
     private static readonly Mesh UnitBox = MeshBuilder.Box(1, 1, 1);
-    private static readonly Mesh UnitCylinder = MeshBuilder.Cylinder(0.5f, 1, 16);
-    private static readonly Mesh UnitSphere = MeshBuilder.Sphere(0.5f, 14, 9);
-    private static readonly Mesh UnitCone = MeshBuilder.Cone(0.5f, 1, 14);
-    private static readonly Mesh LowCylinder = MeshBuilder.Cylinder(0.5f, 1, 8);
+    private static readonly Mesh[] Cylinders = [MeshBuilder.Cylinder(0.5f, 1, 6), MeshBuilder.Cylinder(0.5f, 1, 10), MeshBuilder.Cylinder(0.5f, 1, 16)];
+    private static readonly Mesh[] Spheres = [MeshBuilder.Sphere(0.5f, 6, 4), MeshBuilder.Sphere(0.5f, 9, 6), MeshBuilder.Sphere(0.5f, 14, 9)];
+    private static readonly Mesh[] Cones = [MeshBuilder.Cone(0.5f, 1, 6), MeshBuilder.Cone(0.5f, 1, 10), MeshBuilder.Cone(0.5f, 1, 16)];
 
     private readonly List<MeshPart> _parts = new();
 
@@ -28,26 +28,26 @@ internal sealed class Shapes
 
     /// <summary>An upright cylinder (along y) of the given radius and height.</summary>
     public Shapes Cylinder(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
-        Add(UnitCylinder, center, new Vector3(radius * 2, height, radius * 2), color, rotation);
+        Add(Cylinders[Detail(radius * 2)], center, new Vector3(radius * 2, height, radius * 2), color, rotation);
 
-    /// <summary>A cylinder with few sides, for thin sticks that nobody looks at closely.</summary>
+    /// <summary>A round rod from one point to another.</summary>
     public Shapes Stick(Vector3 from, Vector3 to, float radius, Color color) =>
-        Between(LowCylinder, from, to, radius * 2, color);
+        Between(Cylinders[Detail(radius * 2)], from, to, radius * 2, color);
 
     /// <summary>A thin square rod from one point to another, for strands, ropes and spokes.</summary>
     public Shapes Line(Vector3 from, Vector3 to, float thickness, Color color) =>
         Between(UnitBox, from, to, thickness, color);
 
     public Shapes Sphere(Vector3 center, float radius, Color color) =>
-        Add(UnitSphere, center, new Vector3(radius * 2), color, null);
+        Add(Spheres[Detail(radius * 2)], center, new Vector3(radius * 2), color, null);
 
     /// <summary>A sphere stretched to <paramref name="size"/> (its full extent on each axis).</summary>
     public Shapes Ellipsoid(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
-        Add(UnitSphere, center, size, color, rotation);
+        Add(Spheres[Detail(MathF.Max(size.X, MathF.Max(size.Y, size.Z)))], center, size, color, rotation);
 
     /// <summary>A cone with its apex up, base radius <paramref name="radius"/>.</summary>
     public Shapes Cone(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
-        Add(UnitCone, center, new Vector3(radius * 2, height, radius * 2), color, rotation);
+        Add(Cones[Detail(radius * 2)], center, new Vector3(radius * 2, height, radius * 2), color, rotation);
 
     /// <summary>A ring of <paramref name="pieces"/> rods round <paramref name="center"/> in the plane spanned by
     /// <paramref name="axisA"/> and <paramref name="axisB"/> (unit vectors at right angles).</summary>
@@ -73,6 +73,9 @@ internal sealed class Shapes
     }
 
     public Mesh ToMesh(string name) => MeshBuilder.Merge(_parts, name);
+
+    // Which of the three levels of detail a round part of this width gets.
+    private static int Detail(float width) => width < 0.25f ? 0 : width < 0.8f ? 1 : 2;
 
     private Shapes Between(Mesh unit, Vector3 from, Vector3 to, float thickness, Color color)
     {

@@ -3,15 +3,16 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// Paints a theme's sky: a gradient from the zenith (top row) to the horizon and a paler band below it, soft
-/// clouds, an optional sun, and stars or sparkles. Clouds wrap round the left and right edges, so the image
-/// tiles horizontally.
+/// Paints a theme's sky, wrapped round the camera: u by heading (the middle column straight down the track),
+/// v from the zenith (top row) through the horizon (middle row) to the nadir. A gradient to the horizon and a
+/// paler band below it, soft clouds just above the horizon, an optional sun ahead, and stars or sparkles.
+/// Clouds wrap round the left and right edges, so the image has no seam.
 /// </summary>
 internal static class SkyPainter
 {
     public const int Width = 256;
     public const int Height = 128;
-    private const float Horizon = 0.62f;
+    private const float Horizon = 0.5f;
 
     public static Texture Paint(RoadTheme theme, int seed)
     {
@@ -42,12 +43,12 @@ internal static class SkyPainter
             }
         }
 
-        if (theme.Sun is { } sun) Disc(px, Width * 0.3f, Height * 0.28f, 9f, 26f, sun);
+        if (theme.Sun is { } sun) Disc(px, Width * 0.5f, Height * 0.3f, 7f, 22f, sun);
 
         for (var i = 0; i < theme.Clouds; i++)
         {
             var cx = (i + 0.3f * random.NextSingle()) * Width / theme.Clouds;
-            var cy = Height * (0.36f + 0.2f * random.NextSingle());
+            var cy = Height * (0.3f + 0.14f * random.NextSingle());
             var size = 7f + 6f * random.NextSingle();
             var puffs = 4 + random.Next(3);
             for (var p = 0; p < puffs; p++)
