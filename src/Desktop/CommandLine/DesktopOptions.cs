@@ -13,6 +13,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? BenchFrames { get; init; }
     public string? DataDir { get; init; }
+    public string? GameDataDir { get; init; }
+    public int? DumpTrackLevel { get; init; }
     public int? Seed { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;

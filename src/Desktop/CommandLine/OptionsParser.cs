@@ -12,6 +12,8 @@ public static class OptionsParser
           --screenshot FILE    draw the frames, then write a PNG of the window to FILE and exit
           --bench-frames N     draw N frames, then print mean, median and 99th-percentile frame times
           --data-dir DIR       folder for saves and logs
+          --data DIR           read the game's tables and tuning files from DIR (files it lacks stay shipped)
+          --dump-track LEVEL   print the laid-out track of LEVEL and exit
           --seed N             seed of the game's random generator
           --window WxH         window size in pixels (default 540x960)
           --help               print this text
@@ -47,6 +49,19 @@ public static class OptionsParser
                 case "--data-dir":
                     if (!TryValue(args, ref i, arg, out var dir, out error)) return false;
                     options = options with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                case "--data":
+                    if (!TryValue(args, ref i, arg, out var data, out error)) return false;
+                    if (!Directory.Exists(data))
+                    {
+                        error = $"--data needs an existing folder, not \"{data}\"";
+                        return false;
+                    }
+                    options = options with { GameDataDir = Path.GetFullPath(data) };
+                    break;
+                case "--dump-track":
+                    if (!TryCount(args, ref i, arg, out var dumpLevel, out error)) return false;
+                    options = options with { DumpTrackLevel = dumpLevel };
                     break;
                 case "--seed":
                     if (!TryValue(args, ref i, arg, out var seedText, out error)) return false;

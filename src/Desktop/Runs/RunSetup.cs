@@ -1,5 +1,6 @@
 using Morphathon.Desktop.CommandLine;
 using Morphathon.Engine;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Runs;
 
@@ -10,5 +11,6 @@ public static class RunSetup
     {
         if (options.DataDir is { } dir) DataFolder.Use(dir);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
+        if (options.GameDataDir is { } data) GameDataFiles.Folder = data;
     }
 }

@@ -68,7 +68,7 @@ public sealed class TuningRecordTests : IDisposable
     [InlineData("GameData", typeof(GameData))]
     public void TheShippedFileSetsEveryAuthoredFieldInOrder(string name, Type record)
     {
-        using var stream = typeof(TuningData).Assembly.GetManifestResourceStream(TuningData.EmbeddedName(name))!;
+        using var stream = GameDataFiles.Open(name + ".json")!;
         using var doc = JsonDocument.Parse(stream);
         var inFile = doc.RootElement.EnumerateObject().Select(static p => p.Name).ToArray();
         var fields = record.GetFields(BindingFlags.Public | BindingFlags.Instance)

@@ -5,7 +5,7 @@ namespace Morphathon.Game;
 /// <summary>
 /// Registers the three game tables on the asset loader under "LevelConfig", "AnimalLevelConfig" and
 /// "NpcAnimalChangeConfig", read on first request from the CSV files beside this class (embedded in the
-/// assembly). The files are written by tools/levels/make_tables.py.
+/// assembly, or from the folder of <see cref="GameDataFiles"/>). The files are written by tools/levels/make_tables.py.
 /// </summary>
 public static class TableContent
 {
@@ -16,9 +16,9 @@ public static class TableContent
     public static void Register(World world)
     {
         var loader = world.Service<AssetLoader>();
-        loader.Register(LevelConfig_DataConfig.Key, static () => ReadLevels(ReadEmbedded(LevelFile)));
-        loader.Register(AnimalLevelConfig_DataConfig.Key, static () => ReadUpgrades(ReadEmbedded(UpgradeFile)));
-        loader.Register(NpcAnimalChangeConfig_DataConfig.Key, static () => ReadRivals(ReadEmbedded(RivalFile)));
+        loader.Register(LevelConfig_DataConfig.Key, static () => ReadLevels(GameDataFiles.ReadText(LevelFile)));
+        loader.Register(AnimalLevelConfig_DataConfig.Key, static () => ReadUpgrades(GameDataFiles.ReadText(UpgradeFile)));
+        loader.Register(NpcAnimalChangeConfig_DataConfig.Key, static () => ReadRivals(GameDataFiles.ReadText(RivalFile)));
     }
 
     internal static LevelConfig_DataConfig ReadLevels(string text) => new()
@@ -61,17 +61,4 @@ public static class TableContent
                 delayMax = row.Float("delayMax"),
             }),
     };
-
-    /// <summary>The text of an embedded table file; empty (an empty table) with an error when it is missing.</summary>
-    internal static string ReadEmbedded(string fileName)
-    {
-        using var stream = typeof(TableContent).Assembly.GetManifestResourceStream("Morphathon.Game.content.data." + fileName);
-        if (stream is null)
-        {
-            Log.Error($"the table {fileName} is not in the game assembly");
-            return "";
-        }
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
 }

@@ -33,16 +33,11 @@ public static class TuningData
         }
     }
 
-    /// <summary>The record in the embedded file "name.json", or null with an error logged.</summary>
+    /// <summary>The record in the data file "name.json", or null with an error logged.</summary>
     internal static T? Parse<T>(string name) where T : class
     {
-        var resource = typeof(TuningData).Assembly.GetManifestResourceStream(EmbeddedName(name));
-        if (resource is null)
-        {
-            Log.Error($"the data file {name}.json is not in the game assembly");
-            return null;
-        }
-        using (resource) return Parse<T>(resource, name);
+        using var resource = GameDataFiles.Open(name + ".json");
+        return resource is null ? null : Parse<T>(resource, name);
     }
 
     internal static T? Parse<T>(Stream json, string name) where T : class
@@ -59,8 +54,6 @@ public static class TuningData
             return null;
         }
     }
-
-    internal static string EmbeddedName(string name) => "Morphathon.Game.content.data." + name + ".json";
 
     private static void CheckThemes(GameData game)
     {

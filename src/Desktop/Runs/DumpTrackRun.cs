@@ -1,0 +1,34 @@
+using Morphathon.Desktop.CommandLine;
+using Morphathon.Engine;
+using Morphathon.Game;
+
+namespace Morphathon.Desktop.Runs;
+
+/// <summary>Prints a level's laid-out track, headless. Without --data-dir it works in a throwaway data folder,
+/// so looking at a track never touches the player's profile.</summary>
+public static class DumpTrackRun
+{
+    public static int Run(DesktopOptions options, int level)
+    {
+        using var scratch = options.DataDir is null ? new TemporaryDataFolder() : null;
+        // Keep standard output for the track; warnings and errors still reach the terminal.
+        Log.ToConsole = false;
+        Log.AddSink(new ProblemsToStandardError());
+        RunSetup.ApplyServices(options);
+        return TrackDump.Run(level, Console.Out, RegisterContent);
+    }
+
+    private sealed class ProblemsToStandardError : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            if (level != LogLevel.Info) Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
+        }
+    }
+
+    private static void RegisterContent(World world)
+    {
+        TableContent.Register(world);
+        TuningData.Register(world.Service<Resources>());
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// Placed, coloured primitive pieces for building racer parts, and the body meshes whose uv wraps round the
+/// body so that a skin texture reads as back (u = 0) to belly (u = 1) and front (v = 0) to back (v = 1).
+/// </summary>
+internal static class Shapes
+{
+    private const float Deg = MathF.PI / 180f;
+
+    private static readonly Mesh UnitSphere = MeshBuilder.Sphere(1f, 20, 14);
+    private static readonly Mesh SmallSphere = MeshBuilder.Sphere(1f, 10, 7);
+    private const float SmallRadius = 0.07f;
+    private static readonly Mesh UnitCone = MeshBuilder.Cone(1f, 1f, 16);
+    private static readonly Mesh UnitCylinder = MeshBuilder.Cylinder(1f, 1f, 16);
+    private static readonly Mesh UnitBox = MeshBuilder.Box(1f, 1f, 1f);
+
+    /// <summary>An ellipsoid with these radii, turned by Euler degrees; small ones (eyes, dots) get fewer faces.</summary>
+    public static MeshPart Ball(Vector3 center, Vector3 radii, Color color, Vector3 euler = default) =>
+        new(MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) < SmallRadius ? SmallSphere : UnitSphere,
+            center, Euler.ToQuaternion(euler), radii, color);
+
+    public static MeshPart Ball(Vector3 center, float radius, Color color) => Ball(center, new Vector3(radius), color);
+
+    public static MeshPart Block(Vector3 center, Vector3 size, Color color, Vector3 euler = default) =>
+        new(UnitBox, center, Euler.ToQuaternion(euler), size, color);
+
+    /// <summary>A rounded limb from <paramref name="from"/> to <paramref name="to"/>; the ends bulge by the radius.</summary>
+    public static MeshPart Limb(Vector3 from, Vector3 to, float radius, Color color)
+    {
+        var length = Vector3.Distance(from, to);
+        var mesh = MeshBuilder.Capsule(radius, length + 2 * radius, 14);
+        return new MeshPart(mesh, (from + to) * 0.5f, FromUp(to - from), Vector3.One, color);
+    }
+
+    /// <summary>A cone with its base centred on <paramref name="from"/> and its tip at <paramref name="to"/>;
+    /// <paramref name="flatten"/> below 1 squashes it across x into a fin.</summary>
+    public static MeshPart Spike(Vector3 from, Vector3 to, float radius, Color color, float flatten = 1f)
+    {
+        var length = Vector3.Distance(from, to);
+        var placement = Matrix4x4.CreateScale(radius * flatten, length, radius)
+                        * Matrix4x4.CreateTranslation(0, length * 0.5f, 0)
+                        * Matrix4x4.CreateFromQuaternion(FromUp(to - from))
+                        * Matrix4x4.CreateTranslation(from);
+        return new MeshPart(UnitCone, placement, color);
+    }
+
+    /// <summary>A flat disc of this radius and thickness lying in the xz plane.</summary>
+    public static MeshPart Disc(Vector3 center, float radius, float thickness, Color color, Vector3 euler = default) =>
+        new(UnitCylinder, center, Euler.ToQuaternion(euler), new Vector3(radius, thickness, radius), color);
+
+    /// <summary>A flat ring in the xz plane made of short blocks.</summary>
+    public static Mesh Ring(string name, float radius, float width, float thickness, Color color, int blocks = 24)
+    {
+        var parts = new MeshPart[blocks];
+        var chord = 2f * radius * MathF.Tan(MathF.PI / blocks) * 1.05f;
+        for (var i = 0; i < blocks; i++)
+        {
+            var a = i * 360f / blocks;
+            var (s, c) = MathF.SinCos(a * Deg);
+            parts[i] = Block(new Vector3(radius * s, 0, radius * c), new Vector3(chord, thickness, width), color, new Vector3(0, a, 0));
+        }
+        return MeshBuilder.Merge(parts, name);
+    }
+
+    /// <summary>Mirrors a piece across x = 0 (left to right).</summary>
+    public static MeshPart Mirror(MeshPart part) => part with { Placement = part.Placement * Matrix4x4.CreateScale(-1, 1, 1) };
+
+    public static Mesh Merge(string name, params MeshPart[] parts) => MeshBuilder.Merge(parts, name);
+
+    /// <summary>Merges the pieces uncoloured and wraps their uv round <paramref name="axis"/> (z for a body lying
+    /// along the run, y for an upright one): u from the back line to the belly, the same on both sides, so the
+    /// texture has no seam; v along the axis, front or top first.</summary>
+    public static Mesh Body(string name, Axis axis, params MeshPart[] parts)
+    {
+        var merged = MeshBuilder.Merge(parts, name);
+        var pos = merged.Positions;
+        var uvs = new Vector2[pos.Length];
+        var b = merged.Bounds;
+        var min = b.Center - b.Extents;
+        var max = b.Center + b.Extents;
+        for (var i = 0; i < pos.Length; i++)
+        {
+            var p = pos[i] - b.Center;
+            float angle, along;
+            if (axis == Axis.Z)
+            {
+                angle = MathF.Atan2(MathF.Abs(p.X), p.Y);            // 0 on top, π underneath
+                along = (max.Z - pos[i].Z) / MathF.Max(1e-4f, max.Z - min.Z);
+            }
+            else
+            {
+                angle = MathF.Atan2(MathF.Abs(p.X), -p.Z);           // 0 at the back, π at the front
+                along = (max.Y - pos[i].Y) / MathF.Max(1e-4f, max.Y - min.Y);
+            }
+            uvs[i] = new Vector2(angle / MathF.PI, along);
+        }
+        return new Mesh(name, pos, merged.Normals, uvs, merged.Indices);
+    }
+
+    public enum Axis { Y, Z }
+
+    /// <summary>The rotation that turns +y onto <paramref name="direction"/>.</summary>
+    public static Quaternion FromUp(Vector3 direction)
+    {
+        var d = Vector3.Normalize(direction);
+        var dot = Vector3.Dot(Vector3.UnitY, d);
+        if (dot > 0.9999f) return Quaternion.Identity;
+        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, d)), MathF.Acos(dot));
+    }
+}
