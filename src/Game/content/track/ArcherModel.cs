@@ -24,7 +24,7 @@ internal static class ArcherModel
     private static Mesh BuildBody(Color tunic)
     {
         var dark = new Color(tunic.R * 0.7f, tunic.G * 0.7f, tunic.B * 0.7f);
-        var s = new Shapes();
+        var s = new TrackShapes();
         foreach (var x in (ReadOnlySpan<float>)[-0.12f, 0.12f])
         {
             s.Box(new Vector3(x, 0.07f, -0.03f), new Vector3(0.16f, 0.14f, 0.26f), TrackColors.Boot);
@@ -56,7 +56,7 @@ internal static class ArcherModel
     // Relative to the left shoulder: the arm reaching forward and the bow held upright in front.
     private static Mesh BuildBowArm()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         var hand = new Vector3(0.12f, 0.05f, -0.48f);
         s.Stick(Vector3.Zero, hand, 0.06f, TrackColors.Skin);
         s.Sphere(hand, 0.07f, TrackColors.Skin);
@@ -75,7 +75,7 @@ internal static class ArcherModel
     // Along +z, tip forward; the arrow objects are turned round to fly at the racers.
     private static Mesh BuildArrow()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         var half = ArrowLength / 2;
         s.Box(Vector3.Zero, new Vector3(0.035f, 0.035f, ArrowLength), TrackColors.Wood);
         s.Cone(new Vector3(0, 0, half + 0.06f), 0.05f, 0.14f, Color.FromHex("#C8CCD6"),

@@ -27,12 +27,12 @@ internal static class BarrelModel
 
     private static Mesh BuildCluster()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         foreach (var c in BarrelCentres) AddBarrel(s, c);
         return s.ToMesh("Barrels");
     }
 
-    private static void AddBarrel(Shapes s, Vector3 c)
+    private static void AddBarrel(TrackShapes s, Vector3 c)
     {
         s.Cylinder(c, Radius, Height * 0.84f, TrackColors.BarrelRed);
         s.Cylinder(c + new Vector3(0, Height * 0.44f, 0), Radius * 0.93f, Height * 0.08f, TrackColors.BarrelDark);
@@ -48,7 +48,7 @@ internal static class BarrelModel
 
     private static Mesh BuildStave()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         s.Box(Vector3.Zero, StaveSize, TrackColors.BarrelRed);
         s.Box(new Vector3(0, 0.2f, -0.055f), new Vector3(StaveSize.X, 0.07f, 0.02f), TrackColors.BarrelBand);
         s.Box(new Vector3(0, -0.2f, -0.055f), new Vector3(StaveSize.X, 0.07f, 0.02f), TrackColors.BarrelBand);
@@ -57,7 +57,7 @@ internal static class BarrelModel
 
     private static Mesh BuildLid()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         s.Cylinder(Vector3.Zero, LidSize.X / 2, LidSize.Y, TrackColors.BarrelLid);
         s.Cylinder(new Vector3(0, 0.01f, 0), LidSize.X / 2 * 0.7f, LidSize.Y, TrackColors.BarrelDark);
         return s.ToMesh("BarrelLid");
@@ -65,7 +65,7 @@ internal static class BarrelModel
 
     private static Mesh BuildPuff()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         s.Sphere(Vector3.Zero, 0.5f, TrackColors.Cloud);
         s.Sphere(new Vector3(0.35f, 0.15f, 0.1f), 0.32f, TrackColors.CloudShade);
         s.Sphere(new Vector3(-0.3f, 0.2f, -0.1f), 0.3f, TrackColors.Cloud);

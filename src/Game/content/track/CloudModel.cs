@@ -7,7 +7,7 @@ namespace Morphathon.Game;
 internal static class CloudModel
 {
     /// <summary>One cloud of a few puffs around <paramref name="center"/>, about <paramref name="size"/> across.</summary>
-    public static void Add(Shapes s, Vector3 center, float size, Random random)
+    public static void Add(TrackShapes s, Vector3 center, float size, Random random)
     {
         var puffs = 4 + random.Next(3);
         for (var i = 0; i < puffs; i++)
@@ -23,7 +23,7 @@ internal static class CloudModel
     /// <summary>A bank of clouds filling a gap <paramref name="length"/> long, <paramref name="depth"/> below the road.</summary>
     public static Mesh Bank(string name, float length, float depth, int seed)
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         var random = new Random(seed);
         var count = (int)(length / 4f);
         for (var i = 0; i < count; i++)

@@ -16,7 +16,7 @@ internal static class FinishModel
 
     private static Mesh BuildArch()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         // The strip on the road: two rows of half-metre squares.
         const int columns = 20;
         for (var row = 0; row < 2; row++)
@@ -68,7 +68,7 @@ internal static class FinishModel
 
     private static Mesh Square(float size, Color color)
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         s.Box(Vector3.Zero, new Vector3(size, size, 0.015f), color);
         return s.ToMesh("Confetti");
     }
@@ -79,7 +79,7 @@ internal static class FinishModel
         var meshes = new Mesh[TrackColors.Party.Length];
         for (var c = 0; c < meshes.Length; c++)
         {
-            var s = new Shapes();
+            var s = new TrackShapes();
             var prev = Vector3.Zero;
             for (var i = 1; i <= 10; i++)
             {

@@ -54,7 +54,7 @@ internal static class HumanSegment
     // Archery targets on stands beside the road, and pennants in the lane colours.
     private static Mesh BuildScenery()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         Color[] rings = [TrackColors.White, TrackColors.BarrelRed, TrackColors.Sky, TrackColors.Gold];
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])

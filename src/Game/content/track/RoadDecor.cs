@@ -26,7 +26,7 @@ internal static class RoadDecor
     private static readonly Color[] Autumn = [Color.FromHex("#E2452B"), Color.FromHex("#F5A623"), Color.FromHex("#C8621E"), Color.FromHex("#F7D046")];
 
     /// <summary>Adds one ornament standing on <paramref name="at"/>; <paramref name="variant"/> varies its colours.</summary>
-    public static void Add(Shapes s, Kind kind, Vector3 at, int variant)
+    public static void Add(TrackShapes s, Kind kind, Vector3 at, int variant)
     {
         switch (kind)
         {
@@ -46,7 +46,7 @@ internal static class RoadDecor
         }
     }
 
-    private static void Flower(Shapes s, Vector3 at, int variant)
+    private static void Flower(TrackShapes s, Vector3 at, int variant)
     {
         for (var f = 0; f < 2; f++)
         {
@@ -65,7 +65,7 @@ internal static class RoadDecor
         }
     }
 
-    private static void Bush(Shapes s, Vector3 at)
+    private static void Bush(TrackShapes s, Vector3 at)
     {
         s.Sphere(at + new Vector3(0, 0.28f, 0), 0.34f, LeafGreen);
         s.Sphere(at + new Vector3(0.22f, 0.2f, 0.18f), 0.24f, LeafLight);
@@ -74,7 +74,7 @@ internal static class RoadDecor
         s.Sphere(at + new Vector3(-0.15f, 0.42f, 0.12f), 0.05f, Color.FromHex("#FF5A5A"));
     }
 
-    private static void Cactus(Shapes s, Vector3 at)
+    private static void Cactus(TrackShapes s, Vector3 at)
     {
         s.Ellipsoid(at + new Vector3(0, 0.45f, 0), new Vector3(0.26f, 0.9f, 0.26f), CactusGreen);
         s.Ellipsoid(at + new Vector3(0.2f, 0.5f, 0), new Vector3(0.14f, 0.36f, 0.14f), CactusGreen);
@@ -82,14 +82,14 @@ internal static class RoadDecor
         s.Sphere(at + new Vector3(0, 0.9f, 0), 0.06f, Color.FromHex("#FF6FA8"));
     }
 
-    private static void Rock(Shapes s, Vector3 at, Color dark, Color light)
+    private static void Rock(TrackShapes s, Vector3 at, Color dark, Color light)
     {
         s.Ellipsoid(at + new Vector3(0, 0.16f, 0), new Vector3(0.6f, 0.36f, 0.5f), dark);
         s.Ellipsoid(at + new Vector3(0.26f, 0.1f, 0.22f), new Vector3(0.34f, 0.22f, 0.3f), light);
         s.Ellipsoid(at + new Vector3(-0.2f, 0.08f, -0.26f), new Vector3(0.26f, 0.16f, 0.24f), light);
     }
 
-    private static void Pine(Shapes s, Vector3 at)
+    private static void Pine(TrackShapes s, Vector3 at)
     {
         s.Cylinder(at + new Vector3(0, 0.1f, 0), 0.06f, 0.2f, Color.FromHex("#7E5434"));
         s.Cone(at + new Vector3(0, 0.38f, 0), 0.34f, 0.45f, PineGreen);
@@ -97,7 +97,7 @@ internal static class RoadDecor
         s.Cone(at + new Vector3(0, 0.8f, 0), 0.13f, 0.2f, Snow);
     }
 
-    private static void Snowman(Shapes s, Vector3 at)
+    private static void Snowman(TrackShapes s, Vector3 at)
     {
         s.Sphere(at + new Vector3(0, 0.22f, 0), 0.24f, Snow);
         s.Sphere(at + new Vector3(0, 0.55f, 0), 0.16f, Snow);
@@ -107,7 +107,7 @@ internal static class RoadDecor
         s.Cylinder(at + new Vector3(0, 0.74f, 0), 0.12f, 0.1f, Color.FromHex("#E8453C"));
     }
 
-    private static void Pumpkin(Shapes s, Vector3 at)
+    private static void Pumpkin(TrackShapes s, Vector3 at)
     {
         for (var i = 0; i < 4; i++)
         {
@@ -118,7 +118,7 @@ internal static class RoadDecor
         s.Ellipsoid(at + new Vector3(0.08f, 0.42f, 0), new Vector3(0.14f, 0.03f, 0.08f), LeafGreen);
     }
 
-    private static void Leaves(Shapes s, Vector3 at, int variant)
+    private static void Leaves(TrackShapes s, Vector3 at, int variant)
     {
         for (var i = 0; i < 7; i++)
         {
@@ -130,7 +130,7 @@ internal static class RoadDecor
         }
     }
 
-    private static void Lollipop(Shapes s, Vector3 at, int variant)
+    private static void Lollipop(TrackShapes s, Vector3 at, int variant)
     {
         var a = TrackColors.Party[variant % TrackColors.Party.Length];
         var top = at + new Vector3(0, 0.7f, 0);
@@ -141,7 +141,7 @@ internal static class RoadDecor
         s.Cylinder(top, 0.07f, 0.12f, a, facing);
     }
 
-    private static void Gumdrop(Shapes s, Vector3 at, int variant)
+    private static void Gumdrop(TrackShapes s, Vector3 at, int variant)
     {
         var c = TrackColors.Party[(variant + 3) % TrackColors.Party.Length];
         s.Cylinder(at + new Vector3(0, 0.1f, 0), 0.22f, 0.2f, c);
@@ -149,7 +149,7 @@ internal static class RoadDecor
         s.Sphere(at + new Vector3(0.08f, 0.33f, -0.08f), 0.04f, TrackColors.White);
     }
 
-    private static void Lantern(Shapes s, Vector3 at)
+    private static void Lantern(TrackShapes s, Vector3 at)
     {
         s.Box(at + new Vector3(0, 0.08f, 0), new Vector3(0.42f, 0.16f, 0.42f), StoneGrey);
         s.Box(at + new Vector3(0, 0.34f, 0), new Vector3(0.16f, 0.36f, 0.16f), StoneLight);

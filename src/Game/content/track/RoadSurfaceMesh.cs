@@ -23,7 +23,7 @@ internal static class RoadSurfaceMesh
         const float half = TrackContent.SegmentLength / 2f;
         const float road = TrackContent.RoadWidth / 2f;
         const float laneWidth = TrackContent.RoadWidth / 3f;
-        var s = new Shapes();
+        var s = new TrackShapes();
         var tiles = (int)MathF.Round(TrackContent.SegmentLength / Tile);
 
         // Lane tiles; the colour depends on the tile index modulo 4 only, which keeps the 6.5 m period.

@@ -30,7 +30,7 @@ internal static class SkySegment
 
     private static Mesh BuildScenery()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         var colourIndex = 0;
         foreach (var x in TrackContent.LaneX)
         {

@@ -28,7 +28,7 @@ internal static class StickSegment
 
     private static Mesh BuildPoles()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         var along = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         Color[] stripes = [TrackColors.Pink, TrackColors.Sky, TrackColors.Mint];
         var bands = (int)(TrackContent.SegmentLength / Band);

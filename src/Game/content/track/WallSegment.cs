@@ -43,7 +43,7 @@ internal static class WallSegment
     // Relative to the foot of the face.
     private static Mesh BuildHolds()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         var index = 0;
         foreach (var x in TrackContent.LaneX)
         {

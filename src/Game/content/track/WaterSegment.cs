@@ -27,7 +27,7 @@ internal static class WaterSegment
     private static Mesh BuildSheet()
     {
         // Thin enough to read as a surface, inset from the ends so it never overlaps the next segment's road.
-        var s = new Shapes();
+        var s = new TrackShapes();
         s.BoxMinMax(new Vector3(-SegmentKit.HalfWidth - 0.3f, SurfaceHeight - 0.04f, -SegmentKit.Half + 0.02f),
             new Vector3(SegmentKit.HalfWidth + 0.3f, SurfaceHeight, SegmentKit.Half - 0.02f), TrackColors.White);
         return s.ToMesh("WaterSheet");
@@ -36,7 +36,7 @@ internal static class WaterSegment
     private static Mesh BuildSparkles()
     {
         // Light streaks lying on the surface: the eye reads them as ripples moving with the flow.
-        var s = new Shapes();
+        var s = new TrackShapes();
         var random = new Random(7);
         var foam = new Color(0.85f, 0.95f, 1f);
         for (var i = 0; i < 34; i++)

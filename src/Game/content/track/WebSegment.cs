@@ -36,7 +36,7 @@ internal static class WebSegment
 
     private static Mesh BuildFrame()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         const float top = Level + 6.2f;
         const float end = SegmentKit.Half - 0.3f;
         foreach (var z in (ReadOnlySpan<float>)[-end, end])
@@ -55,7 +55,7 @@ internal static class WebSegment
 
     private static Mesh BuildWebs()
     {
-        var s = new Shapes();
+        var s = new TrackShapes();
         const float radius = 2.6f;
         const float centreY = Level + 3.3f;
         const float beam = Level + 6.1f;
@@ -83,7 +83,7 @@ internal static class WebSegment
     }
 
     // A quarter web in an upright plane across the track, fanning out from a corner of the gate.
-    private static void CornerWeb(Shapes s, Vector3 corner, float from, float to)
+    private static void CornerWeb(TrackShapes s, Vector3 corner, float from, float to)
     {
         const float radius = 3.2f;
         const int spokes = 5;
@@ -100,7 +100,7 @@ internal static class WebSegment
     }
 
     // An orb web in the lane's upright plane (y and z): spokes and rings, a little uneven like the real thing.
-    private static void Orb(Shapes s, Vector3 c, float radius)
+    private static void Orb(TrackShapes s, Vector3 c, float radius)
     {
         const int spokes = 10;
         for (var i = 0; i < spokes; i++)

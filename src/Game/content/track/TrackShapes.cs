@@ -8,7 +8,7 @@ namespace Morphathon.Game;
 /// primitive, so a model is a short list of calls and one merge. Round parts get fewer sides the smaller they
 /// are, which keeps a segment's many small ornaments cheap to draw.
 /// </summary>
-internal sealed class Shapes
+internal sealed class TrackShapes
 {
     private static readonly Mesh UnitBox = MeshBuilder.Box(1, 1, 1);
     private static readonly Mesh[] Cylinders = [MeshBuilder.Cylinder(0.5f, 1, 6), MeshBuilder.Cylinder(0.5f, 1, 10), MeshBuilder.Cylinder(0.5f, 1, 16)];
@@ -20,38 +20,38 @@ internal sealed class Shapes
     public int Count => _parts.Count;
 
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>.</summary>
-    public Shapes Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+    public TrackShapes Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
         Add(UnitBox, center, size, color, rotation);
 
     /// <summary>A box given by its corners, for flat strips and tiles.</summary>
-    public Shapes BoxMinMax(Vector3 min, Vector3 max, Color color) => Box((min + max) * 0.5f, max - min, color);
+    public TrackShapes BoxMinMax(Vector3 min, Vector3 max, Color color) => Box((min + max) * 0.5f, max - min, color);
 
     /// <summary>An upright cylinder (along y) of the given radius and height.</summary>
-    public Shapes Cylinder(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
+    public TrackShapes Cylinder(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
         Add(Cylinders[Detail(radius * 2)], center, new Vector3(radius * 2, height, radius * 2), color, rotation);
 
     /// <summary>A round rod from one point to another.</summary>
-    public Shapes Stick(Vector3 from, Vector3 to, float radius, Color color) =>
+    public TrackShapes Stick(Vector3 from, Vector3 to, float radius, Color color) =>
         Between(Cylinders[Detail(radius * 2)], from, to, radius * 2, color);
 
     /// <summary>A thin square rod from one point to another, for strands, ropes and spokes.</summary>
-    public Shapes Line(Vector3 from, Vector3 to, float thickness, Color color) =>
+    public TrackShapes Line(Vector3 from, Vector3 to, float thickness, Color color) =>
         Between(UnitBox, from, to, thickness, color);
 
-    public Shapes Sphere(Vector3 center, float radius, Color color) =>
+    public TrackShapes Sphere(Vector3 center, float radius, Color color) =>
         Add(Spheres[Detail(radius * 2)], center, new Vector3(radius * 2), color, null);
 
     /// <summary>A sphere stretched to <paramref name="size"/> (its full extent on each axis).</summary>
-    public Shapes Ellipsoid(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+    public TrackShapes Ellipsoid(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
         Add(Spheres[Detail(MathF.Max(size.X, MathF.Max(size.Y, size.Z)))], center, size, color, rotation);
 
     /// <summary>A cone with its apex up, base radius <paramref name="radius"/>.</summary>
-    public Shapes Cone(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
+    public TrackShapes Cone(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
         Add(Cones[Detail(radius * 2)], center, new Vector3(radius * 2, height, radius * 2), color, rotation);
 
     /// <summary>A ring of <paramref name="pieces"/> rods round <paramref name="center"/> in the plane spanned by
     /// <paramref name="axisA"/> and <paramref name="axisB"/> (unit vectors at right angles).</summary>
-    public Shapes Ring(Vector3 center, Vector3 axisA, Vector3 axisB, float radius, float thickness, int pieces, Color color)
+    public TrackShapes Ring(Vector3 center, Vector3 axisA, Vector3 axisB, float radius, float thickness, int pieces, Color color)
     {
         for (var i = 0; i < pieces; i++)
         {
@@ -65,7 +65,7 @@ internal sealed class Shapes
     }
 
     /// <summary>Every part of <paramref name="other"/>, moved by <paramref name="offset"/>.</summary>
-    public Shapes Append(Shapes other, Vector3 offset)
+    public TrackShapes Append(TrackShapes other, Vector3 offset)
     {
         var shift = Matrix4x4.CreateTranslation(offset);
         foreach (var p in other._parts) _parts.Add(p with { Placement = p.Placement * shift });
@@ -77,7 +77,7 @@ internal sealed class Shapes
     // Which of the three levels of detail a round part of this width gets.
     private static int Detail(float width) => width < 0.25f ? 0 : width < 0.8f ? 1 : 2;
 
-    private Shapes Between(Mesh unit, Vector3 from, Vector3 to, float thickness, Color color)
+    private TrackShapes Between(Mesh unit, Vector3 from, Vector3 to, float thickness, Color color)
     {
         var d = to - from;
         var length = d.Length();
@@ -87,7 +87,7 @@ internal sealed class Shapes
         return Add(unit, (from + to) * 0.5f, new Vector3(thickness, length, thickness), color, rotation);
     }
 
-    private Shapes Add(Mesh unit, Vector3 center, Vector3 size, Color color, Quaternion? rotation)
+    private TrackShapes Add(Mesh unit, Vector3 center, Vector3 size, Color color, Quaternion? rotation)
     {
         _parts.Add(new MeshPart(unit, center, rotation ?? Quaternion.Identity, size, color));
         return this;
