@@ -30,5 +30,6 @@ public static class DumpTrackRun
     {
         TableContent.Register(world);
         TuningData.Register(world.Service<Resources>());
+        TrackContent.Register(world);
     }
 }

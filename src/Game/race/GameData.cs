@@ -32,7 +32,8 @@ public class GameData
     [JsonIgnore]
     public List<Texture> SkyTextureList = new();
 
-    /// <summary>Fog colour per theme index.</summary>
+    /// <summary>Fog colour per theme index (art: each is its sky's horizon colour).</summary>
+    [JsonIgnore]
     public List<Color> FogColorList = new();
 
     /// <summary>The shared record, loaded like <see cref="AnimalData.Instance"/>.</summary>

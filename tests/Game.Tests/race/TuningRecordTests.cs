@@ -97,8 +97,9 @@ public sealed class TuningRecordTests : IDisposable
 
         var g = GameData.Instance;
         Assert.Equal(30, g.StartHaveHighLevelNPC);
-        Assert.Equal(ThemeArt.ThemeCount, g.FogColorList.Distinct().Count());
-        Assert.Equal(ThemeArt.ThemeCount, g.SkyTextureList.Count);
+        Assert.Equal(ThemeContent.Count, g.FogColorList.Distinct().Count());
+        Assert.Equal(ThemeContent.Count, g.SkyTextureList.Count);
+        Assert.Equal(ThemeContent.Count, g.RoadMeshList.Count);
         Assert.Equal(0, _log.Count(LogLevel.Error));
     }
 

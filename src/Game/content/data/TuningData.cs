@@ -7,7 +7,7 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// Registers the shipped tuning records: "AnimalData" and "GameData" from the JSON files beside this class
-/// (embedded in the assembly), with the theme art of <see cref="ThemeArt"/>. A file that doesn't parse, or names
+/// (embedded in the assembly), with the theme art of <see cref="ThemeContent"/>. A file that doesn't parse, or names
 /// a field the record doesn't have, is logged and left unregistered, so the race stops at the first use.
 /// </summary>
 public static class TuningData
@@ -26,8 +26,9 @@ public static class TuningData
         if (Parse<AnimalData>(AnimalData.ResourceName) is { } animals) resources.Register(AnimalData.ResourceName, animals);
         if (Parse<GameData>(GameData.ResourceName) is { } game)
         {
-            game.RoadMeshList = ThemeArt.BuildRoadMeshes();
-            game.SkyTextureList = ThemeArt.BuildSkyTextures(game.FogColorList);
+            game.RoadMeshList = ThemeContent.RoadMeshes();
+            game.SkyTextureList = ThemeContent.SkyTextures();
+            game.FogColorList = ThemeContent.FogColors();
             CheckThemes(game);
             resources.Register(GameData.ResourceName, game);
         }
@@ -57,11 +58,11 @@ public static class TuningData
 
     private static void CheckThemes(GameData game)
     {
-        if (game.RoadMeshList.Count < ThemeArt.ThemeCount || game.SkyTextureList.Count < ThemeArt.ThemeCount ||
-            game.FogColorList.Count < ThemeArt.ThemeCount)
+        if (game.RoadMeshList.Count < ThemeContent.Count || game.SkyTextureList.Count < ThemeContent.Count ||
+            game.FogColorList.Count < ThemeContent.Count)
         {
             Log.Warning($"GameData has {game.RoadMeshList.Count} road meshes, {game.SkyTextureList.Count} sky textures " +
-                $"and {game.FogColorList.Count} fog colours; every theme list needs {ThemeArt.ThemeCount}");
+                $"and {game.FogColorList.Count} fog colours; every theme list needs {ThemeContent.Count}");
         }
     }
 

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// Ground with a stack of barrels in each lane, seven metres in. The root is the ground collider (its name,
+/// "NormalWithBarrel_New", tells the racers they are on a barrel segment) and carries the
+/// <see cref="RoadEffectController"/>. Each lane's barrels are one object holding both the drawing and the
+/// "Obstacle" box, so a smashed lane is open to everyone.
+/// </summary>
+internal static class BarrelSegment
+{
+    public const float BarrelZ = -SegmentKit.Half + 7f;
+    private static readonly string[] Lanes = ["Left", "Center", "Right"];
+
+    public static SceneObject Build(World world)
+    {
+        var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Painted);
+        SegmentKit.Ground(root, RaceTags.Normal);
+        SegmentKit.LandingVolume(root);
+        SegmentKit.Marker(root, RoadType.NormalWithBarrel);
+
+        var groups = new SceneObject[3];
+        var effects = new SceneObject[3];
+        for (var lane = 0; lane < 3; lane++)
+        {
+            var at = new Vector3(TrackContent.LaneX[lane], 0, BarrelZ);
+            var group = SegmentKit.Child(root, "Obstacle_" + Lanes[lane], at);
+            var barrels = SegmentKit.Model(group, "Barrels", BarrelModel.Cluster.Value, TrackMaterials.Painted, Vector3.Zero);
+            barrels.Tag = RaceTags.Obstacle;
+            var box = barrels.AddComponent<BoxCollider>();
+            box.Center = BarrelModel.ObstacleCenter;
+            box.Size = BarrelModel.ObstacleSize;
+            groups[lane] = group;
+            effects[lane] = BuildEffect(root, "Effect_" + Lanes[lane], at, lane);
+        }
+
+        root.AddComponent(new RoadEffectController
+        {
+            m_Obstacle_Left = groups[0],
+            m_Obstacle_Center = groups[1],
+            m_Obstacle_Right = groups[2],
+            m_Effect_Left = effects[0],
+            m_Effect_Center = effects[1],
+            m_Effect_Right = effects[2],
+        });
+        return root;
+    }
+
+    /// <summary>The hidden burst of one lane: staves and lids laid where the barrels stand, and dust puffs.</summary>
+    private static SceneObject BuildEffect(SceneObject root, string name, Vector3 at, int lane)
+    {
+        var effect = SegmentKit.Child(root, name, at);
+        // Hidden from the start, so that nothing of it wakes up (bodies, the burst) until it is first shown.
+        effect.SetActive(false);
+        var pieces = new List<Rigidbody>();
+        var positions = new List<Vector3>();
+        var rotations = new List<Quaternion>();
+        var index = 0;
+        foreach (var c in BarrelModel.BarrelCentres)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var a = MathF.Tau * (k + 0.5f * lane) / 3f;
+                var offset = new Vector3(MathF.Sin(a), 0, -MathF.Cos(a)) * BarrelModel.Radius;
+                var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
+                AddPiece(effect, $"Stave_{index++}", BarrelModel.Stave.Value, BarrelModel.StaveSize, c + offset, rotation,
+                    pieces, positions, rotations);
+            }
+        }
+        AddPiece(effect, $"Lid_{index++}", BarrelModel.Lid.Value, BarrelModel.LidSize, BarrelModel.BarrelCentres[2] + new Vector3(0, 0.5f, 0),
+            Quaternion.Identity, pieces, positions, rotations);
+        AddPiece(effect, $"Lid_{index}", BarrelModel.Lid.Value, BarrelModel.LidSize, BarrelModel.BarrelCentres[0] + new Vector3(0, 0.5f, 0),
+            Quaternion.Identity, pieces, positions, rotations);
+
+        var puffs = new Transform[3];
+        for (var i = 0; i < puffs.Length; i++)
+        {
+            var p = SegmentKit.Model(effect, $"Puff_{i}", BarrelModel.Puff.Value, TrackMaterials.Glow,
+                new Vector3((i - 1) * 0.7f, 0.7f + 0.4f * (i % 2), -0.2f * i));
+            p.Transform.LocalScale = Vector3.Zero;
+            puffs[i] = p.Transform;
+        }
+
+        effect.AddComponent(new BarrelBurst
+        {
+            Pieces = pieces.ToArray(),
+            RestPositions = positions.ToArray(),
+            RestRotations = rotations.ToArray(),
+            Puffs = puffs,
+        });
+        return effect;
+    }
+
+    private static void AddPiece(SceneObject effect, string name, Mesh mesh, Vector3 size, Vector3 position, Quaternion rotation,
+        List<Rigidbody> pieces, List<Vector3> positions, List<Quaternion> rotations)
+    {
+        var piece = SegmentKit.Model(effect, name, mesh, TrackMaterials.Painted, position);
+        piece.Transform.LocalRotation = rotation;
+        piece.AddComponent<BoxCollider>().Size = size;
+        pieces.Add(piece.AddComponent<Rigidbody>());
+        positions.Add(position);
+        rotations.Add(rotation);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// One theme's road surface: three lanes of tiles with dashed dividers, kerbs, a planted rim with ornaments, and
+/// the layered soil of a floating island underneath, exactly one segment long with its top at y = 0.
+/// Every pattern along z repeats every 6.5 m, a whole fraction of the 13 m by which the run-up road overlaps the
+/// first segment, so where the two coincide they draw the same colours and no seam flickers.
+/// </summary>
+internal static class RoadSurfaceMesh
+{
+    public const float Period = TrackContent.SegmentLength / 4f;
+    private const float Tile = Period / 2f;
+    private const float SlabDepth = 0.4f;
+    private const float KerbWidth = 0.5f;
+    private const float KerbHeight = 0.22f;
+    private const float RimWidth = 0.9f;
+
+    public static Mesh Build(RoadTheme theme)
+    {
+        const float half = TrackContent.SegmentLength / 2f;
+        const float road = TrackContent.RoadWidth / 2f;
+        const float laneWidth = TrackContent.RoadWidth / 3f;
+        var s = new TrackShapes();
+        var tiles = (int)MathF.Round(TrackContent.SegmentLength / Tile);
+
+        // Lane tiles; the colour depends on the tile index modulo 4 only, which keeps the 6.5 m period.
+        for (var lane = 0; lane < 3; lane++)
+        for (var t = 0; t < tiles; t++)
+        {
+            var x0 = -road + lane * laneWidth;
+            var z0 = -half + t * Tile;
+            var light = theme.Checkered ? (lane + t) % 2 == 0 : t % 2 == 0;
+            var c = light ? theme.TileA : theme.TileB;
+            var shade = lane == 1 ? 0.96f : 1f; // the centre lane a touch darker, so the lanes read apart
+            s.BoxMinMax(new Vector3(x0, -SlabDepth, z0), new Vector3(x0 + laneWidth, 0, z0 + Tile),
+                new Color(c.R * shade, c.G * shade, c.B * shade));
+        }
+
+        // Dashed lane dividers, a hair above the tiles.
+        for (var d = 1; d < 3; d++)
+        for (var t = 0; t < tiles; t++)
+        {
+            var x = -road + d * laneWidth;
+            var z0 = -half + t * Tile + Tile * 0.25f;
+            s.BoxMinMax(new Vector3(x - 0.07f, 0, z0), new Vector3(x + 0.07f, 0.02f, z0 + Tile * 0.5f), theme.Divider);
+        }
+
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var kerbIn = road;
+            var kerbOut = road + KerbWidth;
+            var kerbs = tiles * 2;
+            for (var k = 0; k < kerbs; k++)
+            {
+                var z0 = -half + k * (Tile / 2);
+                var a = new Vector3(side * kerbIn, -SlabDepth, z0);
+                var b = new Vector3(side * kerbOut, KerbHeight, z0 + Tile / 2);
+                s.BoxMinMax(Vector3.Min(a, b), Vector3.Max(a, b), k % 2 == 0 ? theme.KerbA : theme.KerbB);
+            }
+            var r0 = new Vector3(side * kerbOut, -SlabDepth, -half);
+            var r1 = new Vector3(side * (kerbOut + RimWidth), 0.06f, half);
+            s.BoxMinMax(Vector3.Min(r0, r1), Vector3.Max(r0, r1), theme.Rim);
+
+            var rimX = side * (kerbOut + RimWidth * 0.5f);
+            for (var p = 0; p < 4; p++)
+            {
+                var z = -half + p * Period;
+                var variant = p % 2 + (side > 0 ? 1 : 0); // colours repeat every two periods too
+                RoadDecor.Add(s, theme.OrnamentA, new Vector3(rimX, 0.06f, z + 1.6f), variant);
+                RoadDecor.Add(s, theme.OrnamentB, new Vector3(rimX, 0.06f, z + 4.9f), variant + 2);
+            }
+        }
+
+        // The soil: three terraces, narrower as they go down, and a few hanging points under the lowest.
+        var outer = road + KerbWidth + RimWidth;
+        s.BoxMinMax(new Vector3(-outer, -1.1f, -half), new Vector3(outer, -SlabDepth, half), theme.SoilTop);
+        s.BoxMinMax(new Vector3(-outer + 0.7f, -1.9f, -half), new Vector3(outer - 0.7f, -1.1f, half), theme.SoilMiddle);
+        s.BoxMinMax(new Vector3(-outer + 1.6f, -2.6f, -half), new Vector3(outer - 1.6f, -1.9f, half), theme.SoilBottom);
+        var down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        for (var p = 0; p < 4; p++)
+        {
+            var z = -half + p * Period;
+            s.Cone(new Vector3(-2.2f, -3.1f, z + 1.8f), 0.55f, 1.0f, theme.Hanger, down);
+            s.Cone(new Vector3(1.6f, -3.4f, z + 4.4f), 0.7f, 1.6f, theme.Hanger, down);
+            s.Cone(new Vector3(5.2f, -2.3f, z + 2.9f), 0.4f, 0.8f, theme.SoilMiddle, down);
+        }
+
+        return s.ToMesh("Road_" + theme.Name);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>The parts every segment template is made of: the root road surface, ground, markers and volumes.</summary>
+internal static class SegmentKit
+{
+    public const float Half = TrackContent.SegmentLength / 2f;
+    public const float HalfWidth = TrackContent.RoadWidth / 2f;
+
+    /// <summary>
+    /// The segment's root: it carries the road surface, whose bounds are the segment's size and whose mesh the
+    /// track builder swaps for the level theme's. A null material keeps the surface undrawn (gaps, poles, webs):
+    /// the renderer still measures the segment.
+    /// </summary>
+    public static SceneObject Root(World world, string tag, Material? material)
+    {
+        var root = new SceneObject(world, "Segment") { Tag = tag };
+        root.AddComponent<MeshFilter>().Mesh = ThemeContent.DefaultRoad;
+        root.AddComponent<MeshRenderer>().Material = material;
+        return root;
+    }
+
+    /// <summary>A solid ground box on <paramref name="o"/> on the Road layer: the whole segment, top at y = 0.</summary>
+    public static BoxCollider Ground(SceneObject o, string tag)
+    {
+        o.Tag = tag;
+        o.Layer = Layers.Road;
+        var box = o.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, -0.5f, 0);
+        box.Size = new Vector3(TrackContent.RoadWidth, 1, TrackContent.SegmentLength);
+        return box;
+    }
+
+    /// <summary>
+    /// Plain ground as the probe sees it: a trigger tagged "Normal" from the road top to 3.5 m above it. A bird
+    /// flying over a gap (or a spider in a web) travels 3 m up, where its probe no longer reaches the road, so
+    /// this is what it meets to land when the ground comes back.
+    /// </summary>
+    public static BoxCollider LandingVolume(SceneObject root) =>
+        Volume(root, "Air", RaceTags.Normal, new Vector3(0, LandingHeight / 2, 0),
+            new Vector3(TrackContent.RoadWidth, LandingHeight, TrackContent.SegmentLength));
+
+    public const float LandingHeight = 3.5f;
+
+    /// <summary>
+    /// A trigger on the Road layer, high over the last 4.5 m of the segment before a gap, out of every probe's reach:
+    /// the under-foot ray (cast from 10 m above a racer) meets it first, so a bird or spider that has just begun to
+    /// rise there is not taken for one standing on plain ground and brought back down. The probe reaches about
+    /// 3.5 m ahead, so a rise starts that far before the gap.
+    /// </summary>
+    public static BoxCollider RayCover(SceneObject root, string tag, float level)
+    {
+        var cover = Volume(root, "RayCover", tag, new Vector3(0, level + 8.25f, -Half - 2.25f),
+            new Vector3(TrackContent.RoadWidth, 2.5f, 4.5f));
+        cover.Object.Layer = Layers.Road;
+        return cover;
+    }
+
+    public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var o = new SceneObject(parent.World, name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.LocalPosition = localPosition;
+        return o;
+    }
+
+    /// <summary>The road-kind marker: a trigger across the road, a metre deep and centred on
+    /// <paramref name="center"/>, reaching from a metre below the road to flying height.</summary>
+    public static SceneObject Marker(SceneObject parent, RoadType type, Vector3 center)
+    {
+        var marker = Child(parent, "NpcChangeWall", center);
+        marker.Tag = RaceTags.NpcChangeWall;
+        var box = marker.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0, 2, 0);
+        box.Size = new Vector3(TrackContent.RoadWidth, 6, 1);
+        marker.AddComponent<NpcChangeHelper>().roadType = type;
+        return marker;
+    }
+
+    /// <summary>The marker on the segment's near edge, for segments whose road is at the root's height.</summary>
+    public static SceneObject Marker(SceneObject parent, RoadType type) => Marker(parent, type, new Vector3(0, 0, -Half));
+
+    /// <summary>A terrain volume: a trigger with the terrain's tag that racers probe but nothing lands on.</summary>
+    public static BoxCollider Volume(SceneObject parent, string name, string tag, Vector3 center, Vector3 size)
+    {
+        var o = Child(parent, name, center);
+        o.Tag = tag;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        return box;
+    }
+
+    /// <summary>A drawn child: a mesh with a material at a local position.</summary>
+    public static SceneObject Model(SceneObject parent, string name, Mesh mesh, Material material, Vector3 localPosition)
+    {
+        var o = Child(parent, name, localPosition);
+        o.AddComponent<MeshFilter>().Mesh = mesh;
+        o.AddComponent<MeshRenderer>().Material = material;
+        return o;
+    }
+}

@@ -1,0 +1,31 @@
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// The six themes a level can take (theme index = (level / 5) mod 6): the road surface that replaces every
+/// segment's root mesh, the sky texture and the fog colour, each list in theme-index order.
+/// </summary>
+public static class ThemeContent
+{
+    public const int Count = 6;
+
+    private static Mesh[]? _roads;
+    private static Texture[]? _skies;
+
+    public static List<Mesh> RoadMeshes() => new(Roads);
+
+    public static List<Texture> SkyTextures()
+    {
+        _skies ??= Enumerable.Range(0, Count).Select(static i => SkyPainter.Paint(RoadThemes.All[i], 1000 + i)).ToArray();
+        return new List<Texture>(_skies);
+    }
+
+    /// <summary>The horizon colour of each sky, so that distant track fades into it.</summary>
+    public static List<Color> FogColors() => RoadThemes.All.Select(static t => t.SkyHorizon).ToList();
+
+    /// <summary>The first theme's road, which the templates carry until the level's theme is applied.</summary>
+    internal static Mesh DefaultRoad => Roads[0];
+
+    private static Mesh[] Roads => _roads ??= RoadThemes.All.Select(RoadSurfaceMesh.Build).ToArray();
+}

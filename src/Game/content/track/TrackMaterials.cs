@@ -1,0 +1,23 @@
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>The few materials the track uses; the colour comes from the meshes' vertex colours.</summary>
+internal static class TrackMaterials
+{
+    /// <summary>Opaque, lit, white: the vertex colours as they are.</summary>
+    public static readonly Material Painted = new("Track_Painted");
+
+    /// <summary>The river bed: the road surface seen through water, a little darker and bluer.</summary>
+    public static readonly Material RiverBed = new("Track_RiverBed") { Color = new Color(0.45f, 0.62f, 0.88f) };
+
+    public static readonly Material Water = new("Track_Water")
+    {
+        Color = new Color(0.16f, 0.52f, 1f, 0.74f),
+        Transparent = true,
+        DoubleSided = true,
+    };
+
+    /// <summary>Silk and clouds: bright whatever the light, seen from both sides.</summary>
+    public static readonly Material Glow = new("Track_Glow") { Unlit = true, DoubleSided = true };
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// A list of coloured, placed primitives that bakes into one vertex-coloured mesh. Every part scales a shared unit
+/// primitive, so a model is a short list of calls and one merge. Round parts get fewer sides the smaller they
+/// are, which keeps a segment's many small ornaments cheap to draw.
+/// </summary>
+internal sealed class TrackShapes
+{
+    private static readonly Mesh UnitBox = MeshBuilder.Box(1, 1, 1);
+    private static readonly Mesh[] Cylinders = [MeshBuilder.Cylinder(0.5f, 1, 6), MeshBuilder.Cylinder(0.5f, 1, 10), MeshBuilder.Cylinder(0.5f, 1, 16)];
+    private static readonly Mesh[] Spheres = [MeshBuilder.Sphere(0.5f, 6, 4), MeshBuilder.Sphere(0.5f, 9, 6), MeshBuilder.Sphere(0.5f, 14, 9)];
+    private static readonly Mesh[] Cones = [MeshBuilder.Cone(0.5f, 1, 6), MeshBuilder.Cone(0.5f, 1, 10), MeshBuilder.Cone(0.5f, 1, 16)];
+
+    private readonly List<MeshPart> _parts = new();
+
+    public int Count => _parts.Count;
+
+    /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>.</summary>
+    public TrackShapes Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+        Add(UnitBox, center, size, color, rotation);
+
+    /// <summary>A box given by its corners, for flat strips and tiles.</summary>
+    public TrackShapes BoxMinMax(Vector3 min, Vector3 max, Color color) => Box((min + max) * 0.5f, max - min, color);
+
+    /// <summary>An upright cylinder (along y) of the given radius and height.</summary>
+    public TrackShapes Cylinder(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
+        Add(Cylinders[Detail(radius * 2)], center, new Vector3(radius * 2, height, radius * 2), color, rotation);
+
+    /// <summary>A round rod from one point to another.</summary>
+    public TrackShapes Stick(Vector3 from, Vector3 to, float radius, Color color) =>
+        Between(Cylinders[Detail(radius * 2)], from, to, radius * 2, color);
+
+    /// <summary>A thin square rod from one point to another, for strands, ropes and spokes.</summary>
+    public TrackShapes Line(Vector3 from, Vector3 to, float thickness, Color color) =>
+        Between(UnitBox, from, to, thickness, color);
+
+    public TrackShapes Sphere(Vector3 center, float radius, Color color) =>
+        Add(Spheres[Detail(radius * 2)], center, new Vector3(radius * 2), color, null);
+
+    /// <summary>A sphere stretched to <paramref name="size"/> (its full extent on each axis).</summary>
+    public TrackShapes Ellipsoid(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+        Add(Spheres[Detail(MathF.Max(size.X, MathF.Max(size.Y, size.Z)))], center, size, color, rotation);
+
+    /// <summary>A cone with its apex up, base radius <paramref name="radius"/>.</summary>
+    public TrackShapes Cone(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
+        Add(Cones[Detail(radius * 2)], center, new Vector3(radius * 2, height, radius * 2), color, rotation);
+
+    /// <summary>A ring of <paramref name="pieces"/> rods round <paramref name="center"/> in the plane spanned by
+    /// <paramref name="axisA"/> and <paramref name="axisB"/> (unit vectors at right angles).</summary>
+    public TrackShapes Ring(Vector3 center, Vector3 axisA, Vector3 axisB, float radius, float thickness, int pieces, Color color)
+    {
+        for (var i = 0; i < pieces; i++)
+        {
+            var a0 = MathF.Tau * i / pieces;
+            var a1 = MathF.Tau * (i + 1) / pieces;
+            var p0 = center + radius * (MathF.Cos(a0) * axisA + MathF.Sin(a0) * axisB);
+            var p1 = center + radius * (MathF.Cos(a1) * axisA + MathF.Sin(a1) * axisB);
+            Line(p0, p1, thickness, color);
+        }
+        return this;
+    }
+
+    /// <summary>Every part of <paramref name="other"/>, moved by <paramref name="offset"/>.</summary>
+    public TrackShapes Append(TrackShapes other, Vector3 offset)
+    {
+        var shift = Matrix4x4.CreateTranslation(offset);
+        foreach (var p in other._parts) _parts.Add(p with { Placement = p.Placement * shift });
+        return this;
+    }
+
+    public Mesh ToMesh(string name) => MeshBuilder.Merge(_parts, name);
+
+    // Which of the three levels of detail a round part of this width gets.
+    private static int Detail(float width) => width < 0.25f ? 0 : width < 0.8f ? 1 : 2;
+
+    private TrackShapes Between(Mesh unit, Vector3 from, Vector3 to, float thickness, Color color)
+    {
+        var d = to - from;
+        var length = d.Length();
+        if (length < 1e-5f) return this;
+        // The unit primitives run along y; turn y onto the segment's direction.
+        var rotation = FromTo(Vector3.UnitY, d / length);
+        return Add(unit, (from + to) * 0.5f, new Vector3(thickness, length, thickness), color, rotation);
+    }
+
+    private TrackShapes Add(Mesh unit, Vector3 center, Vector3 size, Color color, Quaternion? rotation)
+    {
+        _parts.Add(new MeshPart(unit, center, rotation ?? Quaternion.Identity, size, color));
+        return this;
+    }
+
+    /// <summary>The shortest rotation that carries unit vector <paramref name="a"/> onto unit vector <paramref name="b"/>.</summary>
+    internal static Quaternion FromTo(Vector3 a, Vector3 b)
+    {
+        var dot = Vector3.Dot(a, b);
+        if (dot > 0.99999f) return Quaternion.Identity;
+        if (dot < -0.99999f)
+        {
+            var axis = MathF.Abs(a.X) < 0.9f ? Vector3.Cross(a, Vector3.UnitX) : Vector3.Cross(a, Vector3.UnitZ);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        var cross = Vector3.Cross(a, b);
+        return Quaternion.Normalize(new Quaternion(cross, 1 + dot));
+    }
+}

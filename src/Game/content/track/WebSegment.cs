@@ -1,0 +1,117 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// A gap crossed only by a spider climbing the webs: the track builder lifts the root 6 m above the road before
+/// it, so here the road level is y = −6. A wooden frame spans the gap and each lane has a curtain of orb webs
+/// hanging on the spider's left (a spider in a web turns on its side), and the "Web" volume fills the gap from a
+/// metre under the road to above the height a spider rises to. As at a sky gap, a ray cover over the end of the
+/// segment before keeps a spider that has begun to rise from being landed again.
+/// </summary>
+internal static class WebSegment
+{
+    public const float Level = -TrackContent.WebLift;
+
+    /// <summary>How far left of the lane centre each web hangs.</summary>
+    public const float WebOffsetX = 0.45f;
+
+    private static readonly Lazy<Mesh> Frame = new(BuildFrame);
+    private static readonly Lazy<Mesh> Webs = new(BuildWebs);
+    private static readonly Lazy<Mesh> Clouds = new(() => CloudModel.Bank("WebClouds", TrackContent.SegmentLength, 7f, 31));
+
+    public static SceneObject Build(World world)
+    {
+        var root = SegmentKit.Root(world, RaceTags.Web, null);
+        SegmentKit.Marker(root, RoadType.Web, new Vector3(0, Level, -SegmentKit.Half));
+        SegmentKit.RayCover(root, RaceTags.Web, Level);
+        SegmentKit.Volume(root, "WebVolume", RaceTags.Web, new Vector3(0, Level + 2, 0),
+            new Vector3(TrackContent.RoadWidth, 6, TrackContent.SegmentLength));
+        SegmentKit.Model(root, "Frame", Frame.Value, TrackMaterials.Painted, Vector3.Zero);
+        SegmentKit.Model(root, "Webs", Webs.Value, TrackMaterials.Glow, Vector3.Zero);
+        SegmentKit.Model(root, "Clouds", Clouds.Value, TrackMaterials.Painted, new Vector3(0, Level, 0));
+        return root;
+    }
+
+    private static Mesh BuildFrame()
+    {
+        var s = new TrackShapes();
+        const float top = Level + 6.2f;
+        const float end = SegmentKit.Half - 0.3f;
+        foreach (var z in (ReadOnlySpan<float>)[-end, end])
+        {
+            foreach (var x in (ReadOnlySpan<float>)[-5.9f, 5.9f])
+            {
+                s.Cylinder(new Vector3(x, Level + 2f, z), 0.22f, 10f, TrackColors.Wood);
+                s.Cone(new Vector3(x, top + 1.05f, z), 0.3f, 0.5f, TrackColors.BarrelRed);
+            }
+            s.Box(new Vector3(0, top, z), new Vector3(12.2f, 0.35f, 0.35f), TrackColors.WoodDark);
+        }
+        foreach (var lane in TrackContent.LaneX)
+            s.Box(new Vector3(lane - WebOffsetX, top, 0), new Vector3(0.18f, 0.18f, 2 * end), TrackColors.Wood);
+        return s.ToMesh("WebFrame");
+    }
+
+    private static Mesh BuildWebs()
+    {
+        var s = new TrackShapes();
+        const float radius = 2.6f;
+        const float centreY = Level + 3.3f;
+        const float beam = Level + 6.1f;
+        const int orbs = 5;
+        var spacing = (TrackContent.SegmentLength - 2 * radius) / (orbs - 1);
+        foreach (var lane in TrackContent.LaneX)
+        {
+            var x = lane - WebOffsetX;
+            for (var o = 0; o < orbs; o++)
+            {
+                var c = new Vector3(x, centreY, -SegmentKit.Half + radius + o * spacing);
+                Orb(s, c, radius);
+                s.Line(c + new Vector3(0, radius, 0), new Vector3(x, beam, c.Z), 0.04f, TrackColors.Silk);
+                s.Line(c + new Vector3(0, radius * 0.7f, -radius * 0.7f), new Vector3(x, beam, c.Z - radius), 0.03f, TrackColors.Silk);
+            }
+        }
+        // Corner webs in both gates, face-on to the racers, so the gap reads as a web from behind.
+        const float gateTop = Level + 6.2f;
+        foreach (var z in (ReadOnlySpan<float>)[-SegmentKit.Half + 0.3f, SegmentKit.Half - 0.3f])
+        {
+            CornerWeb(s, new Vector3(-5.9f, gateTop, z), -MathF.PI / 2, 0);
+            CornerWeb(s, new Vector3(5.9f, gateTop, z), MathF.PI, 3 * MathF.PI / 2);
+        }
+        return s.ToMesh("Webs");
+    }
+
+    // A quarter web in an upright plane across the track, fanning out from a corner of the gate.
+    private static void CornerWeb(TrackShapes s, Vector3 corner, float from, float to)
+    {
+        const float radius = 3.2f;
+        const int spokes = 5;
+        Vector3 At(float a, float r) => corner + r * new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+        for (var i = 0; i < spokes; i++)
+            s.Line(corner, At(from + (to - from) * i / (spokes - 1), radius), 0.035f, TrackColors.Silk);
+        for (var r = 1; r <= 4; r++)
+        for (var i = 0; i + 1 < spokes; i++)
+        {
+            var rr = radius * r / 4.3f;
+            s.Line(At(from + (to - from) * i / (spokes - 1), rr), At(from + (to - from) * (i + 1) / (spokes - 1), rr),
+                0.028f, TrackColors.Silk);
+        }
+    }
+
+    // An orb web in the lane's upright plane (y and z): spokes and rings, a little uneven like the real thing.
+    private static void Orb(TrackShapes s, Vector3 c, float radius)
+    {
+        const int spokes = 10;
+        for (var i = 0; i < spokes; i++)
+        {
+            var a = MathF.Tau * i / spokes;
+            s.Line(c, c + radius * new Vector3(0, MathF.Sin(a), MathF.Cos(a)), 0.035f, TrackColors.Silk);
+        }
+        for (var r = 1; r <= 5; r++)
+        {
+            var rr = radius * r / 5.2f;
+            s.Ring(c, Vector3.UnitZ, Vector3.UnitY, rr, 0.028f, spokes, TrackColors.Silk);
+        }
+    }
+}

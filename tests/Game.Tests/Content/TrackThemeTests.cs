@@ -1,0 +1,74 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game.Tests.Content;
+
+public sealed class TrackThemeTests
+{
+    [Fact]
+    public void There_are_six_distinct_themes_of_road_sky_and_fog()
+    {
+        var roads = ThemeContent.RoadMeshes();
+        var skies = ThemeContent.SkyTextures();
+        var fogs = ThemeContent.FogColors();
+
+        Assert.Equal(6, roads.Count);
+        Assert.Equal(6, skies.Count);
+        Assert.Equal(6, fogs.Count);
+        Assert.Equal(6, roads.Select(m => m.Colors![0]).Distinct().Count());
+        Assert.Equal(6, skies.Select(t => Convert.ToBase64String(t.Pixels)).Distinct().Count());
+        Assert.Equal(6, fogs.Distinct().Count());
+        Assert.All(skies, t => Assert.True(t.Width >= 128 && t.Height >= 64));
+    }
+
+    [Fact]
+    public void Every_road_is_one_segment_long_with_its_lanes_topped_at_zero()
+    {
+        foreach (var road in ThemeContent.RoadMeshes())
+        {
+            Assert.Equal(-TrackContent.SegmentLength / 2, road.Bounds.Min.Z, 4);
+            Assert.Equal(TrackContent.SegmentLength / 2, road.Bounds.Max.Z, 4);
+            var lanes = road.Positions.Where(p => MathF.Abs(p.X) < TrackContent.RoadWidth / 2 - 0.01f).Max(p => p.Y);
+            Assert.InRange(lanes, 0f, 0.03f); // the tiles, with dividers painted a hair above
+        }
+    }
+
+    /// <summary>The run-up road overlaps the first segment's near half by half a segment; wherever the two
+    /// coincide they must draw the same triangles in the same colours.</summary>
+    [Fact]
+    public void Each_road_looks_the_same_half_a_segment_further_on()
+    {
+        var shift = new Vector3(0, 0, TrackContent.SegmentLength / 2);
+        foreach (var road in ThemeContent.RoadMeshes())
+        {
+            var far = new HashSet<(int, int, int, Color)>();
+            foreach (var i in Corners(road, t => t.Min >= -1e-4f)) far.Add(Cell(road.Positions[i], road.Colors![i]));
+            // Faces across the track (of one z) are the ends of tiles and boxes, hidden inside their neighbours.
+            foreach (var i in Corners(road, t => t.Max <= 1e-4f && t.Max - t.Min > 1e-4f))
+            {
+                var (x, y, z, c) = Cell(road.Positions[i] + shift, road.Colors![i]);
+                var found = false;
+                for (var dx = -1; dx <= 1 && !found; dx++)
+                for (var dy = -1; dy <= 1 && !found; dy++)
+                for (var dz = -1; dz <= 1 && !found; dz++)
+                    found = far.Contains((x + dx, y + dy, z + dz, c));
+                Assert.True(found, $"{road.Name}: nothing matches {road.Positions[i]} further on");
+            }
+        }
+    }
+
+    // The corners of the triangles whose z range passes the test.
+    private static IEnumerable<int> Corners(Mesh m, Func<(float Min, float Max), bool> keep)
+    {
+        for (var t = 0; t < m.Indices.Length; t += 3)
+        {
+            var zs = new[] { m.Positions[m.Indices[t]].Z, m.Positions[m.Indices[t + 1]].Z, m.Positions[m.Indices[t + 2]].Z };
+            if (!keep((zs.Min(), zs.Max()))) continue;
+            for (var k = 0; k < 3; k++) yield return m.Indices[t + k];
+        }
+    }
+
+    // Millimetre cells; a match is looked for in the neighbouring cells too, so rounding cannot split a pair.
+    private static (int, int, int, Color) Cell(Vector3 p, Color c) =>
+        ((int)MathF.Floor(p.X * 1000), (int)MathF.Floor(p.Y * 1000), (int)MathF.Floor(p.Z * 1000), c);
+}
