@@ -10,5 +10,6 @@ public static class GameContent
         TuningData.Register(world.Service<Resources>());
         TableContent.Register(world);
         RacerContent.Register(world);
+        TrackContent.Register(world);
     }
 }

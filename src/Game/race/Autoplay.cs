@@ -5,9 +5,9 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// A bot that plays the player's racer: when the racer's probe meets a segment's road-kind marker it takes the
-/// segment's right form. A change away from a form that is busy crossing its terrain (a flying bird, a climbing
-/// gorilla, a spider up in its web, a snake on its pole, a big form among barrels) waits until that terrain is
-/// behind. It runs before the racers' own frame steps, so the marker probe already sees the right form and no
+/// segment's right form. A change away from a form busy crossing its terrain (a bird in a sky gap, a climbing
+/// gorilla, a spider in a web, a snake on a pole, a big form among barrels) waits until that terrain is behind,
+/// and a bird or a spider still up in the air keeps its form until it lands unless a wall, a web or a gap comes. It runs before the racers' own frame steps, so the marker probe already sees the right form and no
 /// tutorial page is asked for.
 /// </summary>
 public sealed class Autoplay : Component
@@ -15,26 +15,35 @@ public sealed class Autoplay : Component
     private readonly BoxCollider[] _hits = new BoxCollider[BaseAnimal.CheckResultCapacity];
     private PhysicsWorld _physics = null!;
     private RoadType? _lastRoad;
+    private float _groundY;
+    private int _roadMask;
 
     /// <summary>Form changes made so far.</summary>
     public int Changes { get; private set; }
 
-    protected override void OnCreate() => _physics = World.Service<PhysicsWorld>();
+    protected override void OnCreate()
+    {
+        _physics = World.Service<PhysicsWorld>();
+        _roadMask = Layers.GetMask(RaceTags.RoadLayer);
+    }
 
     protected override void OnUpdate()
     {
         var player = GameController.Instance?.m_PlayerController;
         if (player is null) return;
+        var position = player.Transform.Position;
         if (!player.m_IsStart)
         {
             _lastRoad = null;
+            _groundY = position.Y;
             return;
         }
+        // The height of the road last stood on, to tell a racer up in the air from one walking on.
+        if (_physics.Raycast(position + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out var ground, 1f, _roadMask, includeTriggers: false))
+            _groundY = ground.Point.Y;
         player.GetCheckBox(out var center, out var halfExtents);
         var count = _physics.OverlapBox(center, halfExtents, Quaternion.Identity, _hits);
-        // A flying bird or a spider up in its web waits for its landing on plain ground; a gorilla for the top.
-        var busy = (player.m_IsInSky && player.m_CurAnimal == Animal.Bird) ||
-                   (player.m_IsInWeb && player.m_CurAnimal == Animal.Spider) || player.m_IsInWall;
+        var busy = player.m_IsInWall;
         for (var i = 0; i < count; i++)
         {
             var hit = _hits[i].Object;
@@ -43,11 +52,18 @@ public sealed class Autoplay : Component
             {
                 _lastRoad = helper.roadType;
             }
+            // A marker passed high in the air goes unseen; the barrels and the wall themselves still say what they need.
+            else if (hit.Tag == RaceTags.Obstacle) _lastRoad = RoadType.NormalWithBarrel;
+            else if (hit.Tag == RaceTags.Wall) _lastRoad = RoadType.Wall;
             busy |= IsCrossing(player.m_CurAnimal, hit.Tag);
         }
-        if (_lastRoad is not { } road) return;
+        if (busy || _lastRoad is not { } road) return;
         if (RoadTypeForms.RightAnimal(road, LevelService.Instance.IsBullRoad()) is not { } form || form == player.m_CurAnimal) return;
-        if (busy) return;
+        // Up in the air a bird or a spider passes over barrels, water and poles and lands on plain ground; only a
+        // wall, a web or a sky gap calls for another form on the way.
+        var aloft = position.Y > _groundY + 2 &&
+                    ((player.m_IsInSky && player.m_CurAnimal == Animal.Bird) || (player.m_IsInWeb && player.m_CurAnimal == Animal.Spider));
+        if (aloft && form is not (Animal.Gorilla or Animal.Spider or Animal.Bird)) return;
         player.ChangeAnimal(form);
         Changes++;
     }

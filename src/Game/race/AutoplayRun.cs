@@ -13,6 +13,9 @@ public static class AutoplayRun
     /// <summary>Longest race, in game seconds, before the run gives up on the player.</summary>
     public const double MaxRaceSeconds = 600;
 
+    /// <summary>The run gives up on a player that has not got a metre further along the track in this long.</summary>
+    public const double StuckSeconds = 20;
+
     /// <summary>Runs level <paramref name="level"/> from a new profile and returns how it ended.</summary>
     public static AutoplayResult RunLevel(int level, int seed = 1, double stepSeconds = DefaultStepSeconds, double rivalWaitSeconds = 60)
     {
@@ -21,12 +24,19 @@ public static class AutoplayRun
     }
 
     /// <summary>Runs levels <paramref name="first"/> to <paramref name="last"/> in one world, going on to each next
-    /// level as the win panel's continue button does, whatever the rank; <paramref name="onResult"/> sees each race.</summary>
+    /// level as the win panel's continue button does, whatever the rank; <paramref name="onResult"/> sees each race.
+    /// Without <paramref name="rivals"/> the two rival racers are taken out of the scene, for a run that asks only
+    /// whether the player gets through.</summary>
     public static List<AutoplayResult> RunLevels(int first, int last, int seed = 1, double stepSeconds = DefaultStepSeconds,
-        double rivalWaitSeconds = 0, Action<AutoplayResult>? onResult = null)
+        double rivalWaitSeconds = 0, bool rivals = true, Action<AutoplayResult>? onResult = null)
     {
         var results = new List<AutoplayResult>();
         using var harness = new GameHarness(first, seed, stepSeconds, autoplay: true).Boot();
+        if (!rivals)
+        {
+            harness.LeftNpc.Object.SetActive(false);
+            harness.CenterNpc.Object.SetActive(false);
+        }
         for (var level = first; level <= last; level++)
         {
             if (level != first)
@@ -54,10 +64,18 @@ public static class AutoplayRun
         var rank = 0;
         var raceTime = 0f;
         var maxFrames = (int)Math.Ceiling(MaxRaceSeconds / harness.Runner.StepSeconds);
+        var furthest = player.Transform.Position.Z;
+        var furthestAt = 0f;
         for (var frame = 0; frame < maxFrames && rank == 0 && !player.m_IsDeath; frame++)
         {
             harness.Step();
             var now = (float)(harness.World.Time.Time - start);
+            if (player.Transform.Position.Z > furthest + 1)
+            {
+                furthest = player.Transform.Position.Z;
+                furthestAt = now;
+            }
+            else if (now - furthestAt > StuckSeconds) break;
             // Within a frame the player probes before the rivals, so a rival that finished in this same frame is behind.
             if (player.m_IsTouchEndLine)
             {

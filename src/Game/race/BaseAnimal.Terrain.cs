@@ -97,12 +97,14 @@ public abstract partial class BaseAnimal
                     MoveInStick();
                     return;
                 case RaceTags.Normal:
+                    // Only ground the ray confirms under foot counts, so that a bird or a spider just rising off
+                    // the road's end (or still over a gap) is not taken for one that has landed.
                     if (IsRealInThisRoad(RaceTags.Normal))
                     {
                         m_ReviewAnimal = Animal.Leopard;
                         m_IsInStick = false;
+                        MoveInNormal();
                     }
-                    MoveInNormal();
                     break;
             }
         }

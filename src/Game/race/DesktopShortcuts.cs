@@ -24,7 +24,7 @@ public sealed class DesktopShortcuts : Component
                 player.ChangeAnimal((Animal)i);
         }
         if ((_input.GetKeyDown(Key.Enter) || _input.GetKeyDown(Key.KeypadEnter)) && player is not null &&
-            !controller.m_IsGameStart && !controller.m_IsPlayerArrive)
+            !player.m_IsStart && !controller.m_IsPlayerArrive)
         {
             StartFromHome(controller);
         }

@@ -128,7 +128,7 @@ public sealed class TrackLayoutTests : TrackFixture
             Assert.False(OnPlainGround(form, at), $"{form} brought back to the ground at {at}");
         }
         var end = Z(gap) + TrackContent.SegmentLength / 2;
-        Assert.True(OnPlainGround(form, new Vector3(3, road + 3, end + 1f)), "lands on the segment after the gap");
+        Assert.True(OnPlainGround(form, new Vector3(3, road + 3, end + 1.5f)), "lands on the segment after the gap");
     }
 
     [Fact]

@@ -34,15 +34,16 @@ internal static class SegmentKit
     }
 
     /// <summary>
-    /// Plain ground as the probe sees it: a trigger tagged "Normal" from the road top to 3.5 m above it. A bird
+    /// Plain ground as the probe sees it: a trigger tagged "Normal" from the road top to 8 m above it. A bird
     /// flying over a gap (or a spider in a web) travels 3 m up, where its probe no longer reaches the road, so
-    /// this is what it meets to land when the ground comes back.
+    /// this is what it meets to land when the ground comes back. A web straight after a sky gap (or a gap after a
+    /// web) has the racer rise once more, to 6 m, which this still reaches.
     /// </summary>
     public static BoxCollider LandingVolume(SceneObject root) =>
         Volume(root, "Air", RaceTags.Normal, new Vector3(0, LandingHeight / 2, 0),
             new Vector3(TrackContent.RoadWidth, LandingHeight, TrackContent.SegmentLength));
 
-    public const float LandingHeight = 3.5f;
+    public const float LandingHeight = 8f;
 
     /// <summary>
     /// A trigger on the Road layer, high over the last 4.5 m of the segment before a gap, out of every probe's reach:
@@ -52,8 +53,22 @@ internal static class SegmentKit
     /// </summary>
     public static BoxCollider RayCover(SceneObject root, string tag, float level)
     {
-        var cover = Volume(root, "RayCover", tag, new Vector3(0, level + 8.25f, -Half - 2.25f),
-            new Vector3(TrackContent.RoadWidth, 2.5f, 4.5f));
+        // Just under the ray's start, above the probe of a racer flying 6 m up (a second rise), which must not meet it.
+        var cover = Volume(root, "RayCover", tag, new Vector3(0, level + 9.55f, -Half - 2.25f),
+            new Vector3(TrackContent.RoadWidth, 0.5f, 4.5f));
+        cover.Object.Layer = Layers.Road;
+        return cover;
+    }
+
+    /// <summary>
+    /// The same cover over the first metre of the road after a gap: a racer coming down there (a spider drops
+    /// straight down as it lands) would still have the back of its probe in the gap's terrain and be dropped again,
+    /// so plain ground under foot counts only a metre in.
+    /// </summary>
+    public static BoxCollider RayCoverAfter(SceneObject root, string tag, float level)
+    {
+        var cover = Volume(root, "RayCoverAfter", tag, new Vector3(0, level + 9.55f, Half + 0.5f),
+            new Vector3(TrackContent.RoadWidth, 0.5f, 1f));
         cover.Object.Layer = Layers.Road;
         return cover;
     }

@@ -21,6 +21,7 @@ internal static class SkySegment
         var root = SegmentKit.Root(world, RaceTags.Sky, null);
         SegmentKit.Marker(root, RoadType.Sky);
         SegmentKit.RayCover(root, RaceTags.Sky, 0);
+        SegmentKit.RayCoverAfter(root, RaceTags.Sky, 0);
         SegmentKit.Volume(root, "SkyVolume", RaceTags.Sky, new Vector3(0, 2, 0),
             new Vector3(TrackContent.RoadWidth, 6, TrackContent.SegmentLength));
         SegmentKit.Model(root, "Scenery", Scenery.Value, TrackMaterials.Painted, Vector3.Zero);

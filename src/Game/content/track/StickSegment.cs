@@ -19,6 +19,7 @@ internal static class StickSegment
     {
         var root = SegmentKit.Root(world, RaceTags.Stick, null);
         SegmentKit.Marker(root, RoadType.Stick);
+        SegmentKit.RayCoverAfter(root, RaceTags.Stick, 0);
         SegmentKit.Volume(root, "StickVolume", RaceTags.Stick, new Vector3(0, 0.5f, 0),
             new Vector3(TrackContent.RoadWidth, 3, TrackContent.SegmentLength));
         SegmentKit.Model(root, "Poles", Poles.Value, TrackMaterials.Painted, Vector3.Zero);

@@ -26,6 +26,7 @@ internal static class WebSegment
         var root = SegmentKit.Root(world, RaceTags.Web, null);
         SegmentKit.Marker(root, RoadType.Web, new Vector3(0, Level, -SegmentKit.Half));
         SegmentKit.RayCover(root, RaceTags.Web, Level);
+        SegmentKit.RayCoverAfter(root, RaceTags.Web, Level);
         SegmentKit.Volume(root, "WebVolume", RaceTags.Web, new Vector3(0, Level + 2, 0),
             new Vector3(TrackContent.RoadWidth, 6, TrackContent.SegmentLength));
         SegmentKit.Model(root, "Frame", Frame.Value, TrackMaterials.Painted, Vector3.Zero);
