@@ -61,6 +61,8 @@ public abstract partial class BaseAnimal
                         : MoveMessages.OtherAnimalHitObstacle);
                     return;
                 case RaceTags.Water:
+                    // Water sets the speed whenever probed (plain ground just before it included); only the revive
+                    // form waits for the ray.
                     if (IsRealInThisRoad(RaceTags.Water))
                     {
                         m_ReviewAnimal = Animal.Shark;

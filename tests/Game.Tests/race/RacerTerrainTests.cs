@@ -152,5 +152,36 @@ public sealed class RacerTerrainTests : RaceTest
 
         Assert.Equal(passes, At(player).Z > far);
         Assert.Equal(passes, player.m_NormalMove);
+        if (form != Animal.Leopard) return;
+
+        // Turned into a barrel breaker it moves on at once.
+        player.ChangeAnimal(Animal.Bull);
+        var stopped = At(player).Z;
+        Game.Step(2);
+        Assert.True(player.m_NormalMove);
+        Assert.True(At(player).Z > stopped);
+    }
+
+    [Fact]
+    public void APushBackTakesThreeMetresInHalfASecondOnlyWhileTheRacerMayMove()
+    {
+        Boot();
+        var player = Game.Player;
+        Game.StartRace();
+        Game.RunSeconds(0.5);
+        var calls = 0;
+        var from = At(player).Z;
+        player.BackOff(() => calls++);
+        Game.RunSeconds(BaseAnimal.BackOffSeconds + 0.05);
+        Assert.Equal(1, calls);
+        Assert.False(player.m_IsBackOff);
+        // Back 3 m, then a few frames of running on.
+        Assert.InRange(At(player).Z, from - player.m_BackOffDis - 0.01f, from - player.m_BackOffDis + 0.6f);
+
+        player.m_NormalMoveSubject.OnNext(MoveMessages.OtherAnimalHitObstacle);
+        player.BackOff(() => calls++);
+        Game.RunSeconds(1);
+        Assert.Equal(1, calls);
+        Assert.False(player.m_IsBackOff);
     }
 }
