@@ -27,7 +27,7 @@ public abstract class RaceTest : IDisposable
         return _game;
     }
 
-    /// <summary>Starts the race and runs until the racer's probe meets the first segment of that kind.</summary>
+    /// <summary>Starts the race unless it runs, then runs frames until the moment comes (failing after <paramref name="maxSeconds"/>).</summary>
     protected void RaceUntil(Func<bool> done, double maxSeconds = 30)
     {
         if (!Game.Controller.m_IsGameStart) Game.StartRace();
