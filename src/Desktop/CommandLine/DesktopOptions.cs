@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
     public string? GameDataDir { get; init; }
     public int? DumpTrackLevel { get; init; }
+    public int? Level { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Demo { get; init; }
     public int? Seed { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;

@@ -7,7 +7,11 @@ public static class OptionsParser
 {
     public const string Usage = """
         usage: Morphathon [options]
-          --headless           run with no window (the engine demo scene, then a summary line)
+          --headless           run with no window (the engine demo scene, then a summary line;
+                               with --level N, an autoplayed race of level N, then its result)
+          --level N            play level N (the profile's level is set to N)
+          --autoplay           the player takes the right form at every segment by itself
+          --demo               open the window on the engine's drawing demo instead of the game
           --frames N           run N frames, then exit (headless default 600)
           --screenshot FILE    draw the frames, then write a PNG of the window to FILE and exit
           --bench-frames N     draw N frames, then print mean, median and 99th-percentile frame times
@@ -50,6 +54,16 @@ public static class OptionsParser
                     if (!TryValue(args, ref i, arg, out var dir, out error)) return false;
                     options = options with { DataDir = Path.GetFullPath(dir) };
                     break;
+                case "--level":
+                    if (!TryCount(args, ref i, arg, out var level, out error)) return false;
+                    options = options with { Level = level };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--demo":
+                    options = options with { Demo = true };
+                    break;
                 case "--data":
                     if (!TryValue(args, ref i, arg, out var data, out error)) return false;
                     if (!Directory.Exists(data))
@@ -89,6 +103,11 @@ public static class OptionsParser
         if (options.Headless && (options.ScreenshotPath is not null || options.BenchFrames is not null))
         {
             error = "--screenshot and --bench-frames need a window; drop --headless";
+            return false;
+        }
+        if (options.Demo && (options.Level is not null || options.Autoplay))
+        {
+            error = "--demo shows the drawing demo; --level and --autoplay are for the game";
             return false;
         }
         if (options.ScreenshotPath is not null && options.BenchFrames is not null)

@@ -11,19 +11,9 @@ public static class DumpTrackRun
     public static int Run(DesktopOptions options, int level)
     {
         using var scratch = options.DataDir is null ? new TemporaryDataFolder() : null;
-        // Keep standard output for the track; warnings and errors still reach the terminal.
-        Log.ToConsole = false;
-        Log.AddSink(new ProblemsToStandardError());
+        RunSetup.ProblemsOnlyToConsole();
         RunSetup.ApplyServices(options);
         return TrackDump.Run(level, Console.Out, RegisterContent);
-    }
-
-    private sealed class ProblemsToStandardError : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            if (level != LogLevel.Info) Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
-        }
     }
 
     private static void RegisterContent(World world)

@@ -1,14 +1,17 @@
 using Morphathon.Desktop.CommandLine;
 using Morphathon.Desktop.Demo;
 using Morphathon.Engine;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Runs;
 
-/// <summary>Runs the engine demo scene with no window at all (raylib is never touched) and prints its summary.</summary>
+/// <summary>Runs with no window at all (raylib is never touched): an autoplayed race of one level, printing its
+/// result, or the engine demo scene, printing its summary.</summary>
 public static class HeadlessRun
 {
     public static int Run(DesktopOptions options)
     {
+        if (options.Level is not null || options.Autoplay) return RunRace(options);
         var world = new World();
         RunSetup.ApplyServices(options);
         EngineDemoScene.Register(world);
@@ -17,5 +20,14 @@ public static class HeadlessRun
         new HeadlessRunner(world).RunFrames(frames);
         Console.WriteLine(EngineDemoScene.Summary(world));
         return 0;
+    }
+
+    private static int RunRace(DesktopOptions options)
+    {
+        RunSetup.ProblemsOnlyToConsole();
+        RunSetup.ApplyServices(options);
+        var result = AutoplayRun.RunLevel(options.Level ?? 1, options.Seed ?? 1);
+        Console.WriteLine(result);
+        return result.Finished ? 0 : 1;
     }
 }

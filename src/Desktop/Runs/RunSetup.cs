@@ -13,4 +13,20 @@ public static class RunSetup
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (options.GameDataDir is { } data) GameDataFiles.Folder = data;
     }
+
+    /// <summary>Keeps standard output for a run's own report: information lines go only to the log file, while
+    /// warnings and errors still reach the terminal on standard error.</summary>
+    public static void ProblemsOnlyToConsole()
+    {
+        Log.ToConsole = false;
+        Log.AddSink(new ProblemsToStandardError());
+    }
+
+    private sealed class ProblemsToStandardError : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            if (level != LogLevel.Info) Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
+        }
+    }
 }

@@ -2,11 +2,12 @@ using Morphathon.Desktop.CommandLine;
 using Morphathon.Desktop.Demo;
 using Morphathon.Engine;
 using Morphathon.Engine.Raylib;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Runs;
 
-/// <summary>Opens the window and runs the demo scene in it: until closed, for a number of frames, for a
-/// screenshot or for a benchmark.</summary>
+/// <summary>Opens the window and runs the game in it (or, with --demo, the drawing demo): until closed, for a
+/// number of frames, for a screenshot or for a benchmark.</summary>
 public static class WindowRun
 {
     public const int DefaultScreenshotFrames = 60;
@@ -28,8 +29,7 @@ public static class WindowRun
         renderer.Font = GameFontFiles.Load();
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;
-        WindowDemoScene.Register(world);
-        world.LoadSceneNow(WindowDemoScene.Name);
+        LoadScene(world, options);
 
         var loop = new WindowLoop(world, window) { FrameLimit = options.Frames };
         FrameTimeStats? stats = null;
@@ -81,5 +81,19 @@ public static class WindowRun
             Console.WriteLine($"screenshot: {path} ({window.Width}x{window.Height})");
         }
         return 0;
+    }
+
+    private static void LoadScene(World world, DesktopOptions options)
+    {
+        if (options.Demo)
+        {
+            WindowDemoScene.Register(world);
+            world.LoadSceneNow(WindowDemoScene.Name);
+            return;
+        }
+        if (options.Level is { } level) PlayerData.Instance.CurLevel = level;
+        GameContent.Register(world);
+        GameScenes.Register(world, options.Autoplay);
+        world.LoadSceneNow(GameScenes.GameScene);
     }
 }

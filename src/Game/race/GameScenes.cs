@@ -26,6 +26,7 @@ public static class GameScenes
             bg.SetActive(false);
             controller.bgObjList.Add(bg);
         }
+        AddSkyAndSunlight(world);
         var camera = CameraRig.Create(world);
         camera.PlayerArrived = static () => GameController.Instance is { m_IsPlayerArrive: true };
         camera.PlayerAnimal = static () => GameController.Instance?.m_PlayerController?.m_CurAnimal;
@@ -37,5 +38,20 @@ public static class GameScenes
         var tools = new SceneObject(world, nameof(DesktopShortcuts));
         tools.AddComponent<DesktopShortcuts>();
         if (autoplay) tools.AddComponent<Autoplay>();
+    }
+
+    /// <summary>The sky material that each level's theme paints (the track builder sets its texture), and a warm sun
+    /// from high behind the camera's shoulder, so the racers' backs and the road ahead are lit, with a cool ambient
+    /// that keeps the shaded sides readable.</summary>
+    private static void AddSkyAndSunlight(World world)
+    {
+        var settings = world.Service<RenderSettings>();
+        settings.SkyMaterial = new Material("Skybox") { Unlit = true };
+        settings.AmbientColor = new Color(0.52f, 0.55f, 0.62f);
+        var sun = new SceneObject(world, "Directional Light");
+        sun.Transform.EulerAngles = new System.Numerics.Vector3(50, -30, 0);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 0.85f;
     }
 }
