@@ -3,14 +3,17 @@ namespace Morphathon.Desktop.Tests.Window;
 /// <summary>The real window, drawn by the built executable under a virtual display.</summary>
 public class WindowSmokeTests
 {
-    [XvfbFact]
-    public void Screenshot_has_the_window_size_and_shows_a_scene()
+    [XvfbTheory]
+    [InlineData("--frames", "120")] // the game: its track arrives a second after start
+    [InlineData("--demo", "--frames", "30")]
+    public void Screenshot_has_the_window_size_and_shows_a_scene(params string[] scene)
     {
         var dir = Directory.CreateTempSubdirectory("morphathon-shot-");
         try
         {
             var png = Path.Combine(dir.FullName, "window.png");
-            var run = XvfbRun.RunGame(TimeSpan.FromMinutes(3), "--screenshot", png, "--frames", "30", "--window", "540x960");
+            var run = XvfbRun.RunGame(TimeSpan.FromMinutes(3),
+                [.. scene, "--screenshot", png, "--window", "540x960", "--data-dir", Path.Combine(dir.FullName, "data")]);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
             Assert.True(File.Exists(png), $"no screenshot\n{run.Output}\n{run.Errors}");
 
