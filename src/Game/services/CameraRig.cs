@@ -15,7 +15,7 @@ public static class CameraRig
     public const string CameraName = "Main Camera";
 
     /// <summary>Right of the player's lane and behind it, looking down the track toward its middle.</summary>
-    public static readonly Vector3 StartPosition = new(4f, 5f, -22f);
+    public static readonly Vector3 StartPosition = new(5.2f, 6f, -25f);
 
     public const float FieldOfView = 60f;
     public const float Near = 0.3f;
