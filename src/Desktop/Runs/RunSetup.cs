@@ -10,6 +10,8 @@ public static class RunSetup
     public static void ApplyServices(DesktopOptions options)
     {
         if (options.DataDir is { } dir) DataFolder.Use(dir);
+        // What goes wrong inside a stream subscriber is logged like any other error.
+        R3.ObservableSystem.RegisterUnhandledExceptionHandler(static e => Log.Error(e.ToString()));
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (options.GameDataDir is { } data) GameDataFiles.Folder = data;
     }

@@ -24,6 +24,7 @@ public static class WindowRun
         using var window = new RaylibWindow(settings);
         var world = new World();
         RunSetup.ApplyServices(options);
+        using var logFile = LogFile.StartInDataFolder();
         world.Service<InputState>().Source = new RaylibInputSource();
         var renderer = world.Service<RaylibRenderer>();
         renderer.Font = GameFontFiles.Load();

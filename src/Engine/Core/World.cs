@@ -62,7 +62,7 @@ public sealed class World
     public TimeProvider ClockOf(Clock clock) => clock == Clock.Game ? GameClock : RealClock;
 
     /// <summary>Where a hook, a callback or a step that threw is reported; the frame goes on.</summary>
-    public Action<Exception> ExceptionHandler { get; set; } = static e => Console.Error.WriteLine(e);
+    public Action<Exception> ExceptionHandler { get; set; } = static e => Log.Error(e.ToString());
 
     /// <summary>The scene loaded last, or "" before any.</summary>
     public string SceneName { get; private set; } = "";
