@@ -34,7 +34,7 @@ public static class WindowRun
 
         var loop = new WindowLoop(world, window) { FrameLimit = options.Frames };
         FrameTimeStats? stats = null;
-        var allocatedAtWarmUp = 0L;
+        SteadyStateMeter? meter = null;
         if (options.ScreenshotPath is { } shot)
         {
             var frames = options.Frames ?? DefaultScreenshotFrames;
@@ -46,12 +46,13 @@ public static class WindowRun
             loop.FrameLimit = bench;
             loop.Unpaced = true;
             stats = new FrameTimeStats(bench);
+            meter = new SteadyStateMeter(Math.Min(WarmUpFrames, bench));
             var measured = stats;
+            var steady = meter;
             loop.FrameMeasured = seconds =>
             {
                 measured.Add(seconds);
-                // Bytes are counted from the end of the first frames, once caches are warm.
-                if (measured.Count == Math.Min(WarmUpFrames, bench)) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                steady.FrameEnded();
             };
         }
 
@@ -65,13 +66,7 @@ public static class WindowRun
             renderer.Dispose();
         }
 
-        if (stats is not null)
-        {
-            var steady = Math.Max(1, stats.Count - WarmUpFrames);
-            var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)steady;
-            Console.WriteLine(stats.Summary() + string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $", allocated {bytes:F1} bytes/frame after {WarmUpFrames} frames"));
-        }
+        if (stats is not null && meter is not null) Console.WriteLine(stats.Summary() + ", " + meter.Summary());
         if (options.ScreenshotPath is { } path)
         {
             if (renderer.CaptureSucceeded != true)

@@ -12,9 +12,16 @@ public sealed unsafe class GpuMesh : IDisposable
 {
     private Raylib_cs.Mesh _mesh;
 
-    private GpuMesh(Raylib_cs.Mesh mesh) => _mesh = mesh;
+    private GpuMesh(Raylib_cs.Mesh mesh, bool translucentColors)
+    {
+        _mesh = mesh;
+        HasTranslucentColors = translucentColors;
+    }
 
     public Raylib_cs.Mesh Native => _mesh;
+
+    /// <summary>Some vertex colour has an alpha below one, so the mesh cannot be drawn as opaque.</summary>
+    public bool HasTranslucentColors { get; }
     public int VertexCount => _mesh.VertexCount;
     public int TriangleCount => _mesh.TriangleCount;
 
@@ -39,6 +46,7 @@ public sealed unsafe class GpuMesh : IDisposable
         var hasNormals = normals.Length == positions.Length;
         var hasUvs = uvs.Length == positions.Length;
         if (colors.Length == positions.Length) mesh.Colors = (byte*)MemAlloc((uint)(count * 4));
+        var translucent = false;
 
         for (var v = 0; v < count; v++)
         {
@@ -64,6 +72,7 @@ public sealed unsafe class GpuMesh : IDisposable
                 mesh.Colors[v * 4 + 1] = Byte(c.G);
                 mesh.Colors[v * 4 + 2] = Byte(c.B);
                 mesh.Colors[v * 4 + 3] = Byte(c.A);
+                translucent |= mesh.Colors[v * 4 + 3] < 255;
             }
         }
         if (!expand && indices.Length > 0)
@@ -74,7 +83,7 @@ public sealed unsafe class GpuMesh : IDisposable
 
         UploadMesh(ref mesh, false);
         FreeVertexCopies(ref mesh);
-        return new GpuMesh(mesh);
+        return new GpuMesh(mesh, translucent);
     }
 
     /// <summary>Corner order 0, 2, 1 within each triangle.</summary>

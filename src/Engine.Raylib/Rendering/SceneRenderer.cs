@@ -9,7 +9,7 @@ namespace Morphathon.Engine.Raylib;
 /// Per camera: clear (colour or depth only), opaque renderers, the sky where they left the background,
 /// then transparent ones back to front
 /// without depth writes, then the camera's image effect (the scene is drawn off screen first so that the
-/// effect can read its colour and depth).
+/// effect can read its colour and depth). Renderers whose box lies wholly outside the camera's view are skipped.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -20,12 +20,8 @@ public sealed class SceneRenderer : IDisposable
         public int Slot;
     }
 
-    private sealed class FarthestFirst : IComparer<TransparentDraw>
-    {
-        public int Compare(TransparentDraw a, TransparentDraw b) => b.Distance.CompareTo(a.Distance);
-    }
-
-    private static readonly FarthestFirst ByDistance = new();
+    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
@@ -83,16 +79,9 @@ public sealed class SceneRenderer : IDisposable
         if (width <= 0 || height <= 0) return;
 
         var effect = camera.ImageEffect is { Enabled: true } e ? e : null;
-        DepthRenderTarget? scratch = null;
-        if (effect is not null)
-        {
-            scratch = Scratch(scratchUsed++, width, height);
-            BeginTextureMode(scratch.Target);
-        }
-        else if (output is not null)
-        {
-            BeginTextureMode(output.Target);
-        }
+        var scratch = effect is not null ? Scratch(scratchUsed++, width, height) : null;
+        var sceneTarget = scratch ?? output;
+        if (sceneTarget is not null) BeginTextureMode(sceneTarget.Target);
 
         Clear(camera, clearToTransparent: scratch is not null && camera.ClearMode == CameraClearMode.DepthOnly);
         DrawMeshes(world, scene, camera, width, height);
@@ -101,15 +90,26 @@ public sealed class SceneRenderer : IDisposable
         {
             EndTextureMode();
             if (output is not null) BeginTextureMode(output.Target);
-            if (!_effects.Draw(effect!, scratch, camera, width, height))
-                DrawTexturePro(scratch.Color, new Rectangle(0, 0, scratch.Width, -scratch.Height),
-                    new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            if (output is not null) EndTextureMode();
+            DrawEffect(effect!, scratch, camera, width, height);
         }
-        else if (output is not null)
-        {
-            EndTextureMode();
-        }
+        // One call site for leaving the camera's target, on a path taken every frame: the optimised code then calls
+        // straight into raylib instead of through a lazily made (and allocated) interop stub.
+        if (output is not null) EndTextureMode();
+    }
+
+    /// <summary>Draws what the camera drew off screen into the current target through its image effect (as it is
+    /// when the effect's shader is missing).</summary>
+    private void DrawEffect(ImageEffect effect, DepthRenderTarget scratch, Camera camera, int width, int height)
+    {
+        // A camera that clears sets every pixel of its image, which may then replace what the target held:
+        // with blending off a software GL writes whole tiles without reading them.
+        var replace = camera.ClearMode != CameraClearMode.DepthOnly;
+        if (replace) Rlgl.DisableColorBlend();
+        if (!_effects.Draw(effect, scratch, camera, width, height))
+            DrawTexturePro(scratch.Color, new Rectangle(0, 0, scratch.Width, -scratch.Height),
+                new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        if (replace) Rlgl.EnableColorBlend();
     }
 
     private DepthRenderTarget Scratch(int index, int width, int height)
@@ -158,11 +158,12 @@ public sealed class SceneRenderer : IDisposable
         _surface.Begin();
         var renderers = scene.Renderers;
         var forward = camera.Transform.Forward;
+        var frustum = ViewFrustum.Of(camera, height > 0 ? (float)width / height : 1f);
         _transparentCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!camera.DrawsLayer(r.Object.Layer) || r.Mesh is null) continue;
+            if (!camera.DrawsLayer(r.Object.Layer) || r.Mesh is null || !frustum.MayContain(r.Bounds)) continue;
             var materials = r.Materials;
             for (var slot = 0; slot < materials.Length; slot++)
             {
@@ -180,11 +181,15 @@ public sealed class SceneRenderer : IDisposable
         _surface.End();
         if (camera.ClearMode == CameraClearMode.Sky &&
             (camera.SkyMaterial ?? world.Service<RenderSettings>().SkyMaterial) is { MainTexture: { } sky } skyMaterial)
-            _sky.Draw(camera, _textures.Get(sky), ColorConvert.ToRaylib(skyMaterial.Color), width, height);
+        {
+            var skyTexture = _textures.Get(sky, out var opaqueSky);
+            var tint = ColorConvert.ToRaylib(skyMaterial.Color);
+            _sky.Draw(camera, skyTexture, tint, opaqueSky && tint.A == 255, width, height);
+        }
 
         if (_transparentCount > 0)
         {
-            Array.Sort(_transparent, 0, _transparentCount, ByDistance);
+            _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst);
             _surface.Begin();
             Rlgl.DisableDepthMask();
             for (var i = 0; i < _transparentCount; i++)
@@ -209,17 +214,17 @@ public sealed class SceneRenderer : IDisposable
     {
         var gpu = _meshes.Get(r.Mesh!);
         if (gpu is null) return;
-        var texture = m.MainTexture is { } t ? _textures.Get(t) : WhiteTexture();
+        Texture2D? texture = null;
+        var opaque = !m.Transparent && m.Color.A >= 1f && !gpu.HasTranslucentColors;
+        if (m.MainTexture is { } t)
+        {
+            texture = _textures.Get(t, out var opaqueTexture);
+            opaque &= opaqueTexture;
+        }
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        _surface.Draw(gpu, texture, m.Color, m.Unlit, Handedness.ModelMatrix(r.Transform.LocalToWorld));
+        _surface.Draw(gpu, texture, m.Color, m.Unlit, m.DoubleSided, opaque, Handedness.ModelMatrix(r.Transform.LocalToWorld));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
-
-    private static Texture2D WhiteTexture() => new()
-    {
-        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1,
-        Format = PixelFormat.UncompressedR8G8B8A8,
-    };
 
     private void SetLights(World world, RenderScene scene, Vector3 viewPosition)
     {

@@ -3,8 +3,9 @@ namespace Morphathon.Engine.Raylib;
 /// <summary>The backend's GLSL (3.30): the lit surface, the sky and the built-in image effects.</summary>
 public static class ShaderSources
 {
+    /// <summary>The surface's vertex stage, after a "#version" line and the variant's defines (TEXTURED, FOG,
+    /// DOUBLE_SIDED): one directional light over an ambient term, worked out per vertex, tint × vertex colour.</summary>
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -12,81 +13,118 @@ public static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>Tint × texture × vertex colour, lit by one directional light over an ambient term, with an
-    /// optional linear distance fog.</summary>
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float unlit;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef DOUBLE_SIDED
+        out vec3 fragLightBack;
+        #endif
+        #ifdef FOG
+        out vec3 fragPosition;
+        #endif
+        void main()
+        {
+            fragColor = vertexColor * colDiffuse;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float facing = dot(n, -lightDirection);
+            fragLight = mix(ambientColor + lightColor * max(facing, 0.0), vec3(1.0), unlit);
+        #ifdef DOUBLE_SIDED
+            fragLightBack = mix(ambientColor + lightColor * max(-facing, 0.0), vec3(1.0), unlit);
+        #endif
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
+        #ifdef FOG
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The surface's fragment stage (same defines): colour × texture × light (back faces take the back
+    /// light), then an optional linear distance fog.</summary>
+    public const string LitFragment = """
+        in vec4 fragColor;
+        in vec3 fragLight;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef DOUBLE_SIDED
+        in vec3 fragLightBack;
+        #endif
+        #ifdef FOG
+        in vec3 fragPosition;
         uniform vec3 viewPosition;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
-        uniform float fogEnabled;
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse);
-            vec3 rgb = mix(lit, base.rgb, unlit);
-            if (fogEnabled > 0.5)
-            {
-                float d = length(fragPosition - viewPosition);
-                float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-                rgb = mix(rgb, fogColor.rgb, f);
-            }
+            vec4 base = fragColor;
+        #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
+        #ifdef DOUBLE_SIDED
+            vec3 rgb = base.rgb * (gl_FrontFacing ? fragLight : fragLightBack);
+        #else
+            vec3 rgb = base.rgb * fragLight;
+        #endif
+        #ifdef FOG
+            float d = length(fragPosition - viewPosition);
+            float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            rgb = mix(rgb, fogColor.rgb, f);
+        #endif
             finalColor = vec4(rgb, base.a);
         }
         """;
 
-    /// <summary>The sky grid: given straight in clip space, at the very back of the depth range, so that it is
-    /// drawn after opaque meshes and only where none is. Its texture coordinates come per vertex.</summary>
+    /// <summary>The sky: one quad given straight in clip space, at the very back of the depth range, so that it is
+    /// drawn after opaque meshes and only where none is. Each corner carries the view ray through it (forward plus
+    /// the scaled right and up axes), which interpolates exactly across the screen.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        out vec2 fragTexCoord;
+        uniform vec3 skyForward;
+        uniform vec3 skyRight;
+        uniform vec3 skyUp;
+        out vec3 fragRay;
         out vec4 fragColor;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragRay = skyForward + vertexPosition.x * skyRight + vertexPosition.y * skyUp;
             fragColor = vertexColor;
             gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 
+    /// <summary>Wraps the texture round the viewer: u by heading (taken relative to the camera's, so the seam
+    /// stays behind it), v from the zenith (the top row) to the nadir.</summary>
     public const string SkyFragment = """
         #version 330
-        in vec2 fragTexCoord;
+        in vec3 fragRay;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform float skyHeading;
         out vec4 finalColor;
-        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+        const float PI = 3.14159265;
+        void main()
+        {
+            vec3 dir = normalize(fragRay);
+            float relative = atan(dir.x, dir.z) - skyHeading;
+            relative -= 2.0 * PI * floor((relative + PI) / (2.0 * PI));
+            vec2 uv = vec2((skyHeading + relative) / (2.0 * PI) + 0.5, 0.5 - asin(clamp(dir.y, -1.0, 1.0)) / PI);
+            finalColor = texture(texture0, uv) * fragColor;
+        }
         """;
 
     /// <summary>

@@ -7,120 +7,120 @@ namespace Morphathon.Engine.Raylib;
 /// <summary>
 /// The lit surface shader and its draw loop. Meshes are drawn straight through rlgl with the program bound
 /// once per camera pass: raylib's own per-mesh draw unbinds everything after each mesh, which costs tens of
-/// microseconds a mesh on a software GL.
+/// microseconds a mesh on a software GL. The shader comes in variants (textured or not, fogged or not, lit on
+/// both sides or not), each compiled on first use, so a pixel runs only the work its draw needs; lighting is
+/// worked out per vertex. Opaque draws go with blending off, which a software GL rewards.
 /// </summary>
 public sealed unsafe class SurfaceShader : IDisposable
 {
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _ambientColor;
-    private readonly int _unlit;
-    private readonly int _viewPosition;
-    private readonly int _fogColor;
-    private readonly int _fogRange;
-    private readonly int _fogEnabled;
-    private readonly int _mvp;
-    private readonly int _model;
-    private readonly int _normal;
-    private readonly int _tint;
-    private readonly int _sampler;
-    private readonly int _vertexColor;
-    private Shader _shader;
+    private const int VariantCount = 8;
+
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[VariantCount];
     private Matrix4x4 _view;
     private Matrix4x4 _projection;
+    private SurfaceProgram? _current;
     private uint _boundTexture;
-    private float _lastUnlit = -1;
+    private bool _blending;
+    private int _sceneStamp;
 
-    public SurfaceShader()
-    {
-        var shader = LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("the surface shader did not compile");
-        _lightDirection = GetShaderLocation(shader, "lightDirection");
-        _lightColor = GetShaderLocation(shader, "lightColor");
-        _ambientColor = GetShaderLocation(shader, "ambientColor");
-        _unlit = GetShaderLocation(shader, "unlit");
-        _viewPosition = GetShaderLocation(shader, "viewPosition");
-        _fogColor = GetShaderLocation(shader, "fogColor");
-        _fogRange = GetShaderLocation(shader, "fogRange");
-        _fogEnabled = GetShaderLocation(shader, "fogEnabled");
-        _mvp = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
-        _model = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
-        _normal = shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
-        _tint = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
-        _sampler = shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
-        _vertexColor = shader.Locs[(int)ShaderLocationIndex.VertexColor];
-        _shader = shader;
-    }
-
-    public Shader Shader => _shader;
+    // This camera's light, viewer and fog, handed to each program the first time it is bound in the pass.
+    private Vector3 _lightDirection;
+    private Vector3 _lightColor;
+    private Vector3 _ambient;
+    private Vector3 _viewPosition;
+    private bool _fog;
+    private Vector4 _fogColor;
+    private Vector2 _fogRange;
 
     /// <summary>Per-camera values: the light (raylib space), the ambient term, the viewer and the fog.</summary>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition,
         bool fog, Color fogColor, float fogStart, float fogEnd)
     {
-        var shader = _shader;
-        SetShaderValue(shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogEnabled, fog ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(shader, _fogColor, fogColor.ToVector4(), ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        _lightDirection = lightDirection;
+        _lightColor = lightColor;
+        _ambient = ambient;
+        _viewPosition = viewPosition;
+        _fog = fog;
+        _fogColor = fogColor.ToVector4();
+        _fogRange = new Vector2(fogStart, fogEnd);
+        _sceneStamp++;
     }
 
-    /// <summary>Starts drawing meshes under the current 3D camera (call inside BeginMode3D).</summary>
+    /// <summary>Starts drawing meshes under the current 3D camera (call inside BeginMode3D, with raylib's batch
+    /// flushed, as BeginMode3D leaves it).</summary>
     public void Begin()
     {
         _view = Rlgl.GetMatrixModelview();
         _projection = Rlgl.GetMatrixProjection();
-        Rlgl.EnableShader(_shader.Id);
-        var unit = 0;
-        Rlgl.SetUniform(_sampler, &unit, (int)ShaderUniformDataType.Int, 1);
-        // Meshes without vertex colours read this constant instead.
-        var white = Vector4.One;
-        if (_vertexColor >= 0) Rlgl.SetVertexAttributeDefault(_vertexColor, &white, (int)ShaderAttributeDataType.Vec4, 4);
         Rlgl.ActiveTextureSlot(0);
+        _current = null;
         _boundTexture = 0;
-        _lastUnlit = -1;
+        _blending = true;
     }
 
-    /// <summary>Draws a mesh with this texture and tint; <paramref name="model"/> is in raylib's layout.</summary>
-    public void Draw(GpuMesh mesh, Texture2D texture, Color tint, bool unlit, in Matrix4x4 model)
+    /// <summary>Draws a mesh with this texture (null: none) and tint; <paramref name="opaque"/> draws it with
+    /// blending off, which only a draw whose every pixel has full alpha may do. <paramref name="model"/> is in
+    /// raylib's layout.</summary>
+    public void Draw(GpuMesh mesh, Texture2D? texture, Color tint, bool unlit, bool doubleSided, bool opaque,
+        in Matrix4x4 model)
     {
-        if (texture.Id != _boundTexture)
+        var program = Use(texture is not null, _fog, doubleSided);
+        if (texture is { } t && t.Id != _boundTexture)
         {
-            Rlgl.EnableTexture(texture.Id);
-            _boundTexture = texture.Id;
+            Rlgl.EnableTexture(t.Id);
+            _boundTexture = t.Id;
         }
-        var u = unlit ? 1f : 0f;
-        if (u != _lastUnlit)
+        if (opaque == _blending)
         {
-            Rlgl.SetUniform(_unlit, &u, (int)ShaderUniformDataType.Float, 1);
-            _lastUnlit = u;
+            if (opaque) Rlgl.DisableColorBlend();
+            else Rlgl.EnableColorBlend();
+            _blending = !opaque;
         }
+        program.SetUnlit(unlit);
         var c = tint.ToVector4();
-        Rlgl.SetUniform(_tint, &c, (int)ShaderUniformDataType.Vec4, 1);
-        Rlgl.SetUniformMatrix(_model, model);
-        Rlgl.SetUniformMatrix(_normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
-        Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, _view), _projection));
+        Rlgl.SetUniform(program.Tint, &c, (int)ShaderUniformDataType.Vec4, 1);
+        if (program.Model >= 0) Rlgl.SetUniformMatrix(program.Model, model);
+        Rlgl.SetUniformMatrix(program.Normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        Rlgl.SetUniformMatrix(program.Mvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, _view), _projection));
         var native = mesh.Native;
         Rlgl.EnableVertexArray(native.VaoId);
         if (native.Indices != null) Rlgl.DrawVertexArrayElements(0, native.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, native.VertexCount);
     }
 
-    /// <summary>Ends the pass and hands GL back to raylib's own drawing.</summary>
+    /// <summary>Ends the pass and hands GL back to raylib's own drawing (blending on, as raylib keeps it).</summary>
     public void End()
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        if (!_blending) Rlgl.EnableColorBlend();
+        _blending = true;
+        _current = null;
+    }
+
+    private SurfaceProgram Use(bool textured, bool fog, bool doubleSided)
+    {
+        var variant = (textured ? 1 : 0) | (fog ? 2 : 0) | (doubleSided ? 4 : 0);
+        var program = _programs[variant] ??= new SurfaceProgram(textured, fog, doubleSided);
+        if (program == _current) return program;
+        _current = program;
+        Rlgl.EnableShader(program.Id);
+        if (program.SceneStamp != _sceneStamp)
+        {
+            program.SetScene(_lightDirection, _lightColor, _ambient, _viewPosition, _fogColor, _fogRange);
+            program.SceneStamp = _sceneStamp;
+        }
+        program.Bind();
+        return program;
     }
 
     public void Dispose()
     {
-        if (_shader.Id == 0) return;
-        UnloadShader(_shader);
-        _shader = default;
+        for (var i = 0; i < _programs.Length; i++)
+        {
+            _programs[i]?.Dispose();
+            _programs[i] = null;
+        }
     }
 }

@@ -15,6 +15,7 @@ public sealed class TextureCache : IDisposable
     private sealed class Entry
     {
         public Texture2D Gpu;
+        public bool Opaque;
         public DepthRenderTarget? Target;
         public int Version;
         public long LastUsed;
@@ -43,21 +44,35 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>The GPU texture to sample for <paramref name="texture"/> (a render texture's colour is stored
     /// upside down, as raylib draws into it).</summary>
-    public Texture2D Get(Texture texture)
+    public Texture2D Get(Texture texture) => Get(texture, out _);
+
+    /// <summary>As <see cref="Get(Texture)"/>; <paramref name="opaque"/> tells whether every texel has full alpha
+    /// (never so for a render texture).</summary>
+    public Texture2D Get(Texture texture, out bool opaque)
     {
+        opaque = false;
         if (texture is RenderTexture rt) return TargetFor(rt).Color;
         if (!_entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            e = new Entry { Gpu = Upload(texture), Version = texture.Version, Opaque = IsOpaque(texture.Pixels) };
             _entries[texture] = e;
         }
         else if (e.Version != texture.Version)
         {
             Reupload(ref e.Gpu, texture);
             e.Version = texture.Version;
+            e.Opaque = IsOpaque(texture.Pixels);
         }
         e.LastUsed = _frame;
+        opaque = e.Opaque;
         return e.Gpu;
+    }
+
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     /// <summary>The off-screen target a camera draws into for this render texture.</summary>

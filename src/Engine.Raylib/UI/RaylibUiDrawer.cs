@@ -157,8 +157,9 @@ public sealed class RaylibUiDrawer : IUiDrawer
             if (o > 0.001f && o < MathF.Abs(sweep) - 0.001f) stops[n++] = o;
         stops[n++] = MathF.Abs(sweep);
 
+        // Textured triangles go to rlgl as quads whose last corner repeats: a triangle batch drops the texture.
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var sign = MathF.Sign(sweep);
         for (var i = 0; i + 1 < n; i++)
@@ -169,6 +170,7 @@ public sealed class RaylibUiDrawer : IUiDrawer
             if (sign > 0) (a, b) = (b, a);
             Vertex(centre, r, src, texture);
             Vertex(a, r, src, texture);
+            Vertex(b, r, src, texture);
             Vertex(b, r, src, texture);
         }
         Rlgl.End();
