@@ -10,25 +10,36 @@ namespace Morphathon.Engine.Raylib;
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
-    private Raylib_cs.Mesh _mesh;
+    // raylib's buffer slots for the vertex attributes and the indices.
+    private const int PositionBuffer = 0, UvBuffer = 1, NormalBuffer = 2, ColorBuffer = 3, IndexBuffer = 6;
 
-    private GpuMesh(Raylib_cs.Mesh mesh, bool translucentColors)
+    private Raylib_cs.Mesh _mesh;
+    private readonly bool _expanded;
+    private readonly int _indexCount;
+    private readonly bool _dynamic;
+    private byte* _scratch;
+    private int _scratchBytes;
+
+    private GpuMesh(Raylib_cs.Mesh mesh, bool translucentColors, bool expanded, int indexCount, bool dynamic)
     {
+        _dynamic = dynamic;
         _mesh = mesh;
         HasTranslucentColors = translucentColors;
+        _expanded = expanded;
+        _indexCount = indexCount;
     }
 
     public Raylib_cs.Mesh Native => _mesh;
 
     /// <summary>Some vertex colour has an alpha below one, so the mesh cannot be drawn as opaque.</summary>
-    public bool HasTranslucentColors { get; }
+    public bool HasTranslucentColors { get; private set; }
     public int VertexCount => _mesh.VertexCount;
     public int TriangleCount => _mesh.TriangleCount;
 
     /// <summary>Uploads the arrays. Normals, uvs and colours may be empty; indices are triangles (three per face)
     /// or empty for a plain triangle list. Meshes past 65,535 vertices are expanded to plain triangles.</summary>
     public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
+        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices, bool dynamic = false)
     {
         if (positions.Length == 0) throw new ArgumentException("a mesh needs vertices", nameof(positions));
         if (indices.Length % 3 != 0) throw new ArgumentException("triangle indices come in threes", nameof(indices));
@@ -81,9 +92,81 @@ public sealed unsafe class GpuMesh : IDisposable
             for (var i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[Reverse(i)];
         }
 
-        UploadMesh(ref mesh, false);
+        // A dynamic mesh (one edited again after its first upload, such as a slithering body) is later rewritten in place.
+        UploadMesh(ref mesh, dynamic);
         FreeVertexCopies(ref mesh);
-        return new GpuMesh(mesh, translucent);
+        return new GpuMesh(mesh, translucent, expand, indices.Length, dynamic);
+    }
+
+    /// <summary>Rewrites the buffers of a dynamic upload in place from a mesh that kept its vertex, index and colour
+    /// counts (edited in place); false when it is not dynamic or the sizes changed, so it must be uploaded anew.</summary>
+    public bool TryRewrite(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
+        ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
+    {
+        var count = positions.Length;
+        var hasColors = colors.Length == count;
+        if (!_dynamic || _expanded || indices.Length == 0 || count != _mesh.VertexCount || indices.Length != _indexCount ||
+            hasColors != (_mesh.VboId[ColorBuffer] != 0))
+            return false;
+        foreach (var index in indices)
+            if ((uint)index >= (uint)count) return false;
+
+        var floats = (float*)Scratch(Math.Max(count * 3 * sizeof(float), indices.Length * sizeof(ushort)));
+        for (var v = 0; v < count; v++)
+        {
+            floats[v * 3] = positions[v].X;
+            floats[v * 3 + 1] = positions[v].Y;
+            floats[v * 3 + 2] = -positions[v].Z;
+        }
+        UpdateMeshBuffer(_mesh, PositionBuffer, floats, count * 3 * sizeof(float), 0);
+        var hasNormals = normals.Length == count;
+        for (var v = 0; v < count; v++)
+        {
+            var n = hasNormals ? normals[v] : Vector3.UnitY;
+            floats[v * 3] = n.X;
+            floats[v * 3 + 1] = n.Y;
+            floats[v * 3 + 2] = -n.Z;
+        }
+        UpdateMeshBuffer(_mesh, NormalBuffer, floats, count * 3 * sizeof(float), 0);
+        var hasUvs = uvs.Length == count;
+        for (var v = 0; v < count; v++)
+        {
+            floats[v * 2] = hasUvs ? uvs[v].X : 0;
+            floats[v * 2 + 1] = hasUvs ? uvs[v].Y : 0;
+        }
+        UpdateMeshBuffer(_mesh, UvBuffer, floats, count * 2 * sizeof(float), 0);
+        if (hasColors)
+        {
+            var bytes = (byte*)floats;
+            var translucent = false;
+            for (var v = 0; v < count; v++)
+            {
+                bytes[v * 4] = Byte(colors[v].R);
+                bytes[v * 4 + 1] = Byte(colors[v].G);
+                bytes[v * 4 + 2] = Byte(colors[v].B);
+                bytes[v * 4 + 3] = Byte(colors[v].A);
+                translucent |= bytes[v * 4 + 3] < 255;
+            }
+            UpdateMeshBuffer(_mesh, ColorBuffer, bytes, count * 4, 0);
+            HasTranslucentColors = translucent;
+        }
+        var shorts = (ushort*)floats;
+        for (var i = 0; i < indices.Length; i++)
+        {
+            shorts[i] = (ushort)indices[Reverse(i)];
+            _mesh.Indices[i] = shorts[i];
+        }
+        UpdateMeshBuffer(_mesh, IndexBuffer, shorts, indices.Length * sizeof(ushort), 0);
+        return true;
+    }
+
+    private byte* Scratch(int bytes)
+    {
+        if (_scratchBytes >= bytes) return _scratch;
+        if (_scratch != null) MemFree(_scratch);
+        _scratch = (byte*)MemAlloc((uint)bytes);
+        _scratchBytes = bytes;
+        return _scratch;
     }
 
     /// <summary>Corner order 0, 2, 1 within each triangle.</summary>
@@ -102,6 +185,12 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public void Dispose()
     {
+        if (_scratch != null)
+        {
+            MemFree(_scratch);
+            _scratch = null;
+            _scratchBytes = 0;
+        }
         if (_mesh.VaoId == 0 && _mesh.VboId == null) return;
         UnloadMesh(_mesh);
         _mesh = default;

@@ -45,18 +45,21 @@ public sealed class MeshCache : IDisposable
         }
         else if (e.Version != mesh.Version)
         {
-            e.Gpu?.Dispose();
-            e.Gpu = Upload(mesh);
+            if (e.Gpu is null || !e.Gpu.TryRewrite(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], mesh.Indices))
+            {
+                e.Gpu?.Dispose();
+                e.Gpu = Upload(mesh, dynamic: true);
+            }
             e.Version = mesh.Version;
         }
         e.LastUsed = _frame;
         return e.Gpu;
     }
 
-    private static GpuMesh? Upload(Mesh mesh)
+    private static GpuMesh? Upload(Mesh mesh, bool dynamic = false)
     {
         if (mesh.VertexCount == 0 || mesh.Indices.Length == 0) return null;
-        return GpuMesh.Upload(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], mesh.Indices);
+        return GpuMesh.Upload(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], mesh.Indices, dynamic);
     }
 
     public void Dispose()
