@@ -5,7 +5,7 @@ namespace Morphathon.Game.Tests;
 /// <summary>A test with its own empty data folder (so a new device and new preferences) and a log recorder.</summary>
 public abstract class DataFolderTest : IDisposable
 {
-    private readonly Func<string, Stream> _openTemp = FileTool.OpenTemp;
+    private readonly Func<string, Stream>? _openTemp = FileTool.OpenTemp;
 
     protected DataFolderTest()
     {

@@ -4,7 +4,7 @@ namespace Morphathon.Engine;
 /// Whole-file writes that a crash can't tear: the bytes go to a temporary file beside the target, reach the
 /// disk, then replace the target in one rename. At any moment the target holds either the old content or the new.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Writes the file; on failure logs an error, leaves the old file as it was and returns false.
     /// <paramref name="openTemp"/> replaces how the temporary file is opened (tests inject a failing one).</summary>
@@ -22,7 +22,7 @@ internal static class AtomicFile
             File.Move(temp, path, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"could not write {path} (through {temp}): {e.Message}");
             TryDelete(temp);

@@ -14,8 +14,8 @@ public static class FileTool
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Opens the temporary file of a whole-file write; tests swap it for one that fails midway.</summary>
-    internal static Func<string, Stream> OpenTemp { get; set; } = DefaultOpenTemp;
+    /// <summary>Opens the temporary file of a whole-file write; null for the engine's own, tests set one that fails midway.</summary>
+    internal static Func<string, Stream>? OpenTemp { get; set; }
 
     /// <summary>The root folder, ending in "/": the engine's data folder. The folder is remembered under
     /// "DataPath" in the preferences the first time, and used from there should the data folder ever come back empty.</summary>
@@ -167,31 +167,18 @@ public static class FileTool
     /// On failure the old file is untouched, the temporary file is removed and an error is logged.</summary>
     internal static bool WriteReplacing(string path, ReadOnlySpan<byte> bytes)
     {
-        var temp = path + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = OpenTemp(temp))
-            {
-                stream.Write(bytes);
-                if (stream is FileStream file) file.Flush(flushToDisk: true);
-                else stream.Flush();
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
         }
         catch (Exception e) when (IsFileError(e))
         {
             Log.Error($"could not write {path}: {e.Message}");
-            try { File.Delete(temp); }
-            catch (Exception again) when (IsFileError(again)) { }
             return false;
         }
+        return AtomicFile.TryWrite(path, bytes, OpenTemp);
     }
-
-    private static Stream DefaultOpenTemp(string temp) =>
-        new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 4096, FileOptions.WriteThrough);
 
     private static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
