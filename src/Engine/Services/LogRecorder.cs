@@ -23,6 +23,18 @@ public sealed class LogRecorder : ILogSink, IDisposable
         get { lock (_gate) return _lines.ToArray(); }
     }
 
+    /// <summary>The messages of one level so far, oldest first (a copy).</summary>
+    public List<string> Messages(LogLevel level)
+    {
+        lock (_gate)
+        {
+            var list = new List<string>();
+            foreach (var (l, m) in _lines)
+                if (l == level) list.Add(m);
+            return list;
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         lock (_gate) _lines.Add((level, message));

@@ -136,14 +136,14 @@ public class AnimatorTests
     public void An_unknown_parameter_or_one_of_another_type_warns_and_changes_nothing()
     {
         var (world, animator) = Make();
-        using var log = new LogRecorder();
+        using var log = LogRecorder.Attach();
 
         animator.SetTrigger("Fly");
         animator.SetBool("Jump", true);
         Frames(world, 2);
 
-        Assert.Equal(2, log.Warnings.Count);
-        Assert.Contains("Fly", log.Warnings[0]);
+        Assert.Equal(2, log.Messages(LogLevel.Warning).Count);
+        Assert.Contains("Fly", log.Messages(LogLevel.Warning)[0]);
         Assert.False(animator.GetTrigger("Jump"));
         Assert.Equal("Idle", animator.CurrentStateName);
         Assert.Equal(

@@ -115,14 +115,14 @@ public class ClipEventTests
         clip.AddEvent(new AnimationEvent("Nowhere", 0.5f));
         var (world, player, receiver) = Make(clip);
         var second = player.Object.AddComponent<DerivedReceiver>(); // a private method of a base class counts
-        using var log = new LogRecorder();
+        using var log = LogRecorder.Attach();
         player.Play();
 
         Frames(world, 12);
 
         Assert.Equal(3, receiver.Calls.Count);
         Assert.Equal(3, second.Calls.Count);
-        Assert.Single(log.Warnings, w => w.Contains("Nowhere"));
+        Assert.Single(log.Messages(LogLevel.Warning), w => w.Contains("Nowhere"));
     }
 
     [Fact]

@@ -106,13 +106,13 @@ public class ClipPlayerTests
     {
         var (_, player) = Make(Slide());
         player.AddClip(Slide("close"), "shut");
-        using var log = new LogRecorder();
+        using var log = LogRecorder.Attach();
 
         Assert.Equal(2, player.GetClipCount());
         Assert.Equal("close", player["shut"]!.Clip.Name);
         Assert.Null(player["close"]);
         Assert.False(player.Play("close"));
-        Assert.Single(log.Warnings);
+        Assert.Single(log.Messages(LogLevel.Warning));
     }
 
     [Theory]

@@ -69,13 +69,13 @@ public class KeyframeTests
         var world = new World();
         var (root, _) = Rig(world);
         var clip = new AnimationClip("wave", 1f).AddPosition("body/arm", KeyInterpolation.Linear, (0f, Vector3.One));
-        using var log = new LogRecorder();
+        using var log = LogRecorder.Attach();
 
         clip.Sample(root, 0f);
         clip.Sample(root, 0.5f);
 
-        Assert.Single(log.Warnings);
-        Assert.Contains("body/arm", log.Warnings[0]);
+        Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("body/arm", log.Messages(LogLevel.Warning)[0]);
     }
 
     [Fact]
