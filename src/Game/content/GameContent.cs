@@ -11,5 +11,7 @@ public static class GameContent
         TableContent.Register(world);
         RacerContent.Register(world);
         TrackContent.Register(world);
+        AudioContent.Register(world);
+        UiContent.Register(world);
     }
 }

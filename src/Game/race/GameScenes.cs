@@ -2,8 +2,9 @@ using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
-/// <summary>The game's scenes. "GameScene" holds the race controller with the track root and the six level
-/// backgrounds, the race camera, the desktop shortcuts and, when asked for, the autoplay bot.</summary>
+/// <summary>The game's scenes. "GameScene" holds the UI root with the panel manager (kept across scene loads),
+/// the race controller with the track root and the six level backgrounds, the race camera, the desktop shortcuts
+/// and, when asked for, the autoplay bot.</summary>
 public static class GameScenes
 {
     public const string GameScene = "GameScene";
@@ -14,6 +15,7 @@ public static class GameScenes
 
     private static void BuildGameScene(World world, bool autoplay)
     {
+        UIRoot.Ensure(world);
         var roadRoot = new SceneObject(world, "RoadRoot");
         var backgrounds = new SceneObject(world, "LevelBg");
         var controllerObject = new SceneObject(world, nameof(GameController));

@@ -11,10 +11,7 @@ namespace Morphathon.Game;
 internal static class RaceCalls
 {
     public const string UIHomePanel = "UIHomePanel";
-    public const string UIGamePanel = "UIGamePanel";
-    public const string UIReviewPanel = "UIReviewPanel";
     public const string UIWinPanel = "UIWinPanel";
-    public const string UILosePanel = "UILosePanel";
 
     public static void OpenPanel(string panel) => Log.Info("open panel " + panel);
 
@@ -23,10 +20,6 @@ internal static class RaceCalls
     /// <summary>The win panel, told its rank and the level just finished once it is ready.</summary>
     public static void OpenWinPanel(int rank, int finishedLevel) =>
         Log.Info(Invariant($"open panel {UIWinPanel}: ad ShowWinPanel, InitData({rank}, {finishedLevel}), UpdateInfo"));
-
-    /// <summary>The lose panel, which asks for its ad and reports the third place once it is ready.</summary>
-    public static void OpenLosePanel(int finishedLevel) =>
-        Log.Info(Invariant($"open panel {UILosePanel}: ad ShowFailPanel, analytics Level3rd level {finishedLevel}"));
 
     public static void ShowAD(string spot) => Log.Info("ad " + spot);
 
