@@ -68,6 +68,8 @@ public sealed class RacerTerrainTests : RaceTest
         Boot(roadID: "0|2|0");
         var rival = Game.LeftNpc; // no revive for a rival: it simply falls
         Game.StartRace();
+        // The rival has decided on this gap already, so its marker brings no change of form.
+        rival.m_CurTouchRoad.Value = RoadType.Sky;
         rival.ChangeAnimal(form);
         Game.Place(rival, RoadType.Sky, 0f);
         RaceUntil(() => rival.m_rigidbody is not null, 5);
