@@ -120,7 +120,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>The obstacle colliders in the lane of that index.</summary>
     public List<BoxCollider> Obstacles(int laneIndex)
     {
-        var x = laneIndex switch { RaceLanes.Left => -3f, RaceLanes.Center => 0f, _ => 3f };
+        var x = RaceLanes.XOf(laneIndex);
         var all = new List<BoxCollider>();
         World.FindComponents(all);
         return all.FindAll(c => c.CompareTag(RaceTags.Obstacle) && MathF.Abs(c.WorldBox.Center.X - x) < 1.5f);
