@@ -11,7 +11,7 @@ namespace Morphathon.Desktop.Runs;
 /// </summary>
 public sealed class DataFolderGuard : IDisposable
 {
-    public const string NotSavingNotice = "Progress is not saved this run: the data folder cannot be used (see the terminal)";
+    public const string NotSavingNotice = "Not saving this run: the data folder is unusable";
 
     private DataFolderLock? _lock;
     private TemporaryDataFolder? _throwaway;

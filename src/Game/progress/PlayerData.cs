@@ -16,7 +16,7 @@ public class PlayerData : IJsonData<PlayerData>
 {
     public const string FileName = "PlayerData";
     public const string RepairCopySuffix = ".before-repair";
-    public const string NotSavingNotice = "Progress is not saved this run: the profile could not be read (see the log)";
+    public const string NotSavingNotice = "Not saving this run: the profile could not be read";
 
     /// <summary>The forms of a new upgrade map, in the order they are written.</summary>
     private static readonly Animal[] InitialAnimals =
