@@ -12,5 +12,6 @@ public static class GameContent
         RacerContent.Register(world);
         TrackContent.Register(world);
         world.Service<ProfileSaver>();
+        GameLayers.Apply(world);
     }
 }
