@@ -26,7 +26,7 @@ internal static class SegmentKit
     public static BoxCollider Ground(SceneObject o, string tag)
     {
         o.Tag = tag;
-        o.Layer = Layers.Road;
+        o.Layer = GameLayers.Road;
         var box = o.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, -0.5f, 0);
         box.Size = new Vector3(TrackContent.RoadWidth, 1, TrackContent.SegmentLength);
@@ -77,7 +77,7 @@ internal static class SegmentKit
         // Just under the ray's start, above the probe of a racer flying 6 m up (a second rise), which must not meet it.
         var cover = Volume(root, "RayCover", tag, new Vector3(0, level + 9.55f, -Half - 2.25f),
             new Vector3(TrackContent.RoadWidth, 0.5f, 4.5f));
-        cover.Object.Layer = Layers.Road;
+        cover.Object.Layer = GameLayers.Road;
         return cover;
     }
 
@@ -90,7 +90,7 @@ internal static class SegmentKit
     {
         var cover = Volume(root, "RayCoverAfter", tag, new Vector3(0, level + 9.55f, Half + 0.5f),
             new Vector3(TrackContent.RoadWidth, 0.5f, 1f));
-        cover.Object.Layer = Layers.Road;
+        cover.Object.Layer = GameLayers.Road;
         return cover;
     }
 
