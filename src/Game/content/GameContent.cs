@@ -13,5 +13,8 @@ public static class GameContent
         TrackContent.Register(world);
         AudioContent.Register(world);
         UiContent.Register(world);
+        HostContent.Register(world);
+        world.Service<ProfileSaver>();
+        GameLayers.Apply(world);
     }
 }

@@ -20,7 +20,7 @@ public abstract partial class BaseAnimal
         var changed = animal != previous;
         if (changed)
         {
-            if (m_IsPlayer) RaceCalls.ShakePhone(200, 100);
+            if (m_IsPlayer) AndroidUtil.ShakePhone(200, 100);
             animalEffect?.PlayEffect_Smoke(animal);
         }
         if (animal == Animal.Elephant) AnimOf(Animal.Elephant)?.Move(Animal.Elephant);
@@ -102,7 +102,7 @@ public abstract partial class BaseAnimal
         var controller = GameController.Instance!;
         if (m_IsPlayer)
         {
-            RaceCalls.ShakePhone(500, 200);
+            AndroidUtil.ShakePhone(500, 200);
             controller.m_IsPlayerArrive = true;
             CameraController.Instance?.EndTurnAnim();
             var profile = PlayerData.Instance;
@@ -111,8 +111,8 @@ public abstract partial class BaseAnimal
             {
                 UIManager.Instance?.OpenPanel<UILosePanel>(_ =>
                 {
-                    RaceCalls.ShowAD("ShowFailPanel");
-                    RaceCalls.TriggerEvent("Level3rd", level: finishedLevel);
+                    AdManager.Instance.ShowAD(ADSpot.ShowFailPanel);
+                    SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.Level3rd, new EventHelperData { level = finishedLevel });
                 });
                 UIManager.Instance?.ClosePanel<UIGamePanel>();
             }

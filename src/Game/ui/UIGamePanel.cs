@@ -77,7 +77,7 @@ public sealed class UIGamePanel : BasePanel
         if (playerData.playerData.isFirstLoadGamePanel)
         {
             playerData.playerData.isFirstLoadGamePanel = false;
-            RaceCalls.TriggerEvent("FirstPlayGameAndLoadGamePanel");
+            SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.FirstPlayGameAndLoadGamePanel, default);
         }
     }
 

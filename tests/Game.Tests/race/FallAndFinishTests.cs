@@ -22,6 +22,7 @@ public sealed class FallAndFinishTests : RaceTest
         Assert.False(player.m_NormalMove);
 
         Assert.True(Game.Tap("Dialog/UIReviewPanel/Card/btn_Ads"), "the revive ad button took no tap");
+        ADInterface.Instance.FinishAdvertisement();
         Assert.Equal(met, At(player));
         Assert.Equal(met, player.m_ReviewPos);
         Assert.Equal(Animal.Bird, player.m_CurAnimal);
@@ -51,10 +52,11 @@ public sealed class FallAndFinishTests : RaceTest
         Assert.True(LevelService.Instance.m_CurRoadEndLineEffectList[RaceLanes.Player].ActiveSelf, "the player's ribbon is not shown");
         Assert.Equal(rank < 3 ? level + 1 : level, Game.Profile.CurLevel);
         Assert.True(rank < 3
-            ? Logged.Contains(LogLevel.Info, $"open panel UIWinPanel: ad ShowWinPanel, InitData({rank}, {level})")
-            : UIManager.Instance!.CurrentPanel is UILosePanel && Logged.Contains(LogLevel.Info, $"analytics Level3rd level {level}"));
+            ? Logged.Contains(LogLevel.Info, $"open panel UIWinPanel: InitData({rank}, {level})")
+            : UIManager.Instance!.CurrentPanel is UILosePanel &&
+              Game.Host.CallsTo("SendEvent").Any(static c => c.Arg<string>(0) == "Level3rd"));
         Assert.False(UIManager.Instance!.TryGetPanel<UIGamePanel>(out _), "the race panel stayed open after the finish");
-        Assert.True(Logged.Contains(LogLevel.Info, "analytics LevelEnd"));
+        Assert.Single(Game.Host.CallsTo("SendEvent"), static c => c.Arg<string>(0) == "LevelEnd");
         var raceTime = c.m_CostTime;
 
         Game.RunSeconds(BaseAnimal.ArriveStopSeconds + 0.05);
