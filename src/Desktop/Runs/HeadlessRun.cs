@@ -9,6 +9,9 @@ namespace Morphathon.Desktop.Runs;
 /// result, or the engine demo scene, printing its summary.</summary>
 public static class HeadlessRun
 {
+    /// <summary>How long a finished race goes on for the rivals to finish too.</summary>
+    private const double RivalWaitSeconds = 60;
+
     public static int Run(DesktopOptions options)
     {
         if (options.Level is not null || options.Autoplay) return RunRace(options);
@@ -26,7 +29,12 @@ public static class HeadlessRun
     {
         RunSetup.ProblemsOnlyToConsole();
         RunSetup.ApplyServices(options);
-        var result = AutoplayRun.RunLevel(options.Level ?? 1, options.Seed ?? 1);
+        // The race runs on a new profile in a throwaway folder; its analytics still go to the real data folder.
+        var analytics = DataFolder.Combine(Host.AnalyticsLog.FileName);
+        using var harness = new GameHarness(options.Level ?? 1, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true);
+        using var host = HostSetup.Install(harness.World, options, HostSetup.Settings(options, drawn: false, analyticsPath: analytics));
+        harness.Boot();
+        var result = AutoplayRun.Race(harness, RivalWaitSeconds);
         Console.WriteLine(result);
         return result.Finished ? 0 : 1;
     }
