@@ -107,9 +107,12 @@ internal static class AdViews
             _ => (new Vector2(0.1f, 0.085f), new Vector2(0.9f, 0.17f), HostUi.Accent),
         };
         var root = HostUi.Rect(parent, ViewName(ad.Slot), min, max);
-        HostUi.Fill(root, CardWhite, ad.Slot == AdSlot.NativeSmall ? 28 : 44);
-        HostUi.AdTag(root.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), ad.Slot == AdSlot.NativeSmall ? 44 : 52);
-        CloseX(root.Transform, ad, service, CloseOnLight, HostUi.Ink, ad.Slot == AdSlot.NativeSmall ? 72 : 88, 16);
+        var radius = ad.Slot == AdSlot.NativeSmall ? 28 : 44;
+        // A soft shadow under the card keeps it apart from a light scene behind it.
+        var shadow = HostUi.Rect(root.Transform, "Shadow", Vector2.Zero, Vector2.One, new Vector2(-6, -14), new Vector2(6, 2));
+        HostUi.Fill(shadow, new Color(0, 0, 0, 0.22f), radius + 6).RaycastTarget = false;
+        var face = HostUi.Rect(root.Transform, "Face", Vector2.Zero, Vector2.One);
+        HostUi.Fill(face, CardWhite, radius);
         if (ad.Slot == AdSlot.NativeLarge)
         {
             Art(root.Transform, new Vector2(0, 0.3f), new Vector2(1, 1), new Vector2(32, 0), new Vector2(-32, -110), art);
@@ -132,6 +135,9 @@ internal static class AdViews
             HostUi.Label(root.Transform, "Kind", $"{ad.AdType} · {ad.AdSpot}", 30, HostUi.Muted, TextAlignment.MiddleLeft,
                 new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(left, 10), new Vector2(-40, 0));
         }
+        // Marked and closable on top of everything else on the card.
+        HostUi.AdTag(root.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), ad.Slot == AdSlot.NativeSmall ? 40 : 52);
+        CloseX(root.Transform, ad, service, CloseOnLight, HostUi.Ink, ad.Slot == AdSlot.NativeSmall ? 72 : 88, 16);
         return root.Object;
     }
 
