@@ -18,11 +18,7 @@ public sealed class ProfileSaveTests : IDisposable
     [Fact]
     public void AWonLevelIsOnDiskAtTheEndOfThatFrameWithoutAQuit()
     {
-        using var h = new GameHarness(level: 1, autoplay: true).Boot();
-        // Tutorials done and the race panel's first opening saved beforehand, so the race's only change is the won level.
-        foreach (var form in Enum.GetValues<Animal>()) GuideFlags.Set(h.Profile.playerData.guideData, form);
-        h.StartRace();
-        h.Step();
+        using var h = new GameHarness(level: 1, autoplay: true).Boot().FinishTutorials();
         var writes = 0;
         FileTool.OpenTemp = path =>
         {
@@ -30,6 +26,11 @@ public sealed class ProfileSaveTests : IDisposable
             return new FileStream(path, FileMode.Create);
         };
 
+        h.StartRace();
+        // The start writes its own changes (the one-time analytics markers); count from the running race on.
+        h.Step();
+        h.Step();
+        writes = 0;
         Assert.True(h.RunUntil(() => h.Profile.CurLevel == 2, 120));
 
         Assert.Equal(2, StoredLevel(h));

@@ -57,11 +57,10 @@ public sealed class RivalTests : RaceTest
     [InlineData("0|6|0", RoadType.Web, Animal.Spider)]
     public void AGapPoleOrWebMarkerTurnsARivalIntoItsFormInTheSameFrameWhateverTheTable(string roadID, RoadType road, Animal form)
     {
-        Boot(roadID: roadID);
+        // The player takes the right forms too: a fallen player would pause the race for its revive.
+        Boot(roadID: roadID, autoplay: true);
         SetRivals(0f, 2f, 2f);
         var rival = Game.CenterNpc;
-        // The player crosses too: a fall would pause the race for the revive offer.
-        Game.Player.ChangeAnimal(form);
         Game.StartRace();
         RaceUntil(() => rival.m_CurTouchRoad.Value == road, 10);
         Assert.Equal(form, rival.m_CurAnimal);
@@ -144,10 +143,9 @@ public sealed class RivalTests : RaceTest
     [Fact]
     public void ABirdStillFlyingWhenItMeetsTheNextMarkerKeepsItsFormAcrossThatSegment()
     {
-        Boot(roadID: "0|2|5|0");
+        Boot(roadID: "0|2|5|0", autoplay: true);
         SetRivals(1f, 0.8f, 0.8f);
         var rival = Game.CenterNpc;
-        Game.Player.ChangeAnimal(Animal.Bird);
         Game.StartRace();
         RaceUntil(() => rival.m_CurTouchRoad.Value == RoadType.Water, 15);
         Assert.True(rival.m_IsInSky);

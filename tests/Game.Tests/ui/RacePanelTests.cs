@@ -10,7 +10,7 @@ public sealed class RacePanelTests : RaceTest
 
     private UIGamePanel StartWithPanel(string roadID, params Animal[] tutorialsDone)
     {
-        Boot(roadID: roadID, tutorials: true);
+        Boot(roadID: roadID, tutorialsDone: false);
         foreach (var form in tutorialsDone) GuideFlags.Set(Guide, form);
         Game.StartRace();
         Game.Step();
