@@ -27,6 +27,7 @@ public static class WindowRun
         using var logFile = LogFile.StartInDataFolder();
         world.Service<InputState>().Source = new RaylibInputSource();
         var renderer = world.Service<RaylibRenderer>();
+        world.Service<TextureBakePass>();
         renderer.Font = GameFontFiles.Load();
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;
