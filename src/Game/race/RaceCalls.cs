@@ -30,6 +30,22 @@ internal static class RaceCalls
 
     public static void ShowAD(string spot) => Log.Info("ad " + spot);
 
+    /// <summary>A rewarded ad for the spot; <paramref name="callBack"/> hears whether it was watched to the end.
+    /// Until the ads are in the game, <see cref="RewardedAdResult"/> decides (watched, unless told otherwise).</summary>
+    public static void ShowAD(string spot, Action<bool> callBack)
+    {
+        Log.Info("ad " + spot);
+        callBack(RewardedAdResult?.Invoke(spot) ?? true);
+    }
+
+    /// <summary>Whether a rewarded ad for a spot counts as watched; tests set it.</summary>
+    public static Func<string, bool>? RewardedAdResult;
+
+    public static void CloseAD(string type, string spot) => Log.Info($"close ad {type} {spot}");
+
+    /// <summary>The back key: the host asks whether to leave the game.</summary>
+    public static void ExitGame() => Log.Info("exit game");
+
     /// <summary>An analytics event with its level and race time; the other fields are zero.</summary>
     public static void TriggerEvent(string type, int level = 0, float costTime = 0)
     {
