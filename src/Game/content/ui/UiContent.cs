@@ -2,7 +2,7 @@ using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
-/// <summary>Registers the screens' own content: the reward showcase, the upgrade icons and the flying coin.</summary>
+/// <summary>Registers the screens' own content: the reward showcase, the upgrade icons, the flying coin and the home, win and get-animal panels.</summary>
 public static class UiContent
 {
     public static void Register(World world)
@@ -11,5 +11,11 @@ public static class UiContent
             new Template(UIShowModel_FinishReward.ResourcePath, RewardShowcaseTemplate.Build));
         UpgradeIcons.Register(world);
         CoinTemplate.Register(world);
+        Panel(world, nameof(UIHomePanel), HomePanelTemplate.Build);
+        Panel(world, nameof(UIWinPanel), WinPanelTemplate.Build);
+        Panel(world, nameof(UIGetAnimalPanel), GetAnimalPanelTemplate.Build);
     }
+
+    private static void Panel(World world, string name, Func<World, SceneObject> build) =>
+        world.Service<Resources>().Register(UIManager.PanelPathPrefix + name, new Template(name, build));
 }
