@@ -11,6 +11,7 @@ public static class GameContent
         TableContent.Register(world);
         RacerContent.Register(world);
         TrackContent.Register(world);
-        UiContent.Register(world);
+        HostContent.Register(world);
+        ScreenContent.Register(world);
     }
 }

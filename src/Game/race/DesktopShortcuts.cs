@@ -32,13 +32,16 @@ public sealed class DesktopShortcuts : Component
         if (_input.GetKeyDown(Key.N)) controller.NextLevel();
     }
 
-    /// <summary>What the home panel's start button does: the race starts, skins go on, the race panel replaces
-    /// the home panel.</summary>
+    /// <summary>Starts the race as the home panel's start button does, through that button when the home panel is
+    /// open (a scene without the screens just starts the race and puts the skins on).</summary>
     internal static void StartFromHome(GameController controller)
     {
+        if (UIManager.Instance is { } ui && ui.TryGetPanel<UIHomePanel>(out var home) && home is not null)
+        {
+            home.BtnOnClick_Start();
+            return;
+        }
         controller.StartGame();
         controller.UpdateAnimalSkin();
-        RaceCalls.OpenPanel(RaceCalls.UIGamePanel);
-        RaceCalls.ClosePanel(RaceCalls.UIHomePanel);
     }
 }

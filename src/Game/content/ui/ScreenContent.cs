@@ -3,7 +3,7 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>Registers the screens' own content: the reward showcase, the upgrade icons, the flying coin and the home, win and get-animal panels.</summary>
-public static class UiContent
+public static class ScreenContent
 {
     public static void Register(World world)
     {
