@@ -19,6 +19,7 @@ public static class GameScenes
 
     private static void BuildGameScene(World world, bool autoplay)
     {
+        UIRoot.Ensure(world);
         var roadRoot = new SceneObject(world, "RoadRoot");
         var backgrounds = new SceneObject(world, "LevelBg");
         var controllerObject = new SceneObject(world, nameof(GameController));

@@ -51,7 +51,7 @@ public sealed class FallAndFinishTests : RaceTest
         Assert.True(LevelService.Instance.m_CurRoadEndLineEffectList[RaceLanes.Player].ActiveSelf, "the player's ribbon is not shown");
         Assert.Equal(rank < 3 ? level + 1 : level, Game.Profile.CurLevel);
         Assert.True(rank < 3
-            ? Logged.Contains(LogLevel.Info, $"open panel UIWinPanel: InitData({rank}, {level})")
+            ? UIManager.Instance!.TryGetPanel<UIWinPanel>(out var win) && win!.CurLevel == level && win.m_CanGetCoin == (rank == 1 ? 600 : 400)
             : Logged.Contains(LogLevel.Info, $"open panel UILosePanel: level {level}"));
         Assert.Single(Game.Host.CallsTo("SendEvent"), static c => c.Arg<string>(0) == "LevelEnd");
         var raceTime = c.m_CostTime;
@@ -63,7 +63,8 @@ public sealed class FallAndFinishTests : RaceTest
         // The rivals finish behind: only the count grows, and the race clock stays stopped.
         Assert.True(Game.RunUntil(() => Game.LeftNpc.m_IsTouchEndLine && Game.CenterNpc.m_IsTouchEndLine, 10));
         Assert.Equal(finishedBefore + 3, c.FinishCount);
-        Assert.Equal(1, Logged.Lines.Count(static l => l.Message.StartsWith("open panel UIWinPanel") || l.Message.StartsWith("open panel UILosePanel")));
+        Assert.Equal(rank < 3 ? 0 : 1, Logged.Lines.Count(static l => l.Message.StartsWith("open panel UILosePanel")));
+        Assert.False(Logged.Contains(LogLevel.Warning, "该面板已打开：UIWinPanel"));
         Assert.Equal(raceTime, c.m_CostTime);
     }
 

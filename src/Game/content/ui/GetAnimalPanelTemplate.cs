@@ -37,9 +37,9 @@ internal static class GetAnimalPanelTemplate
         var raw = rawRect.Object.AddComponent<RawImage>();
         raw.RaycastTarget = false;
 
-        var ads = UiKit.Button(c, "btn_Ads", "看视频升级", new Vector2(0.5f, 0.5f), new Vector2(0, -390), new Vector2(700, 176),
+        var ads = PanelArt.TextButton(c, "btn_Ads", "看视频升级", new Vector2(0.5f, 0.5f), new Vector2(0, -390), new Vector2(700, 176),
             UiKit.Ad, UiKit.AdEdge, 72);
-        var no = UiKit.Button(c, "btn_No", "下次再说", new Vector2(0.5f, 0.5f), new Vector2(0, -600), new Vector2(440, 130),
+        var no = PanelArt.TextButton(c, "btn_No", "下次再说", new Vector2(0.5f, 0.5f), new Vector2(0, -600), new Vector2(440, 130),
             UiKit.Plain, UiKit.PlainEdge, 60);
         content.Object.SetActive(false);
 

@@ -21,9 +21,9 @@ internal static class HomePanelTemplate
         var (coin, _) = PanelArt.CoinCounter(t, "Coin", new Vector2(0, 1), new Vector2(36, -44));
         var levelRect = UiKit.Rect(t, "tmp_Level", new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(600, 130));
         var level = UiKit.Label(levelRect, "第1关", 96, UiKit.TextWhite, outline: UiKit.Title, outlineWidth: 7);
-        var more = UiKit.Button(t, "btn_MoreGame", "更多游戏", new Vector2(1, 1), new Vector2(-36, -44), new Vector2(280, 104),
+        var more = PanelArt.TextButton(t, "btn_MoreGame", "更多游戏", new Vector2(1, 1), new Vector2(-36, -44), new Vector2(280, 104),
             UiKit.Plain, UiKit.PlainEdge, 46);
-        var start = UiKit.Button(t, "btn_Start", "开始", new Vector2(0.5f, 0), new Vector2(0, ShopSize.Y + 110),
+        var start = PanelArt.TextButton(t, "btn_Start", "开始", new Vector2(0.5f, 0), new Vector2(0, ShopSize.Y + 110),
             new Vector2(620, 190), UiKit.Go, UiKit.GoEdge, 104);
 
         var shop = UiKit.Rect(t, "obj_AnimalLevelUp", new Vector2(0.5f, 0), new Vector2(0, 40), ShopSize);
@@ -53,10 +53,12 @@ internal static class HomePanelTemplate
         UiKit.Box(rt, Color.White, 30, UiKit.CardEdge.WithAlpha(0.8f), 4);
         var nameRect = UiKit.Rect(rt.Transform, "tmp_Name", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(size.X, 56));
         var name = UiKit.Label(nameRect, AnimalNamesZh.Of(animal), 42, UiKit.Ink, shadow: false);
-        var iconRect = UiKit.Rect(rt.Transform, "img_Icon", new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(150, 150));
+        var backdrop = UiKit.Rect(rt.Transform, "IconBack", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(150, 150));
+        UiKit.Box(backdrop, Color.FromHex("#DDEBFF"), 75);
+        var iconRect = UiKit.Rect(rt.Transform, "img_Icon", new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(166, 166));
         var icon = iconRect.Object.AddComponent<Image>();
         icon.RaycastTarget = false;
-        var tipsRect = UiKit.Rect(rt.Transform, "tmp_Tips", new Vector2(0.5f, 0), new Vector2(0, 92), new Vector2(size.X, 50));
+        var tipsRect = UiKit.Rect(rt.Transform, "tmp_Tips", new Vector2(0.5f, 0), new Vector2(0, 94), new Vector2(size.X, 46));
         var tips = UiKit.Label(tipsRect, "", 36, PanelArt.Tips, shadow: false);
 
         var buttonSize = new Vector2(size.X - 28, 74);
@@ -70,7 +72,7 @@ internal static class HomePanelTemplate
                 price = UiKit.Label(priceRect, "0", 40, UiKit.TextWhite, TextAlignment.MiddleRight, outline: UiKit.GoEdge, outlineWidth: 3);
             });
         var adsHolder = UiKit.Rect(rt.Transform, "obj_BtnAds", new Vector2(0.5f, 0), new Vector2(0, 14), buttonSize);
-        var adsButton = UiKit.Button(adsHolder.Transform, "btn_Ads", "看视频", new Vector2(0.5f, 0.5f), Vector2.Zero, buttonSize,
+        var adsButton = PanelArt.TextButton(adsHolder.Transform, "btn_Ads", "看视频", new Vector2(0.5f, 0.5f), Vector2.Zero, buttonSize,
             UiKit.Ad, UiKit.AdEdge, 38);
         adsHolder.Object.SetActive(false);
 

@@ -37,20 +37,27 @@ internal static class PanelArt
         return (text, pill);
     }
 
-    /// <summary>A rounded game button whose face <paramref name="fill"/> lays out; the button is made last so that
-    /// it takes in every graphic of its face.</summary>
+    /// <summary>A rounded game button: a darker lip showing below a coloured face that <paramref name="fill"/> lays
+    /// out. Lip and face are children drawn in that order (a parent draws under its children); the button is made
+    /// last so that it takes in every graphic of its face.</summary>
     public static UIButtonTween Button(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size,
         Color body, Color edge, Action<RectTransform> fill)
     {
         var rt = UiKit.Rect(parent, name, anchor, pos, size);
         var radius = MathF.Min(size.X, size.Y) * 0.42f;
-        var lip = UiKit.Rect(rt.Transform, "Lip", new Vector2(0.5f, 0), new Vector2(0, -8), size, new Vector2(0.5f, 0));
+        var lip = UiKit.Rect(rt.Transform, "Lip", new Vector2(0.5f, 0), new Vector2(0, -10), size, new Vector2(0.5f, 0));
         UiKit.Box(lip, edge, radius);
         lip.Object.AddComponent<IgnoreButtonColorTween>();
-        UiKit.Box(rt, body, radius, Color.White.WithAlpha(0.35f), 5, raycast: true);
-        fill(rt);
+        var face = UiKit.Fill(rt.Transform, "Face");
+        UiKit.Box(face, body, radius, Color.White.WithAlpha(0.35f), 5, raycast: true);
+        fill(face);
         return rt.Object.AddComponent<UIButtonTween>();
     }
+
+    /// <summary>A rounded game button with an outlined caption.</summary>
+    public static UIButtonTween TextButton(Transform parent, string name, string caption, Vector2 anchor, Vector2 pos,
+        Vector2 size, Color body, Color edge, float fontSize) =>
+        Button(parent, name, anchor, pos, size, body, edge, face => Caption(face, "Text", caption, fontSize, edge));
 
     /// <summary>An outlined caption over the whole of <paramref name="parent"/>.</summary>
     public static Text Caption(RectTransform parent, string name, string value, float size, Color outline,

@@ -66,7 +66,7 @@ internal static class WinPanelTemplate
                 var l = UiKit.Rect(face.Transform, "Text", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(180, 110));
                 UiKit.Label(l, "领取", 64, UiKit.TextWhite, TextAlignment.MiddleRight, outline: UiKit.AdEdge, outlineWidth: 5);
             });
-        var next = UiKit.Button(t, "btn_Continue", "继续", new Vector2(0.5f, 0.5f), new Vector2(0, -560), new Vector2(480, 140),
+        var next = PanelArt.TextButton(t, "btn_Continue", "继续", new Vector2(0.5f, 0.5f), new Vector2(0, -560), new Vector2(480, 140),
             UiKit.Plain, UiKit.PlainEdge, 72);
 
         root.Object.AddComponent(new UIWinPanel

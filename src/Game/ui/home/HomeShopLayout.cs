@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Morphathon.Game;
 
 /// <summary>Packs the shop items that are shown into rows of four, centred, in shop order, so the shop has no
-/// holes where locked or finished forms were.</summary>
+/// holes where locked or finished forms were, and sizes the shop card to its rows.</summary>
 public static class HomeShopLayout
 {
     public const int Columns = 4;
@@ -12,7 +12,11 @@ public static class HomeShopLayout
     /// <summary>The top of the first row below the shop card's top edge.</summary>
     public const float Top = 96f;
 
-    public static void Arrange(IReadOnlyList<AnimalItem> items)
+    /// <summary>Room below the last row.</summary>
+    public const float Bottom = 28f;
+
+    /// <summary>Places the shown items and returns the shop card's height that holds their rows.</summary>
+    public static float Arrange(IReadOnlyList<AnimalItem> items)
     {
         var shown = 0;
         foreach (var item in items) if (item.Object.ActiveSelf) shown++;
@@ -29,5 +33,7 @@ public static class HomeShopLayout
             rect.AnchoredPosition = new Vector2(x, y);
             index++;
         }
+        var rows = Math.Max(1, (shown + Columns - 1) / Columns);
+        return Top + rows * ItemSize.Y + (rows - 1) * Gap + Bottom;
     }
 }

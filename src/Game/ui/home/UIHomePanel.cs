@@ -13,6 +13,9 @@ public class UIHomePanel : BasePanel
     /// <summary>Coins the developer shortcut adds.</summary>
     public const int ShortcutCoins = 500;
 
+    /// <summary>Space between the shop card and the start button.</summary>
+    public const float StartGap = 70f;
+
     public UIButtonTween? btn_Start;
     public UIButtonTween? btn_MoreGame;
     public Text? tmp_Coin;
@@ -146,7 +149,15 @@ public class UIHomePanel : BasePanel
             for (var i = 0; i < coinItems.Count; i++)
                 if (i != b && i != c) coinItems[i].ShowAdsBtn();
         }
-        HomeShopLayout.Arrange(animalItems);
+        var height = HomeShopLayout.Arrange(animalItems);
+        if (obj_AnimalLevelUp?.GetComponent<RectTransform>() is { } shop)
+        {
+            shop.SizeDelta = new System.Numerics.Vector2(shop.SizeDelta.X, height);
+            // The start button sits just above the shop, or low on the screen when there is none.
+            if (btn_Start?.GetComponent<RectTransform>() is { } start)
+                start.AnchoredPosition = new System.Numerics.Vector2(0,
+                    obj_AnimalLevelUp.ActiveSelf ? shop.AnchoredPosition.Y + height + StartGap : StartGap * 4);
+        }
     }
 
     public void BtnOnClick_Start()

@@ -30,7 +30,7 @@ public class UIGetAnimalPanel : BasePanel
 
     private Sequence? _grow;
 
-    public override string? DefaultButtonPath => null;
+    public override string? DefaultButtonPath => "rectTrans_Content/btn_No";
 
     protected override void OnCreate()
     {
