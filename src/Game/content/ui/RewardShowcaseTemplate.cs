@@ -21,10 +21,8 @@ internal static class RewardShowcaseTemplate
     {
         var root = new SceneObject(world, UIShowModel_FinishReward.ResourcePath);
         var holder = Child(root, ShowcaseTemplate.HolderName, Vector3.Zero);
-        // Racer-sized models read small in the card; the cover heights count in the showcase's own units.
-        holder.Transform.LocalScale = new Vector3(1.6f);
         RacerContent.AddForms(holder);
-        foreach (var child in holder.Transform.Children) child.LocalEulerAngles = ModelEuler;
+        foreach (var child in holder.Transform.Children) Fit(child);
 
         var quad = Child(root, UIShowModel_FinishReward.QuadName, new Vector3(0, 0, -1.8f));
         var cover = Child(quad, "Cover", new Vector3(0, 4f, 0));
@@ -32,8 +30,7 @@ internal static class RewardShowcaseTemplate
         var edge = Child(quad, "Edge", new Vector3(0, 0.04f, -0.05f));
         Draw(edge, MeshBuilder.Box(8f, 0.08f, 0.02f), new Material("showcase_cover_edge") { Color = CoverEdgeColor, Unlit = true });
 
-        var view = Child(root, "Camera", new Vector3(0, 1.7f, -8.5f));
-        view.Transform.LocalEulerAngles = new Vector3(4, 0, 0);
+        var view = Child(root, "Camera", new Vector3(0, 1.6f, -10f));
         var camera = view.AddComponent<Camera>();
         camera.FieldOfView = 32f;
         camera.Near = 0.5f;
@@ -45,6 +42,24 @@ internal static class RewardShowcaseTemplate
 
         root.AddComponent<UIShowModel_FinishReward>();
         return root;
+    }
+
+    /// <summary>The room a model gets: its height, and its width as the camera sees it turned.</summary>
+    public const float ModelHeight = 3f;
+    public const float ModelWidth = 4.4f;
+
+    /// <summary>Turns a form model three-quarters toward the camera and scales it to fill the room, standing on the
+    /// showcase's floor, so every form fills the card alike and the cover's heights mean the same on each.</summary>
+    private static void Fit(Transform model)
+    {
+        model.LocalEulerAngles = ModelEuler;
+        var bounds = RenderBounds.Of(model.Object, includeInactive: true);
+        var size = bounds.Size;
+        if (size.Y <= 0 || size.X <= 0) return;
+        var scale = MathF.Min(ModelHeight / size.Y, ModelWidth / size.X);
+        model.LocalScale *= scale;
+        bounds = RenderBounds.Of(model.Object, includeInactive: true);
+        model.LocalPosition += new Vector3(-bounds.Center.X, -bounds.Min.Y, -bounds.Center.Z);
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)

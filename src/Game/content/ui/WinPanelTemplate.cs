@@ -46,7 +46,7 @@ internal static class WinPanelTemplate
         var rawRect = UiKit.Rect(c, "rawImage", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(560, 437));
         var raw = rawRect.Object.AddComponent<RawImage>();
         raw.RaycastTarget = false;
-        var progressRect = UiKit.Rect(rawRect.Transform, "tmp_Progress", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(560, 64));
+        var progressRect = UiKit.Rect(rawRect.Transform, "tmp_Progress", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(560, 64));
         var progress = UiKit.Label(progressRect, "", 44, UiKit.TextWhite, outline: UiKit.Ink, outlineWidth: 4);
         rawRect.Object.SetActive(false);
 

@@ -16,6 +16,7 @@ public class UIWinPanel : BasePanel
     public const float RewardCardHeight = 700f;
     public const float OpenSeconds = 0.5f;
     public const int CoinCount = 8;
+    public const float ButtonGap = 56f;
 
     public UIButtonTween? btn_Continue;
     public UIButtonTween? btn_Ads;
@@ -111,6 +112,7 @@ public class UIWinPanel : BasePanel
 
     private void ShowReward()
     {
+        PlaceButtons(originalSize.Y);
         if (showModel_FinishReward is not { } showcase) return;
         var animal = LevelService.Instance.GetFinishReward(out var progress);
         if (animal == Animal.Leopard)
@@ -121,6 +123,7 @@ public class UIWinPanel : BasePanel
             return;
         }
         if (trans_Center is not null) trans_Center.SizeDelta = new Vector2(originalSize.X, RewardCardHeight);
+        PlaceButtons(RewardCardHeight);
         rawImage?.Object.SetActive(true);
         SetShowcaseCamera(true);
         if (rawImage is not null) rawImage.Texture = showcase.ViewCamera?.TargetTexture;
@@ -136,6 +139,19 @@ public class UIWinPanel : BasePanel
                 panel.Cur_animal = animal;
             });
         });
+    }
+
+    /// <summary>Hangs the two buttons below the card, whose height depends on whether it shows a reward.</summary>
+    private void PlaceButtons(float cardHeight)
+    {
+        if (trans_Center is null) return;
+        var y = trans_Center.AnchoredPosition.Y - cardHeight - ButtonGap;
+        foreach (var button in new Button?[] { btn_Ads, btn_Continue })
+        {
+            if (button?.GetComponent<RectTransform>() is not { } rect) continue;
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y - rect.SizeDelta.Y / 2);
+            y -= rect.SizeDelta.Y + ButtonGap;
+        }
     }
 
     private void SetShowcaseCamera(bool on) => showModel_FinishReward?.ViewCamera?.Object.SetActive(on);
