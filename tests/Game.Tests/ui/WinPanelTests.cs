@@ -169,6 +169,19 @@ public class RewardPanelTests : IDisposable
     }
 
     [Fact]
+    public void Continuing_before_the_cover_reaches_the_top_opens_no_offer()
+    {
+        _s.Profile.Level = 2;
+        _s.OpenWin(1);
+        _s.Seconds(0.6);
+        Assert.True(_s.Tap<UIWinPanel>("btn_Continue"));
+        _s.Seconds(1.5);
+
+        Assert.False(_s.IsOpen<UIGetAnimalPanel>());
+        Assert.True(_s.IsOpen<UIHomePanel>());
+    }
+
+    [Fact]
     public void A_form_already_at_the_top_level_is_shown_without_the_raise()
     {
         _s.Profile.PlayerAnimalLevelDict[Animal.Shark] = 2;

@@ -132,7 +132,8 @@ public class UIWinPanel : BasePanel
             tmp_Progress.Value = AnimalNamesZh.Of(animal) + (isHalf ? " 解锁进度 50%" : " 解锁进度 100%");
         showcase.ShowAnimal(animal, isHalf, () =>
         {
-            if (progress != 10) return;
+            // Left before the cover reached the top: the offer would open over the home screen.
+            if (progress != 10 || isClosed) return;
             UIManager.Instance?.OpenPanel<UIGetAnimalPanel>(panel =>
             {
                 panel.Cur_showModel_FinishReward = showcase;
