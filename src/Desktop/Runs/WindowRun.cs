@@ -31,6 +31,7 @@ public static class WindowRun
         var input = new StartPressInput(new RaylibInputSource());
         world.Service<InputState>().Source = input;
         var renderer = world.Service<RaylibRenderer>();
+        world.Service<TextureBakePass>();
         renderer.Font = GameFontFiles.Load();
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;

@@ -16,5 +16,6 @@ public static class GameContent
         HostContent.Register(world);
         world.Service<ProfileSaver>();
         GameLayers.Apply(world);
+        ScreenContent.Register(world);
     }
 }

@@ -48,7 +48,7 @@ public sealed class UILosePanel : BasePanel
         AudioManager.Instance.PlaySound(SoundName.Click, true);
         AdManager.Instance.ShowAD(ADSpot.FailContinue);
         GameController.Instance?.ResetGame();
-        RaceCalls.OpenPanel(RaceCalls.UIHomePanel);
+        UIManager.Instance?.OpenPanel<UIHomePanel>();
         var ui = UIManager.Instance;
         ui?.ClosePanel<UILosePanel>();
         ui?.ClosePanel<UIGamePanel>();

@@ -99,7 +99,7 @@ public sealed class UIReviewPanel : BasePanel
         AudioManager.Instance.PlaySound(SoundName.Click, true);
         AdManager.Instance.ShowAD(ADSpot.NotReview);
         GameController.Instance?.ResetGame();
-        RaceCalls.OpenPanel(RaceCalls.UIHomePanel);
+        UIManager.Instance?.OpenPanel<UIHomePanel>();
         var ui = UIManager.Instance;
         ui?.ClosePanel<UIReviewPanel>();
         ui?.ClosePanel<UIGamePanel>();

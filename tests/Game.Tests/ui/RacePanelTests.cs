@@ -85,6 +85,18 @@ public sealed class RacePanelTests : RaceTest
     }
 
     [Fact]
+    public void Hints_asked_for_while_a_page_is_open_leave_the_pages_button_in_place()
+    {
+        var panel = StartWithPanel("0|1|2|0", Animal.Bull);
+        EventManager.Trigger(EventID.UIGamePanel_OpenGuidePage, Animal.Elephant);
+        EventManager.Trigger(EventID.UIGamePanel_OpenSimpleGuide, Animal.Bull);
+        EventManager.Trigger(EventID.UIGamePanel_CloseAllSimpleGuide);
+        Assert.True(panel.m_AllAnimalBtnDict[Animal.Elephant].IsGuiding);
+        Assert.True(Game.Tap(GuidePath(Animal.Elephant)));
+        Assert.Equal(1f, Game.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void After_the_elephant_page_the_leopard_page_follows_a_second_later_unless_the_player_is_a_leopard()
     {
         var panel = StartWithPanel("0|1|2|0");
