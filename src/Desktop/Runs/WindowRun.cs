@@ -78,6 +78,8 @@ public static class WindowRun
                 if (startPressed || !loaded()) return;
                 startPressed = true;
                 input.PressStart();
+                // From then on the bot also taps the screens between races, level after level.
+                new SceneObject(world, nameof(AutoplayPanels)).AddComponent<AutoplayPanels>();
             };
         }
 
