@@ -94,7 +94,7 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
         ReadDocument(remote, fromHost: true);
     }
 
-    private void ReadDocument(string text, bool fromHost)
+    internal void ReadDocument(string text, bool fromHost)
     {
         _tipsStr = fromHost ? HostTips : LocalTips;
         JsonDocument document;
