@@ -149,6 +149,7 @@ public sealed class GameHarness : IDisposable
         AdEventInterface.ResetInstance();
         CollectInfoEvent.ResetHost();
         AndroidUtil.ResetHost();
+        PlayerData.IsOppoChannel = static () => false;
     }
 
     public void Dispose()
