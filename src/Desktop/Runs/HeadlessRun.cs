@@ -26,8 +26,22 @@ public static class HeadlessRun
     {
         RunSetup.ProblemsOnlyToConsole();
         RunSetup.ApplyServices(options);
-        var result = AutoplayRun.RunLevel(options.Level ?? 1, options.Seed ?? 1);
+        var result = options.DataDir is null ? AutoplayRun.RunLevel(options.Level ?? 1, options.Seed ?? 1) : RaceInDataFolder(options);
+        if (result is null) return 1;
         Console.WriteLine(result);
         return result.Finished ? 0 : 1;
+    }
+
+    /// <summary>A race in the chosen data folder: its profile's level unless --level says otherwise, saved as the
+    /// window saves it (after the frame of a win, and at the end).</summary>
+    private static AutoplayResult? RaceInDataFolder(DesktopOptions options)
+    {
+        using var folder = DataFolderGuard.Take();
+        if (folder is null) return null;
+        using var harness = new GameHarness(options.Level, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true,
+            dataFolder: DataFolder.Path).Boot();
+        var result = AutoplayRun.Race(harness, rivalWaitSeconds: 60);
+        harness.World.NotifyQuit();
+        return result;
     }
 }

@@ -15,6 +15,10 @@ public static class WindowRun
 
     public static int Run(DesktopOptions options)
     {
+        // The data folder is settled before any window opens: a second game on it stops here.
+        RunSetup.ApplyServices(options);
+        using var folder = DataFolderGuard.Take();
+        if (folder is null) return 1;
         var settings = new WindowSettings
         {
             Width = options.WindowWidth,
@@ -23,8 +27,7 @@ public static class WindowRun
         };
         using var window = new RaylibWindow(settings);
         var world = new World();
-        RunSetup.ApplyServices(options);
-        using var logFile = LogFile.StartInDataFolder();
+        using var logFile = folder.Saves ? LogFile.TryStartInDataFolder() : null;
         world.Service<InputState>().Source = new RaylibInputSource();
         var renderer = world.Service<RaylibRenderer>();
         renderer.Font = GameFontFiles.Load();

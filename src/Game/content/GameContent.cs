@@ -12,5 +12,7 @@ public static class GameContent
         RacerContent.Register(world);
         TrackContent.Register(world);
         HostContent.Register(world);
+        world.Service<ProfileSaver>();
+        GameLayers.Apply(world);
     }
 }
