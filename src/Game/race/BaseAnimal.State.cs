@@ -111,8 +111,8 @@ public abstract partial class BaseAnimal
             {
                 UIManager.Instance?.OpenPanel<UILosePanel>(_ =>
                 {
-                    RaceCalls.ShowAD("ShowFailPanel");
-                    RaceCalls.TriggerEvent("Level3rd", level: finishedLevel);
+                    AdManager.Instance.ShowAD(ADSpot.ShowFailPanel);
+                    SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.Level3rd, new EventHelperData { level = finishedLevel });
                 });
                 UIManager.Instance?.ClosePanel<UIGamePanel>();
             }

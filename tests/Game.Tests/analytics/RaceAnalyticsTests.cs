@@ -29,5 +29,20 @@ public sealed class RaceAnalyticsTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void AThirdPlaceAsksForTheLosePanelsAdAndReportsLevel3rdOnceThePanelIsUp()
+    {
+        using var game = new GameHarness(level: 6).Boot();
+        game.UseTrack("-1");
+        game.StartRace();
+        game.Controller.FinishCount = 2;
+        Assert.True(game.RunUntil(() => game.Player.m_IsTouchEndLine, 20));
+        game.RunSeconds(1);
+
+        Assert.Single(game.Host.CallsTo("showAd"), static c => c.Arg<string>(1) == "ShowFailPanel");
+        Assert.Equal(["LevelID-6"], game.Host.CallsTo("SendEvent").Where(static c => c.Arg<string>(0) == "Level3rd").Select(static c => c.Arg<string>(1)));
+        Assert.Empty(game.Errors);
+    }
+
     public void Dispose() => _logged.Dispose();
 }
