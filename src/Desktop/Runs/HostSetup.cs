@@ -36,11 +36,11 @@ public static class HostSetup
         _ = new HostMessageSender(world, options.HostMessages);
         if (options.HostShows.Count > 0)
         {
-            // After the first frame, once the game's scene has made its objects.
+            // Once the game scene is up, as the game itself would ask during play.
             var shown = false;
             world.AddStep(FramePhase.Update, () =>
             {
-                if (shown) return;
+                if (shown || world.SceneName != GameScenes.GameScene) return;
                 shown = true;
                 foreach (var show in options.HostShows) show.Run(host);
             });
