@@ -70,6 +70,11 @@ public static class OptionsParser
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, arg, out var dir, out error)) return false;
+                    if (string.IsNullOrWhiteSpace(dir) || dir.Contains('\0'))
+                    {
+                        error = "--data-dir needs a folder, not an empty text";
+                        return false;
+                    }
                     options = options with { DataDir = Path.GetFullPath(dir) };
                     break;
                 case "--level":

@@ -29,7 +29,15 @@ public static class HeadlessRun
     {
         RunSetup.ProblemsOnlyToConsole();
         RunSetup.ApplyServices(options);
-        // The race runs on a new profile in a throwaway folder; its analytics still go to the real data folder.
+        var result = options.DataDir is null ? RaceInThrowawayFolder(options) : RaceInDataFolder(options);
+        if (result is null) return 1;
+        Console.WriteLine(result);
+        return result.Finished ? 0 : 1;
+    }
+
+    /// <summary>A race on a new profile in a throwaway folder; its analytics still go to the real data folder.</summary>
+    private static AutoplayResult RaceInThrowawayFolder(DesktopOptions options)
+    {
         var analytics = DataFolder.Combine(Host.AnalyticsLog.FileName);
         using var harness = new GameHarness(options.Level ?? 1, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true);
         // The harness brings the game's services up against its own recording host; ours takes over from it, and
@@ -39,8 +47,22 @@ public static class HeadlessRun
         host.TakeOver(harness.Host);
         HostSetup.ApplyChannel(options);
         harness.Boot();
+        return AutoplayRun.Race(harness, RivalWaitSeconds);
+    }
+
+    /// <summary>A race in the chosen data folder: its profile's level unless --level says otherwise, saved as the
+    /// window saves it (after the frame of a win, and at the end).</summary>
+    private static AutoplayResult? RaceInDataFolder(DesktopOptions options)
+    {
+        using var folder = DataFolderGuard.Take();
+        if (folder is null) return null;
+        using var harness = new GameHarness(options.Level, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true,
+            dataFolder: DataFolder.Path);
+        using var host = HostSetup.Install(harness.World, options,
+            HostSetup.Settings(options, drawn: false, analyticsPath: DataFolder.Combine(Host.AnalyticsLog.FileName)));
+        harness.Boot();
         var result = AutoplayRun.Race(harness, RivalWaitSeconds);
-        Console.WriteLine(result);
-        return result.Finished ? 0 : 1;
+        harness.World.NotifyQuit();
+        return result;
     }
 }
