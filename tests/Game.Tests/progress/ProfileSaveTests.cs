@@ -18,7 +18,7 @@ public sealed class ProfileSaveTests : IDisposable
     [Fact]
     public void AWonLevelIsOnDiskAtTheEndOfThatFrameWithoutAQuit()
     {
-        using var h = new GameHarness(level: 1, autoplay: true).Boot();
+        using var h = new GameHarness(level: 1, autoplay: true).Boot().FinishTutorials();
         var writes = 0;
         FileTool.OpenTemp = path =>
         {
@@ -27,6 +27,10 @@ public sealed class ProfileSaveTests : IDisposable
         };
 
         h.StartRace();
+        // The start writes its own changes (the one-time analytics markers); count from the running race on.
+        h.Step();
+        h.Step();
+        writes = 0;
         Assert.True(h.RunUntil(() => h.Profile.CurLevel == 2, 120));
 
         Assert.Equal(2, StoredLevel(h));
