@@ -36,7 +36,7 @@ public sealed record DesktopOptions
     /// <summary>The build's ad channel by name (VIVO, OPPO, DOUYIN, XIAOMI).</summary>
     public string? Channel { get; init; }
 
-    /// <summary>What the host shows right after start-up as if the game had asked (testers' shortcut).</summary>
+    /// <summary>What the host shows once the game scene is up, as if the game had asked (testers' shortcut).</summary>
     public IReadOnlyList<HostShow> HostShows { get; init; } = [];
 
     /// <summary>The host answers that no placement may show ads.</summary>

@@ -26,8 +26,8 @@ public static class OptionsParser
           --host-config FILE   the host's ad rhythm document (JSON) handed to the game
           --host-message O.M=A a message from the host to object O, method M, argument A, delivered once the
                                game has started (repeatable, in order), e.g. PlatformSetting.SetAdChannel=4
-          --host-show WHAT     the host shows WHAT at start-up as if the game had asked (repeatable): an ad
-                               kind, optionally @placement (RewardVideoAD@Review, NativeAD_M, BannerStartAD…),
+          --host-show WHAT     once the game scene is up, the host shows WHAT as if the game asked (repeatable):
+                               an ad kind, optionally @placement (RewardVideoAD@Review, NativeAD_M…),
                                toast:TEXT, exit, about or more-games
           --channel NAME       the build's ad channel before start-up: VIVO, OPPO, DOUYIN or XIAOMI
           --help               print this text
