@@ -11,7 +11,7 @@ public static class HeadlessRun
 {
     public static int Run(DesktopOptions options)
     {
-        if (options.Level is not null || options.Autoplay) return RunRace(options);
+        if (options.Level is not null || options.Autoplay || options.Races is not null) return RunRace(options);
         var world = new World();
         RunSetup.ApplyServices(options);
         EngineDemoScene.Register(world);
@@ -26,22 +26,40 @@ public static class HeadlessRun
     {
         RunSetup.ProblemsOnlyToConsole();
         RunSetup.ApplyServices(options);
-        var result = options.DataDir is null ? AutoplayRun.RunLevel(options.Level ?? 1, options.Seed ?? 1) : RaceInDataFolder(options);
-        if (result is null) return 1;
-        Console.WriteLine(result);
-        return result.Finished ? 0 : 1;
+        if (options.DataDir is null && options.Races is null)
+        {
+            var result = AutoplayRun.RunLevel(options.Level ?? 1, options.Seed ?? 1);
+            Console.WriteLine(result);
+            return result.Finished ? 0 : 1;
+        }
+        return RacesInDataFolder(options);
     }
 
-    /// <summary>A race in the chosen data folder: its profile's level unless --level says otherwise, saved as the
-    /// window saves it (after the frame of a win, and at the end).</summary>
-    private static AutoplayResult? RaceInDataFolder(DesktopOptions options)
+    /// <summary>
+    /// Races in the chosen data folder (or a throwaway one without --data-dir): from its profile's level unless
+    /// --level says otherwise, one after another as the win panel's continue goes on, each printed as it ends.
+    /// The profile is saved as the window saves it: after the frame of a win, and at the end.
+    /// </summary>
+    private static int RacesInDataFolder(DesktopOptions options)
     {
+        using var throwaway = options.DataDir is null ? new TemporaryDataFolder() : null;
         using var folder = DataFolderGuard.Take();
-        if (folder is null) return null;
+        if (folder is null) return 1;
         using var harness = new GameHarness(options.Level, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true,
             dataFolder: DataFolder.Path).Boot();
-        var result = AutoplayRun.Race(harness, rivalWaitSeconds: 60);
+        var finished = true;
+        for (var race = 0; race < (options.Races ?? 1); race++)
+        {
+            if (race > 0)
+            {
+                harness.Controller.NextLevel();
+                harness.Step();
+            }
+            var result = AutoplayRun.Race(harness, rivalWaitSeconds: options.Races is null ? 60 : 0);
+            Console.WriteLine(result);
+            finished &= result.Finished;
+        }
         harness.World.NotifyQuit();
-        return result;
+        return finished ? 0 : 1;
     }
 }
