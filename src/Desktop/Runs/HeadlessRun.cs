@@ -9,6 +9,9 @@ namespace Morphathon.Desktop.Runs;
 /// result, or the engine demo scene, printing its summary.</summary>
 public static class HeadlessRun
 {
+    /// <summary>How long a finished race goes on for the rivals to finish too.</summary>
+    private const double RivalWaitSeconds = 60;
+
     public static int Run(DesktopOptions options)
     {
         if (options.Level is not null || options.Autoplay || options.Races is not null) return RunRace(options);
@@ -28,11 +31,21 @@ public static class HeadlessRun
         RunSetup.ApplyServices(options);
         if (options.DataDir is null && options.Races is null)
         {
-            var result = AutoplayRun.RunLevel(options.Level ?? 1, options.Seed ?? 1);
+            var result = RaceInThrowawayFolder(options);
             Console.WriteLine(result);
             return result.Finished ? 0 : 1;
         }
         return RacesInDataFolder(options);
+    }
+
+    /// <summary>A race on a new profile in a throwaway folder; its analytics still go to the real data folder.</summary>
+    private static AutoplayResult RaceInThrowawayFolder(DesktopOptions options)
+    {
+        var analytics = DataFolder.Combine(Host.AnalyticsLog.FileName);
+        using var harness = new GameHarness(options.Level ?? 1, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true);
+        using var host = HostSetup.Install(harness.World, options, HostSetup.Settings(options, drawn: false, analyticsPath: analytics));
+        harness.Boot();
+        return AutoplayRun.Race(harness, RivalWaitSeconds);
     }
 
     /// <summary>
@@ -42,11 +55,15 @@ public static class HeadlessRun
     /// </summary>
     private static int RacesInDataFolder(DesktopOptions options)
     {
+        var analytics = options.DataDir is null ? DataFolder.Combine(Host.AnalyticsLog.FileName) : null;
         using var throwaway = options.DataDir is null ? new TemporaryDataFolder() : null;
         using var folder = DataFolderGuard.Take();
         if (folder is null) return 1;
         using var harness = new GameHarness(options.Level, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true,
-            dataFolder: DataFolder.Path).Boot();
+            dataFolder: DataFolder.Path);
+        using var host = HostSetup.Install(harness.World, options,
+            HostSetup.Settings(options, drawn: false, analyticsPath: analytics ?? DataFolder.Combine(Host.AnalyticsLog.FileName)));
+        harness.Boot();
         var finished = true;
         for (var race = 0; race < (options.Races ?? 1); race++)
         {
@@ -55,7 +72,7 @@ public static class HeadlessRun
                 harness.Controller.NextLevel();
                 harness.Step();
             }
-            var result = AutoplayRun.Race(harness, rivalWaitSeconds: options.Races is null ? 60 : 0);
+            var result = AutoplayRun.Race(harness, options.Races is null ? RivalWaitSeconds : 0);
             Console.WriteLine(result);
             finished &= result.Finished;
         }

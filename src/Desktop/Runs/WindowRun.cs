@@ -33,9 +33,13 @@ public static class WindowRun
         renderer.Font = GameFontFiles.Load();
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;
+        WindowLoop? running = null;
+        // The host comes after the renderer: its view shake goes on before the frame is drawn and off after.
+        using var host = options.Demo ? null : HostSetup.Install(world, options, HostSetup.Settings(options, drawn: true, quit: () => running?.Stop()));
         LoadScene(world, options);
 
         var loop = new WindowLoop(world, window) { FrameLimit = options.Frames };
+        running = loop;
         FrameTimeStats? stats = null;
         SteadyStateMeter? meter = null;
         if (options.ScreenshotPath is { } shot)
@@ -93,6 +97,6 @@ public static class WindowRun
         if (options.Level is { } level) PlayerData.Instance.CurLevel = level;
         GameContent.Register(world);
         GameScenes.Register(world, options.Autoplay);
-        world.LoadSceneNow(GameScenes.GameScene);
+        world.LoadSceneNow(GameScenes.StartScene);
     }
 }

@@ -13,7 +13,7 @@ namespace Morphathon.Game;
 public sealed class GameHarness : IDisposable
 {
     /// <summary>The host classes the game calls.</summary>
-    public static readonly string[] HostClassNames = ["ADInterface", "PlatformSetting"];
+    public static readonly string[] HostClassNames = HostInterface.ClassNames;
 
     private readonly List<Exception> _errors = new();
     private readonly Action<Exception> _previousStreamHandler;
@@ -24,10 +24,13 @@ public sealed class GameHarness : IDisposable
     /// <param name="seed">Seed of the game's random generator.</param>
     /// <param name="stepSeconds">The fixed frame step.</param>
     /// <param name="autoplay">Whether the scene gets the autoplay bot.</param>
+    /// <param name="startScreen">Begin on the start screen, which brings up the host services and loads the game
+    /// scene after 3 s; otherwise the game scene loads at once, with the host services brought up as the start
+    /// screen would.</param>
     /// <param name="dataFolder">A data folder to play in and keep (its profile is used and saved); null for a
     /// throwaway one.</param>
     public GameHarness(int? level = 1, int seed = 1, double stepSeconds = HeadlessRunner.DefaultStep, bool autoplay = false,
-        string? dataFolder = null)
+        bool startScreen = false, string? dataFolder = null)
     {
         ForgetProcessState();
         if (dataFolder is null) _folder = new TemporaryDataFolder();
@@ -42,7 +45,12 @@ public sealed class GameHarness : IDisposable
         World.Service<TweenRunner>().Seed(seed);
         GameContent.Register(World);
         GameScenes.Register(World, autoplay);
-        World.LoadSceneNow(GameScenes.GameScene);
+        if (startScreen) World.LoadSceneNow(GameScenes.StartScene);
+        else
+        {
+            UIStartPanel.StartHostServices();
+            World.LoadSceneNow(GameScenes.GameScene);
+        }
         Runner = new HeadlessRunner(World, stepSeconds);
     }
 
@@ -121,7 +129,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>The obstacle colliders in the lane of that index.</summary>
     public List<BoxCollider> Obstacles(int laneIndex)
     {
-        var x = laneIndex switch { RaceLanes.Left => -3f, RaceLanes.Center => 0f, _ => 3f };
+        var x = RaceLanes.XOf(laneIndex);
         var all = new List<BoxCollider>();
         World.FindComponents(all);
         return all.FindAll(c => c.CompareTag(RaceTags.Obstacle) && MathF.Abs(c.WorldBox.Center.X - x) < 1.5f);
@@ -144,6 +152,12 @@ public sealed class GameHarness : IDisposable
         AnimalData.ResetInstance();
         GameData.ResetInstance();
         GameController.Instance = null;
+        BuildSetting.ResetInstance();
+        AdConfigData.ResetInstance();
+        SendEventService.ResetInstance();
+        AdEventInterface.ResetInstance();
+        CollectInfoEvent.ResetHost();
+        AndroidUtil.ResetHost();
     }
 
     public void Dispose()

@@ -11,6 +11,7 @@ public static class GameContent
         TableContent.Register(world);
         RacerContent.Register(world);
         TrackContent.Register(world);
+        HostContent.Register(world);
         world.Service<ProfileSaver>();
         GameLayers.Apply(world);
     }

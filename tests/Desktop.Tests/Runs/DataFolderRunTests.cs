@@ -87,8 +87,8 @@ public sealed class DataFolderRunTests : IDisposable
 
         Assert.Equal(0, run.ExitCode);
         Assert.StartsWith("level 1: rank 1", run.Output);
-        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains(folder, line);
+        // The game's own error lines (the empty host rhythm document) may follow; the folder is named once.
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains(folder));
         Assert.Contains("without saving", line);
         AssertOneCleanLine(run.Errors);
         Assert.Empty(Directory.GetFileSystemEntries(_game.TempDir));

@@ -66,9 +66,10 @@ public sealed class TrackTemplateTests
         Assert.Equal(0f, Max(surface).Y, 4);
         Assert.Equal(TrackContent.SegmentLength, surface.WorldBox.Extents.Z * 2, 3);
         Assert.True(Max(surface).X >= 4.5f && Min(surface).X <= -4.5f, "the ground covers all three lanes");
-        // Plain ground also reaches up to flying height for the probe, so that birds and spiders land on it.
+        // Plain ground also reaches up to flying height for the probe, so that birds and spiders land on it, but
+        // not down to where a racer on foot probes, which meets the solid ground alone.
         if (type != RoadType.Water)
-            Assert.Contains(ground, c => c.IsTrigger && c.Object.Layer != GameLayers.Road && Max(c).Y >= 3f && Min(c).Y <= 0f);
+            Assert.Contains(ground, c => c.IsTrigger && c.Object.Layer != GameLayers.Road && Max(c).Y >= 7f && Min(c).Y is > 2.2f and < 2.7f);
     }
 
     [Theory]
@@ -84,7 +85,11 @@ public sealed class TrackTemplateTests
         Assert.All(Colliders(root).Where(c => c.Object.Layer == GameLayers.Road), c => Assert.True(c.IsTrigger && Min(c).Y >= level + 6f));
 
         Assert.True(volume.IsTrigger);
-        Assert.Equal(TrackContent.SegmentLength, volume.WorldBox.Extents.Z * 2, 3);
+        // A gap or a web begins a few metres in, so a racer rising there has its whole probe past the road before;
+        // a pole begins at its near edge.
+        var entry = type == RoadType.Stick ? 0f : SegmentKit.GapEntry;
+        Assert.Equal(TrackContent.SegmentLength / 2, Max(volume).Z, 3);
+        Assert.Equal(entry - TrackContent.SegmentLength / 2, Min(volume).Z, 3);
         Assert.True(Min(volume).Y <= level - 0.9f, "reaches below the road, where a racer on foot probes");
         Assert.True(Max(volume).Y >= level + riseTo + 1f, "reaches above where the right form travels");
     }
