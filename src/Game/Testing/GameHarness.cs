@@ -135,6 +135,14 @@ public sealed class GameHarness : IDisposable
         return all.FindAll(c => c.CompareTag(RaceTags.Obstacle) && MathF.Abs(c.WorldBox.Center.X - x) < 1.5f);
     }
 
+    /// <summary>Taps the button at a path under the UI canvas, such as "Dialog/UIReviewPanel/Card/btn_Ads", through
+    /// the same hit test as a finger (between frames); true when that button took the tap.</summary>
+    public bool Tap(string path)
+    {
+        var canvas = UIManager.Instance?.Object ?? throw new InvalidOperationException("the game has no UI root");
+        return World.Service<UiSystem>().Tap(canvas, path);
+    }
+
     /// <summary>Taps the key for one frame and runs that frame.</summary>
     public void Press(Key key)
     {
@@ -158,6 +166,8 @@ public sealed class GameHarness : IDisposable
         AdEventInterface.ResetInstance();
         CollectInfoEvent.ResetHost();
         AndroidUtil.ResetHost();
+        UIManager.Instance = null;
+        AudioManager.ResetInstance();
     }
 
     public void Dispose()

@@ -14,5 +14,7 @@ public static class GameContent
         HostContent.Register(world);
         world.Service<ProfileSaver>();
         GameLayers.Apply(world);
+        AudioContent.Register(world);
+        UiContent.Register(world);
     }
 }
