@@ -19,10 +19,10 @@ public sealed class ProfileSaveTests : IDisposable
     public void AWonLevelIsOnDiskAtTheEndOfThatFrameWithoutAQuit()
     {
         using var h = new GameHarness(level: 1, autoplay: true).Boot();
-        var writes = 0;
+        var writeFrames = new List<long>();
         FileTool.OpenTemp = path =>
         {
-            writes++;
+            writeFrames.Add(h.World.Time.FrameCount);
             return new FileStream(path, FileMode.Create);
         };
 
@@ -30,7 +30,8 @@ public sealed class ProfileSaveTests : IDisposable
         Assert.True(h.RunUntil(() => h.Profile.CurLevel == 2, 120));
 
         Assert.Equal(2, StoredLevel(h));
-        Assert.Equal(1, writes);
+        Assert.Equal(h.World.Time.FrameCount, writeFrames[^1]);
+        Assert.Equal(writeFrames.Count, writeFrames.Distinct().Count()); // at most one write a frame
     }
 
     [Fact]
