@@ -99,6 +99,17 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Starts the race as the home panel's start button does.</summary>
+    /// <summary>Marks every form's tutorial as done, as for a player past the teaching levels: no tutorial page
+    /// freezes the race.</summary>
+    public GameHarness FinishTutorials()
+    {
+        var guide = Profile.playerData.guideData;
+        foreach (var field in typeof(GuideData).GetFields())
+            field.SetValue(guide, !field.Name.StartsWith("isFirstNeed", StringComparison.Ordinal) &&
+                !field.Name.StartsWith("isSecondNeed", StringComparison.Ordinal));
+        return this;
+    }
+
     public void StartRace() => DesktopShortcuts.StartFromHome(Controller);
 
     /// <summary>Rebuilds the current level on another track (a roadID such as "0|2|0") and resets the race.</summary>

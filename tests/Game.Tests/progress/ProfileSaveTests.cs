@@ -18,7 +18,7 @@ public sealed class ProfileSaveTests : IDisposable
     [Fact]
     public void AWonLevelIsOnDiskAtTheEndOfThatFrameWithoutAQuit()
     {
-        using var h = new GameHarness(level: 1, autoplay: true).Boot();
+        using var h = new GameHarness(level: 1, autoplay: true).Boot().FinishTutorials();
         var writeFrames = new List<long>();
         FileTool.OpenTemp = path =>
         {
@@ -27,11 +27,14 @@ public sealed class ProfileSaveTests : IDisposable
         };
 
         h.StartRace();
+        // The start writes its own changes (the one-time analytics markers); count from the running race on.
+        h.Step();
+        h.Step();
+        writeFrames.Clear();
         Assert.True(h.RunUntil(() => h.Profile.CurLevel == 2, 120));
 
         Assert.Equal(2, StoredLevel(h));
-        Assert.Equal(h.World.Time.FrameCount, writeFrames[^1]);
-        Assert.Equal(writeFrames.Count, writeFrames.Distinct().Count()); // at most one write a frame
+        Assert.Equal([h.World.Time.FrameCount], writeFrames); // one write, in the frame of the win
     }
 
     [Fact]
