@@ -19,6 +19,7 @@ public sealed record DesktopOptions
     public int? DumpTrackLevel { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public int? Races { get; init; }
     public bool Demo { get; init; }
     public int? Seed { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;

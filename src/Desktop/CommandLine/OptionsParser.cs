@@ -12,6 +12,7 @@ public static class OptionsParser
                                with --level N, an autoplayed race of level N, then its result)
           --level N            play level N (the profile's level is set to N)
           --autoplay           the player takes the right form at every segment by itself
+          --races N            headless: N autoplayed races one after another, going on after each
           --demo               open the window on the engine's drawing demo instead of the game
           --frames N           run N frames, then exit (headless default 600)
           --screenshot FILE    draw the frames, then write a PNG of the window to FILE and exit
@@ -83,6 +84,10 @@ public static class OptionsParser
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--races":
+                    if (!TryCount(args, ref i, arg, out var races, out error)) return false;
+                    options = options with { Races = races };
                     break;
                 case "--demo":
                     options = options with { Demo = true };
@@ -186,6 +191,11 @@ public static class OptionsParser
         if (options.Demo && (options.Level is not null || options.Autoplay))
         {
             error = "--demo shows the drawing demo; --level and --autoplay are for the game";
+            return false;
+        }
+        if (options.Races is not null && !options.Headless)
+        {
+            error = "--races runs headless races; add --headless";
             return false;
         }
         if (options.ScreenshotPath is not null && options.BenchFrames is not null)
