@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morphathon.Desktop.Host;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.CommandLine;
 
@@ -31,6 +32,8 @@ public static class OptionsParser
                                an ad kind, optionally @placement (RewardVideoAD@Review, NativeAD_M…),
                                toast:TEXT, exit, about or more-games
           --channel NAME       the build's ad channel before start-up: VIVO, OPPO, DOUYIN or XIAOMI
+          --panel NAME         once the race is set up, open a panel as the game reaches it (for screenshots):
+                               UIGamePanel, UIGamePanel:FORM (its tutorial page), UIReviewPanel or UILosePanel
           --help               print this text
         """;
 
@@ -88,6 +91,15 @@ public static class OptionsParser
                 case "--races":
                     if (!TryCount(args, ref i, arg, out var races, out error)) return false;
                     options = options with { Races = races };
+                    break;
+                case "--panel":
+                    if (!TryValue(args, ref i, arg, out var panel, out error)) return false;
+                    if (!PanelPreview.IsKnown(panel))
+                    {
+                        error = $"--panel opens one of {string.Join(", ", PanelPreview.Names)}, not \"{panel}\"";
+                        return false;
+                    }
+                    options = options with { Panel = panel };
                     break;
                 case "--demo":
                     options = options with { Demo = true };

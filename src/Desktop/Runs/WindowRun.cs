@@ -31,6 +31,7 @@ public static class WindowRun
         var input = new StartPressInput(new RaylibInputSource());
         world.Service<InputState>().Source = input;
         var renderer = world.Service<RaylibRenderer>();
+        world.Service<TextureBakePass>();
         renderer.Font = GameFontFiles.Load();
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;
@@ -77,6 +78,17 @@ public static class WindowRun
                 if (startPressed || !loaded()) return;
                 startPressed = true;
                 input.PressStart();
+            };
+        }
+
+        if (options.Panel is { } preview && !options.Demo)
+        {
+            var opened = false;
+            var measure = loop.FrameMeasured;
+            loop.FrameMeasured = seconds =>
+            {
+                measure?.Invoke(seconds);
+                if (!opened && loaded()) opened = PanelPreview.Open(preview);
             };
         }
 

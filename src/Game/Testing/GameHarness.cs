@@ -176,6 +176,9 @@ public sealed class GameHarness : IDisposable
         AnimalData.ResetInstance();
         GameData.ResetInstance();
         GameController.Instance = null;
+        UIManager.Instance = null;
+        EventManager.Clear();
+        AudioManager.ResetInstance();
         BuildSetting.ResetInstance();
         AdConfigData.ResetInstance();
         SendEventService.ResetInstance();

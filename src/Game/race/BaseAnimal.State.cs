@@ -118,7 +118,13 @@ public abstract partial class BaseAnimal
             }
             else
             {
-                RaceCalls.OpenWinPanel(controller.FinishCount + 1, finishedLevel);
+                var rank = controller.FinishCount + 1;
+                UIManager.Instance?.OpenPanel<UIWinPanel>(panel =>
+                {
+                    AdManager.Instance.ShowAD(ADSpot.ShowWinPanel);
+                    panel.InitData(rank, finishedLevel);
+                    panel.UpdateInfo();
+                });
                 UIManager.Instance?.ClosePanel<UIGamePanel>();
                 profile.CurLevel++;
             }
