@@ -21,8 +21,8 @@ public class GameController : Component
     /// <summary>Game seconds between the scene's start and the first track build.</summary>
     public const float SetUpDelaySeconds = 1f;
 
-    public static readonly Vector3 LeftNpcOriginalPos = new(-3, 0, -11);
-    public static readonly Vector3 CenterNpcOriginalPos = new(0, 0, -11);
+    public static readonly Vector3 LeftNpcOriginalPos = RaceLanes.StartPosition(RaceLanes.Left);
+    public static readonly Vector3 CenterNpcOriginalPos = RaceLanes.StartPosition(RaceLanes.Center);
 
     public static GameController? Instance;
 
@@ -32,7 +32,7 @@ public class GameController : Component
     public NPCController? m_NpcLeft;
     public NPCController? m_NpcCenter;
     public SceneObject? UIShowModel;
-    public Vector3 m_PlayerOriginalPos = new(3, 0, -11);
+    public Vector3 m_PlayerOriginalPos = RaceLanes.StartPosition(RaceLanes.Player);
     public int m_FinishCount;
     public bool isPause;
     public bool m_IsPlayerArrive;
