@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     public int? DumpTrackLevel { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>A panel to open once the race is set up (see PanelPreview).</summary>
+    public string? Panel { get; init; }
     public bool Demo { get; init; }
     public int? Seed { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;

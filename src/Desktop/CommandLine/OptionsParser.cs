@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morphathon.Desktop.Host;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.CommandLine;
 
@@ -30,6 +31,8 @@ public static class OptionsParser
                                kind, optionally @placement (RewardVideoAD@Review, NativeAD_M, BannerStartAD…),
                                toast:TEXT, exit, about or more-games
           --channel NAME       the build's ad channel before start-up: VIVO, OPPO, DOUYIN or XIAOMI
+          --panel NAME         once the race is set up, open a panel as the game reaches it (for screenshots):
+                               UIGamePanel, UIGamePanel:FORM (its tutorial page), UIReviewPanel or UILosePanel
           --help               print this text
         """;
 
@@ -83,6 +86,15 @@ public static class OptionsParser
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--panel":
+                    if (!TryValue(args, ref i, arg, out var panel, out error)) return false;
+                    if (!PanelPreview.IsKnown(panel))
+                    {
+                        error = $"--panel opens one of {string.Join(", ", PanelPreview.Names)}, not \"{panel}\"";
+                        return false;
+                    }
+                    options = options with { Panel = panel };
                     break;
                 case "--demo":
                     options = options with { Demo = true };

@@ -100,6 +100,17 @@ public static class WindowRun
             };
         }
 
+        if (options.Panel is { } preview && !options.Demo)
+        {
+            var opened = false;
+            var measure = loop.FrameMeasured;
+            loop.FrameMeasured = seconds =>
+            {
+                measure?.Invoke(seconds);
+                if (!opened && loaded()) opened = PanelPreview.Open(preview);
+            };
+        }
+
         try
         {
             loop.Run();

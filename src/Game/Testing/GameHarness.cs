@@ -171,14 +171,15 @@ public sealed class GameHarness : IDisposable
         AnimalData.ResetInstance();
         GameData.ResetInstance();
         GameController.Instance = null;
+        UIManager.Instance = null;
+        EventManager.Clear();
+        AudioManager.ResetInstance();
         BuildSetting.ResetInstance();
         AdConfigData.ResetInstance();
         SendEventService.ResetInstance();
         AdEventInterface.ResetInstance();
         CollectInfoEvent.ResetHost();
         AndroidUtil.ResetHost();
-        UIManager.Instance = null;
-        AudioManager.ResetInstance();
     }
 
     public void Dispose()

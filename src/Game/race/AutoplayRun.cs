@@ -16,9 +16,6 @@ public static class AutoplayRun
     /// <summary>The run gives up on a player that has not got a metre further along the track in this long.</summary>
     public const double StuckSeconds = 20;
 
-    /// <summary>Longest wait to get from a race's result back to the home panel (a revive countdown runs 5 s).</summary>
-    public const double LeaveResultSeconds = 15;
-
     /// <summary>Runs level <paramref name="level"/> from a new profile and returns how it ended.</summary>
     public static AutoplayResult RunLevel(int level, int seed = 1, double stepSeconds = DefaultStepSeconds, double rivalWaitSeconds = 60)
     {
@@ -45,39 +42,19 @@ public static class AutoplayRun
         {
             if (level != first)
             {
-                // On from the result as a player goes on; a lost race is skipped to the next level.
-                BackToHome(harness);
-                if (harness.Profile.CurLevel != level)
-                {
-                    harness.Profile.CurLevel = level;
-                    harness.Controller.NextLevel();
-                    harness.Step();
-                }
+                // Whatever the result, the panels it left open go, so the next race starts on a clear screen.
+                var ui = UIManager.Instance;
+                while (ui is { panelStack.Count: > 0 }) ui.CloseCurrentPanel();
+                harness.World.Time.TimeScale = 1f;
+                harness.Profile.CurLevel = level;
+                harness.Controller.NextLevel();
+                harness.Step();
             }
             var result = Race(harness, rivalWaitSeconds);
             results.Add(result);
             onResult?.Invoke(result);
         }
         return results;
-    }
-
-    /// <summary>Leaves the result of the last race as a player would, by the buttons of the panel in front (continue,
-    /// decline the reward, restart once the revive countdown has run out), until the home panel is in front.</summary>
-    private static void BackToHome(GameHarness harness)
-    {
-        var maxFrames = (int)Math.Ceiling(LeaveResultSeconds / harness.Runner.StepSeconds);
-        for (var frame = 0; frame < maxFrames; frame++)
-        {
-            var front = UIManager.Instance?.CurrentPanel;
-            if (front is null or UIHomePanel) return;
-            if (front is UIReviewPanel review)
-            {
-                if (review.Transform.Find("btn_ReStart") is { } restart && restart.Object.ActiveSelf)
-                    harness.World.Service<UiSystem>().Tap(review.Object, "btn_ReStart");
-            }
-            else PanelTaps.TapDefault();
-            harness.Step();
-        }
     }
 
     /// <summary>Runs one race from the start line on the harness's current track.</summary>

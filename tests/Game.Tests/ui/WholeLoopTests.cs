@@ -83,6 +83,8 @@ public class WholeLoopTests : IDisposable
         // watched ad: the bird goes on from the gap.
         _game.FinishTutorials();
         Bot.Enabled = false;
+        // Its tutorials done, the leopard meets the gap with a hint, not a page that would freeze the race.
+        _game.FinishTutorials();
         _game.UseTrack("0|2|0|2|0");
         Tap("UIHomePanel/btn_Start");
         Until(IsOpen<UIReviewPanel>, 30, "the leopard falls into the gap");
