@@ -51,7 +51,8 @@ public sealed class TrackTemplateTests
     public void Road_surfaces_are_solid_road_layer_boxes_topped_at_the_roots_height_and_gaps_have_none(RoadType type)
     {
         var root = Build(new World(), type);
-        var solidRoad = Colliders(root).Where(c => c.Object.Layer == Layers.Road && !c.IsTrigger).ToList();
+        // The archer segment's side rails (untagged) are for thrown archers, not a surface.
+        var solidRoad = Colliders(root).Where(c => c.Object.Layer == Layers.Road && !c.IsTrigger && !c.CompareTag("Untagged")).ToList();
         var ground = Colliders(root).Where(c => c.CompareTag("Normal") || c.CompareTag("Water")).ToList();
 
         if (!Grounded.Contains(type))

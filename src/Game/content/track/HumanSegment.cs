@@ -4,7 +4,7 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// Ground with three archers standing across each lane, fifteen metres in, facing the racers. Everything that
+/// Ground with three archers standing across each lane, seventeen and a half metres in, facing the racers. Everything that
 /// belongs to the archers sits under the child "HumanGroup", which carries the <see cref="RoadHumanController"/>:
 /// the segment's marker, the archers "Human_Left1" … "Human_Right3" (each with its "Human" box, its animator, its
 /// rigid body, kept still until the archers are knocked over, and its moving parts) and their arrows
@@ -13,7 +13,12 @@ namespace Morphathon.Game;
 /// </summary>
 internal static class HumanSegment
 {
-    public const float ArcherZ = -SegmentKit.Half + 15f;
+    /// <summary>
+    /// How far in the archers stand: far enough that the furthest an arrow reaches, pushing a racer back (3 m,
+    /// a little more when two arrows of a lane hit a frame apart), leaves the racer's probe inside this segment.
+    /// Pushed back into a pole, a web or a sky gap behind it, a racer in the barrel form would be dropped there.
+    /// </summary>
+    public const float ArcherZ = -SegmentKit.Half + 17.5f;
     public static readonly string[] Lanes = ["Left", "Center", "Right"];
     private static readonly float[] Across = [-0.9f, 0f, 0.9f];
     private static readonly float[] Stagger = [0.35f, 0f, 0.35f];
