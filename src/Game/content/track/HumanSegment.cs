@@ -32,9 +32,9 @@ internal static class HumanSegment
     /// <summary>Invisible walls along both sides of the road, for thrown archers only: they keep them on the road.</summary>
     public const float RailHeight = 4f;
 
-    /// <summary>Half-extents of an arrow's hit box round its tip: wide enough that the outer archers' arrows
-    /// still reach a racer in the middle of their lane.</summary>
-    public static readonly Vector3 ArrowHitHalfExtents = new(0.45f, 0.35f, 0.3f);
+    /// <summary>Half-extents of an arrow's hit box round its tip: narrow, so that of a lane's volley only the middle
+    /// archer's arrow meets the racer running down the lane's middle (one push a volley); the outer two fly past.</summary>
+    public static readonly Vector3 ArrowHitHalfExtents = new(0.15f, 0.35f, 0.3f);
 
     public const float ShadowSize = 1.1f;
 
