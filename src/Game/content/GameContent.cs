@@ -11,5 +11,10 @@ public static class GameContent
         TableContent.Register(world);
         RacerContent.Register(world);
         TrackContent.Register(world);
+        HostContent.Register(world);
+        world.Service<ProfileSaver>();
+        GameLayers.Apply(world);
+        AudioContent.Register(world);
+        UiContent.Register(world);
     }
 }

@@ -8,7 +8,7 @@ namespace Morphathon.Game;
 /// segment's right form. A change away from a form busy crossing its terrain (a bird in a sky gap, a climbing
 /// gorilla, a spider in a web, a snake on a pole, a big form among barrels) waits until that terrain is behind,
 /// and a bird or a spider still up in the air keeps its form until it lands unless a wall, a web or a gap comes. It runs before the racers' own frame steps, so the marker probe already sees the right form and no
-/// tutorial page is asked for.
+/// tutorial page is asked for. It acts through the race panel's buttons (see <see cref="AutoplayTaps"/>).
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -30,7 +30,7 @@ public sealed class Autoplay : Component
     protected override void OnUpdate()
     {
         var player = GameController.Instance?.m_PlayerController;
-        if (player is null) return;
+        if (player is null || AutoplayTaps.TapGuidePage()) return;
         var position = player.Transform.Position;
         if (!player.m_IsStart)
         {
@@ -64,8 +64,7 @@ public sealed class Autoplay : Component
         var aloft = position.Y > _groundY + 2 &&
                     ((player.m_IsInSky && player.m_CurAnimal == Animal.Bird) || (player.m_IsInWeb && player.m_CurAnimal == Animal.Spider));
         if (aloft && form is not (Animal.Gorilla or Animal.Spider or Animal.Bird)) return;
-        player.ChangeAnimal(form);
-        Changes++;
+        if (AutoplayTaps.Take(player, form)) Changes++;
     }
 
     /// <summary>Whether the form is the one getting across the terrain of that tag right now.</summary>

@@ -20,7 +20,7 @@ public abstract partial class BaseAnimal
         var changed = animal != previous;
         if (changed)
         {
-            if (m_IsPlayer) RaceCalls.ShakePhone(200, 100);
+            if (m_IsPlayer) AndroidUtil.ShakePhone(200, 100);
             animalEffect?.PlayEffect_Smoke(animal);
         }
         if (animal == Animal.Elephant) AnimOf(Animal.Elephant)?.Move(Animal.Elephant);
@@ -92,7 +92,7 @@ public abstract partial class BaseAnimal
             m_rigidbody.UseGravity = false;
             m_rigidbody.Velocity = Vector3.Zero;
         }
-        RaceCalls.OpenPanel(RaceCalls.UIReviewPanel);
+        UIManager.Instance?.OpenPanel<UIReviewPanel>();
     }
 
     private void ArriveEndLine()
@@ -102,20 +102,24 @@ public abstract partial class BaseAnimal
         var controller = GameController.Instance!;
         if (m_IsPlayer)
         {
-            RaceCalls.ShakePhone(500, 200);
+            AndroidUtil.ShakePhone(500, 200);
             controller.m_IsPlayerArrive = true;
             CameraController.Instance?.EndTurnAnim();
             var profile = PlayerData.Instance;
             var finishedLevel = profile.CurLevel;
             if (controller.FinishCount > 1)
             {
-                RaceCalls.OpenLosePanel(finishedLevel);
-                RaceCalls.ClosePanel(RaceCalls.UIGamePanel);
+                UIManager.Instance?.OpenPanel<UILosePanel>(_ =>
+                {
+                    RaceCalls.ShowAD("ShowFailPanel");
+                    RaceCalls.TriggerEvent("Level3rd", level: finishedLevel);
+                });
+                UIManager.Instance?.ClosePanel<UIGamePanel>();
             }
             else
             {
                 RaceCalls.OpenWinPanel(controller.FinishCount + 1, finishedLevel);
-                RaceCalls.ClosePanel(RaceCalls.UIGamePanel);
+                UIManager.Instance?.ClosePanel<UIGamePanel>();
                 profile.CurLevel++;
             }
             controller.EndGame();

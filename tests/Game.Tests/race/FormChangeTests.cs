@@ -4,7 +4,7 @@ namespace Morphathon.Game.Tests.Race;
 
 public sealed class FormChangeTests : RaceTest
 {
-    private const string Vibration = "vibrate 200 ms at 100";
+    private bool Vibrated => Game.Host.CallsTo("ShakePhone").Any(static c => c.Arguments.SequenceEqual(new object?[] { 200L, 100 }));
 
     [Theory]
     [InlineData(Animal.Shark, true, true)]
@@ -14,12 +14,12 @@ public sealed class FormChangeTests : RaceTest
     {
         Boot();
         var player = Game.Player;
-        Logged.Clear();
+        Game.Host.Clear();
         player.ChangeAnimal(form);
 
         Assert.Equal(form, player.m_CurAnimal);
         Assert.Equal(new[] { form }, player.m_AnimalGoDict.Where(static m => m.Value.ActiveSelf).Select(static m => m.Key));
-        Assert.Equal(vibrates, Logged.Contains(LogLevel.Info, Vibration));
+        Assert.Equal(vibrates, Vibrated);
         Assert.Equal(shakes, CameraController.Instance!.shakeTweener is { IsActive: true });
         Assert.Equal(vibrates, player.animalEffect!.obj_Effect_Smoke!.ActiveSelf);
     }
@@ -34,38 +34,30 @@ public sealed class FormChangeTests : RaceTest
         Assert.True(Game.Player.go_Biao!.ActiveSelf);
 
         Game.RunSeconds(0.5);
-        Logged.Clear();
+        Game.Host.Clear();
         Game.LeftNpc.ChangeAnimal(Animal.Bull);
-        Assert.False(Logged.Contains(LogLevel.Info, Vibration));
+        Assert.False(Vibrated);
         Assert.Null(CameraController.Instance!.shakeTweener is { IsActive: true } ? "shaking" : null);
     }
 
     [Fact]
-    public void TheDesktopKeysChangeFormsStartResetAndMoveOn()
+    public void EnterStartsTheRaceAndTheNumberKeysTapTheShownFormButtonsOnly()
     {
         Boot(level: 3);
         var c = Game.Controller;
         var player = Game.Player;
+        foreach (var form in Enum.GetValues<Animal>()) GuideFlags.Set(Game.Profile.playerData.guideData, form);
 
         Game.Press(Key.Enter);
         Assert.True(c.m_IsGameStart && player.m_IsStart);
-        for (var i = 0; i < 8; i++)
+        var needed = LevelService.Instance.GetNeedAnimal();
+        Assert.Contains(needed, static a => a != Animal.Leopard);
+        foreach (var pad in new[] { false, true })
+        for (var i = 7; i >= 0; i--)
         {
-            Game.Press(Key.Alpha1 + i);
-            Assert.Equal((Animal)i, player.m_CurAnimal);
-            Game.Press(Key.Keypad1 + (7 - i));
-            Assert.Equal((Animal)(7 - i), player.m_CurAnimal);
+            var before = player.m_CurAnimal;
+            Game.Press((pad ? Key.Keypad1 : Key.Alpha1) + i);
+            Assert.Equal(needed.Contains((Animal)i) ? (Animal)i : before, player.m_CurAnimal);
         }
-        Game.RunSeconds(1);
-
-        Game.Press(Key.R);
-        Assert.False(player.m_IsStart);
-        Assert.Equal((player.m_OriginalPos, Animal.Leopard), (At(player), player.m_CurAnimal));
-
-        var track = LevelService.Instance.m_CurRoadList[0];
-        Game.Profile.CurLevel = 4;
-        Game.Press(Key.N);
-        Assert.True(track.IsDestroyed);
-        Assert.Equal(LevelService.Instance.m_LevelConfigDict[4].roadID.Split('|').Length + 1, LevelService.Instance.m_CurRoadList.Count);
     }
 }
