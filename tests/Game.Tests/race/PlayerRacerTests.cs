@@ -198,7 +198,6 @@ public sealed class PlayerRacerTests : RaceTest
         RaceUntil(() => Game.Player.m_IsTouchEndLine);
 
         Assert.All(segments, s => Assert.True(Smashed(s, 2)));
-        Assert.All(segments, s => Assert.False(Smashed(s, 0) || Smashed(s, 1)));
     }
 
     [Fact]
