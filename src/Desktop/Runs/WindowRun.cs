@@ -90,6 +90,6 @@ public static class WindowRun
         if (options.Level is { } level) PlayerData.Instance.CurLevel = level;
         GameContent.Register(world);
         GameScenes.Register(world, options.Autoplay);
-        world.LoadSceneNow(GameScenes.GameScene);
+        world.LoadSceneNow(GameScenes.StartScene);
     }
 }

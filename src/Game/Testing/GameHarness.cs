@@ -13,7 +13,7 @@ namespace Morphathon.Game;
 public sealed class GameHarness : IDisposable
 {
     /// <summary>The host classes the game calls.</summary>
-    public static readonly string[] HostClassNames = ["ADInterface", "PlatformSetting"];
+    public static readonly string[] HostClassNames = HostInterface.ClassNames;
 
     private readonly List<Exception> _errors = new();
     private readonly Action<Exception> _previousStreamHandler;
@@ -23,7 +23,11 @@ public sealed class GameHarness : IDisposable
     /// <param name="seed">Seed of the game's random generator.</param>
     /// <param name="stepSeconds">The fixed frame step.</param>
     /// <param name="autoplay">Whether the scene gets the autoplay bot.</param>
-    public GameHarness(int level = 1, int seed = 1, double stepSeconds = HeadlessRunner.DefaultStep, bool autoplay = false)
+    /// <param name="startScreen">Begin on the start screen, which brings up the host services and loads the game
+    /// scene after 3 s; otherwise the game scene loads at once, with the host services brought up as the start
+    /// screen would.</param>
+    public GameHarness(int level = 1, int seed = 1, double stepSeconds = HeadlessRunner.DefaultStep, bool autoplay = false,
+        bool startScreen = false)
     {
         ForgetProcessState();
         Folder = new TemporaryDataFolder();
@@ -36,7 +40,12 @@ public sealed class GameHarness : IDisposable
         World.Service<TweenRunner>().Seed(seed);
         GameContent.Register(World);
         GameScenes.Register(World, autoplay);
-        World.LoadSceneNow(GameScenes.GameScene);
+        if (startScreen) World.LoadSceneNow(GameScenes.StartScene);
+        else
+        {
+            UIStartPanel.StartHostServices();
+            World.LoadSceneNow(GameScenes.GameScene);
+        }
         Runner = new HeadlessRunner(World, stepSeconds);
     }
 
@@ -134,6 +143,12 @@ public sealed class GameHarness : IDisposable
         AnimalData.ResetInstance();
         GameData.ResetInstance();
         GameController.Instance = null;
+        BuildSetting.ResetInstance();
+        AdConfigData.ResetInstance();
+        SendEventService.ResetInstance();
+        AdEventInterface.ResetInstance();
+        CollectInfoEvent.ResetHost();
+        AndroidUtil.ResetHost();
     }
 
     public void Dispose()

@@ -11,5 +11,6 @@ public static class GameContent
         TableContent.Register(world);
         RacerContent.Register(world);
         TrackContent.Register(world);
+        HostContent.Register(world);
     }
 }
