@@ -124,6 +124,10 @@ def can_follow(track, kind, walls):
         return False
     if kind in CROSSINGS and prev in CROSSINGS + (WALL,):
         return False
+    if kind == HUMAN and prev in (STICK, WEB):
+        # The archers start shooting as a racer sees their marker, still on the pole or in the web, and an arrow
+        # pushes it back there, perhaps after it has already changed form for the archers.
+        return False
     if kind == WALL:
         # One wall a track, climbed from plain ground at the ground's height.
         return walls == 0 and prev == NORMAL
@@ -268,6 +272,8 @@ def check(levels, rivals, upgrades):
                 problems.append("level %d: a web right after a %s" % (r["id"], KIND_NAMES[a]))
             if a == SKY and b != NORMAL:
                 problems.append("level %d: a %s right after a sky gap" % (r["id"], KIND_NAMES[b]))
+            if b == HUMAN and a in (STICK, WEB):
+                problems.append("level %d: archers right after a %s" % (r["id"], KIND_NAMES[a]))
             if b in CROSSINGS and a in CROSSINGS + (WALL,):
                 problems.append("level %d: a %s right after a %s" % (r["id"], KIND_NAMES[b], KIND_NAMES[a]))
     for r in rivals:
