@@ -19,6 +19,7 @@ public static class Program
             return 0;
         }
         if (options.DumpTrackLevel is { } level) return DumpTrackRun.Run(options, level);
+        if (options.Balance is not null) return BalanceRunner.Run(options, args);
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }
