@@ -62,7 +62,7 @@ def main(paths):
         for time, rivals in runs[level].get("perfect", {}).values():
             if time != float("inf"):
                 cap = min(cap, s0 * min(rivals) / (time * (1 + MARGIN)))
-        caps[level] = max(0.5, cap)
+        caps[level] = max(LOWEST, cap)
         cuts[level] = [s0 * min(r) / t if t != float("inf") else 0.0 for t, r in runs[level].get("human-like", {}).values()]
     # Per group of ten levels one rate (each level's cap below it) that gives the group its share of wins.
     fitted = {}

@@ -11,10 +11,14 @@ namespace Morphathon.Desktop.Runs;
 public static class WindowRun
 {
     public const int DefaultScreenshotFrames = 60;
-    private const int WarmUpFrames = 60;
+    private const int MaxLoadingFrames = 20000;
 
     public static int Run(DesktopOptions options)
     {
+        // The data folder is settled before any window opens: a second game on it stops here.
+        RunSetup.ApplyServices(options);
+        using var folder = DataFolderGuard.Take();
+        if (folder is null) return 1;
         var settings = new WindowSettings
         {
             Width = options.WindowWidth,
@@ -23,16 +27,23 @@ public static class WindowRun
         };
         using var window = new RaylibWindow(settings);
         var world = new World();
-        RunSetup.ApplyServices(options);
-        using var logFile = LogFile.StartInDataFolder();
-        world.Service<InputState>().Source = new RaylibInputSource();
+        using var logFile = folder.Saves ? LogFile.TryStartInDataFolder() : null;
+        var input = new StartPressInput(new RaylibInputSource());
+        world.Service<InputState>().Source = input;
         var renderer = world.Service<RaylibRenderer>();
         renderer.Font = GameFontFiles.Load();
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;
+        WindowLoop? running = null;
+        // The host comes after the renderer: its view shake goes on before the frame is drawn and off after.
+        using var host = options.Demo ? null : HostSetup.Install(world, options, HostSetup.Settings(options, drawn: true, quit: () => running?.Stop()));
         LoadScene(world, options);
 
         var loop = new WindowLoop(world, window) { FrameLimit = options.Frames };
+        running = loop;
+        // An autoplayed window run starts its race as soon as the game has loaded.
+        var startPressed = false;
+        Func<bool> loaded = options.Demo ? static () => true : GameLoaded;
         FrameTimeStats? stats = null;
         SteadyStateMeter? meter = null;
         if (options.ScreenshotPath is { } shot)
@@ -43,16 +54,29 @@ public static class WindowRun
         }
         else if (options.BenchFrames is { } bench)
         {
-            loop.FrameLimit = bench;
+            // Measures this many frames once the scene has loaded (a long load gives up after MaxLoadingFrames).
+            loop.FrameLimit = bench + MaxLoadingFrames;
             loop.Unpaced = true;
             stats = new FrameTimeStats(bench);
-            meter = new SteadyStateMeter(Math.Min(WarmUpFrames, bench));
+            meter = new SteadyStateMeter(loaded);
             var measured = stats;
             var steady = meter;
             loop.FrameMeasured = seconds =>
             {
-                measured.Add(seconds);
                 steady.FrameEnded();
+                if (steady.Measuring) measured.Add(seconds, renderer.Scene.TrianglesLastFrame, renderer.Scene.DrawsLastFrame);
+                if (measured.IsFull) loop.FrameLimit = loop.FramesRun;
+            };
+        }
+        if (options.Autoplay && !options.Demo)
+        {
+            var measure = loop.FrameMeasured;
+            loop.FrameMeasured = seconds =>
+            {
+                measure?.Invoke(seconds);
+                if (startPressed || !loaded()) return;
+                startPressed = true;
+                input.PressStart();
             };
         }
 
@@ -78,6 +102,10 @@ public static class WindowRun
         }
         return 0;
     }
+
+    /// <summary>The game has built its first track and its three racers stand at the start.</summary>
+    private static bool GameLoaded() =>
+        GameController.Instance is { m_PlayerController.IsStarted: true, m_NpcLeft.IsStarted: true, m_NpcCenter.IsStarted: true };
 
     private static void LoadScene(World world, DesktopOptions options)
     {

@@ -42,11 +42,22 @@ public sealed class SceneRenderer : IDisposable
 
     public ImageEffectPass Effects => _effects;
 
+    /// <summary>Triangles sent to the GPU in the last drawn frame, over every camera (benchmarks read it).</summary>
+    public int TrianglesLastFrame { get; private set; }
+
+    /// <summary>Mesh draws issued in the last drawn frame.</summary>
+    public int DrawsLastFrame { get; private set; }
+
+    private int _triangles;
+    private int _draws;
+
     /// <summary>Draws every live camera's view. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, int windowWidth, int windowHeight)
     {
         var scene = world.Service<RenderScene>();
         scene.GetCamerasInDrawOrder(_cameras);
+        _triangles = 0;
+        _draws = 0;
         // The window starts black unless its first camera fills it anyway.
         if (!FirstWindowCameraClears()) ClearBackground(Raylib_cs.Color.Black);
         var scratchUsed = 0;
@@ -61,6 +72,8 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         _cameras.Clear();
+        TrianglesLastFrame = _triangles;
+        DrawsLastFrame = _draws;
     }
 
     private bool FirstWindowCameraClears()
@@ -221,6 +234,8 @@ public sealed class SceneRenderer : IDisposable
             texture = _textures.Get(t, out var opaqueTexture);
             opaque &= opaqueTexture;
         }
+        _triangles += gpu.TriangleCount;
+        _draws++;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         _surface.Draw(gpu, texture, m.Color, m.Unlit, m.DoubleSided, opaque, Handedness.ModelMatrix(r.Transform.LocalToWorld));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();

@@ -17,23 +17,28 @@ public sealed class GameHarness : IDisposable
 
     private readonly List<Exception> _errors = new();
     private readonly Action<Exception> _previousStreamHandler;
+    private readonly TemporaryDataFolder? _folder;
     private bool _disposed;
 
-    /// <param name="level">The profile's level before the scene starts.</param>
+    /// <param name="level">The profile's level before the scene starts; null keeps the profile's own.</param>
     /// <param name="seed">Seed of the game's random generator.</param>
     /// <param name="stepSeconds">The fixed frame step.</param>
     /// <param name="autoplay">Whether the scene gets the autoplay bot.</param>
     /// <param name="startScreen">Begin on the start screen, which brings up the host services and loads the game
     /// scene after 3 s; otherwise the game scene loads at once, with the host services brought up as the start
     /// screen would.</param>
-    public GameHarness(int level = 1, int seed = 1, double stepSeconds = HeadlessRunner.DefaultStep, bool autoplay = false,
-        bool startScreen = false)
+    /// <param name="dataFolder">A data folder to play in and keep (its profile is used and saved); null for a
+    /// throwaway one.</param>
+    public GameHarness(int? level = 1, int seed = 1, double stepSeconds = HeadlessRunner.DefaultStep, bool autoplay = false,
+        bool startScreen = false, string? dataFolder = null)
     {
         ForgetProcessState();
-        Folder = new TemporaryDataFolder();
+        if (dataFolder is null) _folder = new TemporaryDataFolder();
+        else DataFolder.Use(dataFolder);
+        FolderPath = _folder?.Path ?? DataFolder.Path;
         Host = new RecordingHost().Register(HostClassNames);
         GameRandom.Seed(seed);
-        PlayerData.Instance.CurLevel = level;
+        if (level is { } startLevel) PlayerData.Instance.CurLevel = startLevel;
         World = new World { ExceptionHandler = _errors.Add };
         _previousStreamHandler = ObservableSystem.GetUnhandledExceptionHandler();
         ObservableSystem.RegisterUnhandledExceptionHandler(_errors.Add);
@@ -52,7 +57,11 @@ public sealed class GameHarness : IDisposable
     public World World { get; }
     public HeadlessRunner Runner { get; }
     public RecordingHost Host { get; }
-    public TemporaryDataFolder Folder { get; }
+    /// <summary>The throwaway data folder (not there when the harness plays in a kept folder).</summary>
+    public TemporaryDataFolder Folder => _folder ?? throw new InvalidOperationException("this harness plays in a kept data folder");
+
+    /// <summary>The data folder in use.</summary>
+    public string FolderPath { get; }
 
     /// <summary>Exceptions thrown by hooks, callbacks, stream subscribers and frame steps so far.</summary>
     public IReadOnlyList<Exception> Errors => _errors;
@@ -90,6 +99,17 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Starts the race as the home panel's start button does.</summary>
+    /// <summary>Marks every form's tutorial as done, as for a player past the teaching levels: no tutorial page
+    /// freezes the race.</summary>
+    public GameHarness FinishTutorials()
+    {
+        var guide = Profile.playerData.guideData;
+        foreach (var field in typeof(GuideData).GetFields())
+            field.SetValue(guide, !field.Name.StartsWith("isFirstNeed", StringComparison.Ordinal) &&
+                !field.Name.StartsWith("isSecondNeed", StringComparison.Ordinal));
+        return this;
+    }
+
     public void StartRace() => DesktopShortcuts.StartFromHome(Controller);
 
     /// <summary>Rebuilds the current level on another track (a roadID such as "0|2|0") and resets the race.</summary>
@@ -126,6 +146,14 @@ public sealed class GameHarness : IDisposable
         return all.FindAll(c => c.CompareTag(RaceTags.Obstacle) && MathF.Abs(c.WorldBox.Center.X - x) < 1.5f);
     }
 
+    /// <summary>Taps the button at a path under the UI canvas, such as "Dialog/UIReviewPanel/Card/btn_Ads", through
+    /// the same hit test as a finger (between frames); true when that button took the tap.</summary>
+    public bool Tap(string path)
+    {
+        var canvas = UIManager.Instance?.Object ?? throw new InvalidOperationException("the game has no UI root");
+        return World.Service<UiSystem>().Tap(canvas, path);
+    }
+
     /// <summary>Taps the key for one frame and runs that frame.</summary>
     public void Press(Key key)
     {
@@ -149,6 +177,8 @@ public sealed class GameHarness : IDisposable
         AdEventInterface.ResetInstance();
         CollectInfoEvent.ResetHost();
         AndroidUtil.ResetHost();
+        UIManager.Instance = null;
+        AudioManager.ResetInstance();
     }
 
     public void Dispose()
@@ -158,6 +188,6 @@ public sealed class GameHarness : IDisposable
         ObservableSystem.RegisterUnhandledExceptionHandler(_previousStreamHandler);
         Host.Dispose();
         ForgetProcessState();
-        Folder.Dispose();
+        _folder?.Dispose();
     }
 }

@@ -12,5 +12,9 @@ public static class GameContent
         RacerContent.Register(world);
         TrackContent.Register(world);
         HostContent.Register(world);
+        world.Service<ProfileSaver>();
+        GameLayers.Apply(world);
+        AudioContent.Register(world);
+        UiContent.Register(world);
     }
 }

@@ -8,9 +8,9 @@ namespace Morphathon.Game;
 /// segment's right form. A change away from a form busy crossing its terrain (a bird in a sky gap, a climbing
 /// gorilla, a spider in a web, a snake on a pole, a big form among barrels) waits until that terrain is behind,
 /// and a bird or a spider still up in the air keeps its form until it lands unless a wall, a web or a gap comes. It runs before the racers' own frame steps, so the marker probe already sees the right form and no
-/// tutorial page is asked for. With <see cref="Settings"/> other than the perfect bot's it reacts late and now
-/// and then taps a wrong form first, drawing from its own generator (<see cref="Seed"/>) so that it leaves the
-/// game's draws as they are.
+/// tutorial page is asked for. It acts through the race panel's buttons (see <see cref="AutoplayTaps"/>). With
+/// <see cref="Settings"/> other than the perfect bot's it reacts late and now and then taps a wrong form first,
+/// drawing from its own generator (<see cref="Seed"/>) so that it leaves the game's draws as they are.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -45,7 +45,7 @@ public sealed class Autoplay : Component
     protected override void OnUpdate()
     {
         var player = GameController.Instance?.m_PlayerController;
-        if (player is null) return;
+        if (player is null || AutoplayTaps.TapGuidePage()) return;
         var position = player.Transform.Position;
         if (!player.m_IsStart)
         {
@@ -80,14 +80,14 @@ public sealed class Autoplay : Component
         var aloft = position.Y > _groundY + 2 &&
                     ((player.m_IsInSky && player.m_CurAnimal == Animal.Bird) || (player.m_IsInWeb && player.m_CurAnimal == Animal.Spider));
         if (aloft && form is not (Animal.Gorilla or Animal.Spider or Animal.Bird)) return;
-        if (!Settings.IsInstant && !Due(form, player.m_CurAnimal)) return;
-        player.ChangeAnimal(form);
-        Changes++;
+        if (!Settings.IsInstant && !Due(player, form)) return;
+        if (AutoplayTaps.Take(player, form)) Changes++;
     }
 
     /// <summary>A late bot: whether the right form's moment has come, tapping a wrong one first when planned.</summary>
-    private bool Due(Animal form, Animal current)
+    private bool Due(BaseAnimal player, Animal form)
     {
+        var current = player.m_CurAnimal;
         var now = World.Time.Time;
         if (_planned != form)
         {
@@ -96,16 +96,18 @@ public sealed class Autoplay : Component
             _wrongFirst = null;
             if (_random.Value < Settings.WrongChance)
             {
-                Animal wrong;
-                do wrong = (Animal)_random.Range(0, 8);
-                while (wrong == form || wrong == current);
-                _wrongFirst = wrong;
+                // Only a button on screen can be tapped by mistake.
+                for (var tries = 0; tries < 16 && _wrongFirst is null; tries++)
+                {
+                    var wrong = (Animal)_random.Range(0, 8);
+                    if (wrong != form && wrong != current && (PanelTaps.OpenRacePanel() is null || PanelTaps.ShownFormButton(wrong) is not null))
+                        _wrongFirst = wrong;
+                }
             }
         }
         if (now < _dueAt) return false;
         if (_wrongFirst is not { } first) return true;
-        GameController.Instance?.m_PlayerController?.ChangeAnimal(first);
-        Changes++;
+        if (AutoplayTaps.Take(player, first)) Changes++;
         _wrongFirst = null;
         _dueAt = now + Settings.CorrectionSeconds;
         return false;

@@ -92,7 +92,7 @@ public abstract partial class BaseAnimal
             m_rigidbody.UseGravity = false;
             m_rigidbody.Velocity = Vector3.Zero;
         }
-        RaceCalls.OpenPanel(RaceCalls.UIReviewPanel);
+        UIManager.Instance?.OpenPanel<UIReviewPanel>();
     }
 
     private void ArriveEndLine()
@@ -109,13 +109,17 @@ public abstract partial class BaseAnimal
             var finishedLevel = profile.CurLevel;
             if (controller.FinishCount > 1)
             {
-                RaceCalls.OpenLosePanel(finishedLevel);
-                RaceCalls.ClosePanel(RaceCalls.UIGamePanel);
+                UIManager.Instance?.OpenPanel<UILosePanel>(_ =>
+                {
+                    RaceCalls.ShowAD("ShowFailPanel");
+                    RaceCalls.TriggerEvent("Level3rd", level: finishedLevel);
+                });
+                UIManager.Instance?.ClosePanel<UIGamePanel>();
             }
             else
             {
                 RaceCalls.OpenWinPanel(controller.FinishCount + 1, finishedLevel);
-                RaceCalls.ClosePanel(RaceCalls.UIGamePanel);
+                UIManager.Instance?.ClosePanel<UIGamePanel>();
                 profile.CurLevel++;
             }
             controller.EndGame();

@@ -57,7 +57,8 @@ public sealed class RivalTests : RaceTest
     [InlineData("0|6|0", RoadType.Web, Animal.Spider)]
     public void AGapPoleOrWebMarkerTurnsARivalIntoItsFormInTheSameFrameWhateverTheTable(string roadID, RoadType road, Animal form)
     {
-        Boot(roadID: roadID);
+        // The player takes the right forms too: a fallen player would pause the race for its revive.
+        Boot(roadID: roadID, autoplay: true);
         SetRivals(0f, 2f, 2f);
         var rival = Game.CenterNpc;
         Game.StartRace();
@@ -170,7 +171,7 @@ public sealed class RivalTests : RaceTest
     [Fact]
     public void ABirdStillFlyingWhenItMeetsTheNextMarkerKeepsItsFormAcrossThatSegment()
     {
-        Boot(roadID: "0|2|5|0");
+        Boot(roadID: "0|2|5|0", autoplay: true);
         SetRivals(1f, 0.8f, 0.8f);
         var rival = Game.CenterNpc;
         Game.StartRace();

@@ -11,11 +11,11 @@ internal static class Shapes
 {
     private const float Deg = MathF.PI / 180f;
 
-    private static readonly Mesh UnitSphere = MeshBuilder.Sphere(1f, 20, 14);
-    private static readonly Mesh SmallSphere = MeshBuilder.Sphere(1f, 10, 7);
+    private static readonly Mesh UnitSphere = MeshBuilder.Sphere(1f, 14, 9);
+    private static readonly Mesh SmallSphere = MeshBuilder.Sphere(1f, 7, 5);
     private const float SmallRadius = 0.07f;
-    private static readonly Mesh UnitCone = MeshBuilder.Cone(1f, 1f, 16);
-    private static readonly Mesh UnitCylinder = MeshBuilder.Cylinder(1f, 1f, 16);
+    private static readonly Mesh UnitCone = MeshBuilder.Cone(1f, 1f, 10);
+    private static readonly Mesh UnitCylinder = MeshBuilder.Cylinder(1f, 1f, 12);
     private static readonly Mesh UnitBox = MeshBuilder.Box(1f, 1f, 1f);
 
     /// <summary>An ellipsoid with these radii, turned by Euler degrees; small ones (eyes, dots) get fewer faces.</summary>
@@ -32,7 +32,7 @@ internal static class Shapes
     public static MeshPart Limb(Vector3 from, Vector3 to, float radius, Color color)
     {
         var length = Vector3.Distance(from, to);
-        var mesh = MeshBuilder.Capsule(radius, length + 2 * radius, 14);
+        var mesh = MeshBuilder.Capsule(radius, length + 2 * radius, 10);
         return new MeshPart(mesh, (from + to) * 0.5f, FromUp(to - from), Vector3.One, color);
     }
 

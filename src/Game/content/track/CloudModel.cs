@@ -3,7 +3,7 @@ using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
-/// <summary>Puffy toy clouds: clusters of spheres, flattened underneath.</summary>
+/// <summary>Puffy toy clouds: clusters of low-poly puffs, flattened underneath.</summary>
 internal static class CloudModel
 {
     /// <summary>One cloud of a few puffs around <paramref name="center"/>, about <paramref name="size"/> across.</summary>
@@ -15,9 +15,9 @@ internal static class CloudModel
             var t = (float)i / (puffs - 1) - 0.5f;
             var r = size * (0.22f + 0.16f * (1 - 2 * MathF.Abs(t))) * (0.85f + 0.3f * random.NextSingle());
             var p = center + new Vector3(t * size * 0.8f, r * 0.3f, (random.NextSingle() - 0.5f) * size * 0.3f);
-            s.Ellipsoid(p, new Vector3(r * 2, r * 1.6f, r * 2), i % 2 == 0 ? TrackColors.Cloud : TrackColors.CloudShade);
+            s.Puff(p, new Vector3(r * 2, r * 1.6f, r * 2), i % 2 == 0 ? TrackColors.Cloud : TrackColors.CloudShade);
         }
-        s.Ellipsoid(center, new Vector3(size, size * 0.2f, size * 0.45f), TrackColors.CloudShade);
+        s.Puff(center, new Vector3(size, size * 0.2f, size * 0.45f), TrackColors.CloudShade);
     }
 
     /// <summary>A bank of clouds filling a gap <paramref name="length"/> long, <paramref name="depth"/> below the road.</summary>

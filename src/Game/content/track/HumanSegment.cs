@@ -99,7 +99,7 @@ internal static class HumanSegment
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var rail = SegmentKit.Child(root, side < 0 ? "RailLeft" : "RailRight", new Vector3(side * (SegmentKit.HalfWidth + 0.25f), RailHeight / 2, 0));
-            rail.Layer = Layers.Road;
+            rail.Layer = GameLayers.Road;
             rail.AddComponent<BoxCollider>().Size = new Vector3(0.5f, RailHeight, TrackContent.SegmentLength);
         }
 

@@ -46,6 +46,24 @@ internal static class RoadDecor
         }
     }
 
+    /// <summary>The colour an ornament reads as from afar.</summary>
+    public static Color MainColor(Kind kind, int variant) => kind switch
+    {
+        Kind.Flower => Petals[variant % Petals.Length],
+        Kind.Bush => LeafGreen,
+        Kind.Cactus => CactusGreen,
+        Kind.Rock => Color.FromHex("#D7B98A"),
+        Kind.Pine => PineGreen,
+        Kind.Snowman => Snow,
+        Kind.Pumpkin => PumpkinOrange,
+        Kind.Leaves => Autumn[variant % Autumn.Length],
+        Kind.Lollipop => TrackColors.Party[variant % TrackColors.Party.Length],
+        Kind.Gumdrop => TrackColors.Party[(variant + 3) % TrackColors.Party.Length],
+        Kind.Lantern => StoneLight,
+        Kind.Boulders => StoneGrey,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
     private static void Flower(TrackShapes s, Vector3 at, int variant)
     {
         for (var f = 0; f < 2; f++)
@@ -56,12 +74,9 @@ internal static class RoadDecor
             s.Stick(p, p + new Vector3(0, h, 0), 0.03f, StemGreen);
             s.Ellipsoid(p + new Vector3(0.08f, h * 0.45f, 0), new Vector3(0.16f, 0.05f, 0.09f), LeafLight);
             var head = p + new Vector3(0, h, 0);
-            for (var i = 0; i < 5; i++)
-            {
-                var a = MathF.Tau * i / 5;
-                s.Sphere(head + new Vector3(MathF.Cos(a) * 0.1f, 0, MathF.Sin(a) * 0.1f), 0.075f, petal);
-            }
-            s.Sphere(head + new Vector3(0, 0.02f, 0), 0.06f, Color.FromHex("#FFC93C"));
+            // The petals as one flat round bloom: at a few metres five petal balls and a disc look alike.
+            s.Ellipsoid(head, new Vector3(0.34f, 0.1f, 0.34f), petal);
+            s.Sphere(head + new Vector3(0, 0.04f, 0), 0.06f, Color.FromHex("#FFC93C"));
         }
     }
 

@@ -4,8 +4,8 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// One theme's road surface: three lanes of tiles with dashed dividers, kerbs, a planted rim with ornaments, and
-/// the layered soil of a floating island underneath, exactly one segment long with its top at y = 0.
+/// One theme's road surface: three lanes of tiles with dashed dividers, kerbs, a planted rim, and the layered
+/// soil of a floating island underneath (the ornaments on the rim are a mesh of their own, see <see cref="Decor"/>), exactly one segment long with its top at y = 0.
 /// Every pattern along z repeats every 6.5 m, a whole fraction of the 13 m by which the run-up road overlaps the
 /// first segment, so where the two coincide they draw the same colours and no seam flickers.
 /// </summary>
@@ -17,6 +17,36 @@ internal static class RoadSurfaceMesh
     private const float KerbWidth = 0.5f;
     private const float KerbHeight = 0.22f;
     private const float RimWidth = 0.9f;
+
+    /// <summary>Where the roadside ornaments stand across the road: the middle of each planted rim.</summary>
+    public const float OrnamentX = TrackContent.RoadWidth / 2f + KerbWidth + RimWidth * 0.5f;
+
+    /// <summary>The roadside ornaments of one segment, drawn by the segment's decor child. In full they stand two
+    /// to a period on each rim; <paramref name="far"/> gives each a single low blob of its colour, which is all an
+    /// ornament is from fifty metres on.</summary>
+    public static Mesh Decor(RoadTheme theme, bool far)
+    {
+        const float half = TrackContent.SegmentLength / 2f;
+        var s = new TrackShapes();
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var rimX = side * OrnamentX;
+            for (var p = 0; p < 4; p++)
+            {
+                var z = -half + p * Period;
+                var variant = p % 2 + (side > 0 ? 1 : 0); // colours repeat every two periods too
+                if (far)
+                {
+                    s.Puff(new Vector3(rimX, 0.3f, z + 1.6f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentA, variant));
+                    s.Puff(new Vector3(rimX, 0.3f, z + 4.9f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentB, variant + 2));
+                    continue;
+                }
+                RoadDecor.Add(s, theme.OrnamentA, new Vector3(rimX, 0.06f, z + 1.6f), variant);
+                RoadDecor.Add(s, theme.OrnamentB, new Vector3(rimX, 0.06f, z + 4.9f), variant + 2);
+            }
+        }
+        return s.ToMesh((far ? "RoadDecorFar_" : "RoadDecor_") + theme.Name);
+    }
 
     public static Mesh Build(RoadTheme theme)
     {
@@ -35,9 +65,10 @@ internal static class RoadSurfaceMesh
             var light = theme.Checkered ? (lane + t) % 2 == 0 : t % 2 == 0;
             var c = light ? theme.TileA : theme.TileB;
             var shade = lane == 1 ? 0.96f : 1f; // the centre lane a touch darker, so the lanes read apart
-            s.BoxMinMax(new Vector3(x0, -SlabDepth, z0), new Vector3(x0 + laneWidth, 0, z0 + Tile),
-                new Color(c.R * shade, c.G * shade, c.B * shade));
+            s.Quad(new Vector2(x0, z0), new Vector2(x0 + laneWidth, z0 + Tile), 0, new Color(c.R * shade, c.G * shade, c.B * shade));
         }
+        // The slab under the tiles shows only its ends, where the road stops at a gap: one box, just below them.
+        s.BoxMinMax(new Vector3(-road, -SlabDepth, -half), new Vector3(road, -0.01f, half), theme.TileB);
 
         // Dashed lane dividers, a hair above the tiles.
         for (var d = 1; d < 3; d++)
@@ -45,7 +76,7 @@ internal static class RoadSurfaceMesh
         {
             var x = -road + d * laneWidth;
             var z0 = -half + t * Tile + Tile * 0.25f;
-            s.BoxMinMax(new Vector3(x - 0.07f, 0, z0), new Vector3(x + 0.07f, 0.02f, z0 + Tile * 0.5f), theme.Divider);
+            s.Quad(new Vector2(x - 0.07f, z0), new Vector2(x + 0.07f, z0 + Tile * 0.5f), 0.02f, theme.Divider);
         }
 
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -63,15 +94,6 @@ internal static class RoadSurfaceMesh
             var r0 = new Vector3(side * kerbOut, -SlabDepth, -half);
             var r1 = new Vector3(side * (kerbOut + RimWidth), 0.06f, half);
             s.BoxMinMax(Vector3.Min(r0, r1), Vector3.Max(r0, r1), theme.Rim);
-
-            var rimX = side * (kerbOut + RimWidth * 0.5f);
-            for (var p = 0; p < 4; p++)
-            {
-                var z = -half + p * Period;
-                var variant = p % 2 + (side > 0 ? 1 : 0); // colours repeat every two periods too
-                RoadDecor.Add(s, theme.OrnamentA, new Vector3(rimX, 0.06f, z + 1.6f), variant);
-                RoadDecor.Add(s, theme.OrnamentB, new Vector3(rimX, 0.06f, z + 4.9f), variant + 2);
-            }
         }
 
         // The soil: three terraces, narrower as they go down, and a few hanging points under the lowest.

@@ -12,13 +12,14 @@ internal static class SegmentKit
     /// <summary>
     /// The segment's root: it carries the road surface, whose bounds are the segment's size and whose mesh the
     /// track builder swaps for the level theme's. A null material keeps the surface undrawn (gaps, poles, webs):
-    /// the renderer still measures the segment.
+    /// the renderer still measures the segment. A drawn surface gets its roadside ornaments as a child.
     /// </summary>
     public static SceneObject Root(World world, string tag, Material? material)
     {
         var root = new SceneObject(world, "Segment") { Tag = tag };
         root.AddComponent<MeshFilter>().Mesh = ThemeContent.DefaultRoad;
         root.AddComponent<MeshRenderer>().Material = material;
+        if (material is not null) RoadDecorDetail.AddTo(root);
         return root;
     }
 
@@ -26,7 +27,7 @@ internal static class SegmentKit
     public static BoxCollider Ground(SceneObject o, string tag)
     {
         o.Tag = tag;
-        o.Layer = Layers.Road;
+        o.Layer = GameLayers.Road;
         var box = o.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, -0.5f, 0);
         box.Size = new Vector3(TrackContent.RoadWidth, 1, TrackContent.SegmentLength);
@@ -77,7 +78,7 @@ internal static class SegmentKit
         // Just under the ray's start, above the probe of a racer flying 6 m up (a second rise), which must not meet it.
         var cover = Volume(root, "RayCover", tag, new Vector3(0, level + 9.55f, -Half - 2.25f),
             new Vector3(TrackContent.RoadWidth, 0.5f, 4.5f));
-        cover.Object.Layer = Layers.Road;
+        cover.Object.Layer = GameLayers.Road;
         return cover;
     }
 
@@ -90,7 +91,7 @@ internal static class SegmentKit
     {
         var cover = Volume(root, "RayCoverAfter", tag, new Vector3(0, level + 9.55f, Half + 0.5f),
             new Vector3(TrackContent.RoadWidth, 0.5f, 1f));
-        cover.Object.Layer = Layers.Road;
+        cover.Object.Layer = GameLayers.Road;
         return cover;
     }
 

@@ -36,10 +36,12 @@ internal static class StickSegment
         for (var lane = 0; lane < 3; lane++)
         {
             var x = TrackContent.LaneX[lane];
-            for (var b = 0; b < bands; b++)
+            // A white pole with its coloured bands slipped over it: half the pieces of one cylinder per band.
+            s.Cylinder(new Vector3(x, -PoleRadius, 0), PoleRadius, TrackContent.SegmentLength, TrackColors.White, along);
+            for (var b = 1; b < bands; b += 2)
             {
                 var z = -SegmentKit.Half + (b + 0.5f) * Band;
-                s.Cylinder(new Vector3(x, -PoleRadius, z), PoleRadius, Band, b % 2 == 0 ? TrackColors.White : stripes[lane], along);
+                s.Cylinder(new Vector3(x, -PoleRadius, z), PoleRadius * 1.03f, Band, stripes[lane], along);
             }
             // Gold knobs where the pole meets the cliffs, and a collar at mid-span.
             s.Sphere(new Vector3(x, -PoleRadius, -SegmentKit.Half + 0.15f), PoleRadius * 1.6f, TrackColors.Gold);

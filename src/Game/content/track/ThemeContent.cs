@@ -27,5 +27,16 @@ public static class ThemeContent
     /// <summary>The first theme's road, which the templates carry until the level's theme is applied.</summary>
     internal static Mesh DefaultRoad => Roads[0];
 
+    /// <summary>The theme whose road surface <paramref name="road"/> is, or -1.</summary>
+    internal static int IndexOfRoad(Mesh road) => Array.IndexOf(Roads, road);
+
+    /// <summary>A theme's roadside ornaments for one segment, in full or as blobs seen from afar.</summary>
+    internal static Mesh Decor(int theme, bool far) => (far ? FarDecor : NearDecor)[theme];
+
+    private static Mesh[]? _nearDecor;
+    private static Mesh[]? _farDecor;
+    private static Mesh[] NearDecor => _nearDecor ??= RoadThemes.All.Select(static t => RoadSurfaceMesh.Decor(t, far: false)).ToArray();
+    private static Mesh[] FarDecor => _farDecor ??= RoadThemes.All.Select(static t => RoadSurfaceMesh.Decor(t, far: true)).ToArray();
+
     private static Mesh[] Roads => _roads ??= RoadThemes.All.Select(RoadSurfaceMesh.Build).ToArray();
 }

@@ -11,9 +11,12 @@ namespace Morphathon.Game;
 internal sealed class TrackShapes
 {
     private static readonly Mesh UnitBox = MeshBuilder.Box(1, 1, 1);
-    private static readonly Mesh[] Cylinders = [MeshBuilder.Cylinder(0.5f, 1, 6), MeshBuilder.Cylinder(0.5f, 1, 10), MeshBuilder.Cylinder(0.5f, 1, 16)];
-    private static readonly Mesh[] Spheres = [MeshBuilder.Sphere(0.5f, 6, 4), MeshBuilder.Sphere(0.5f, 9, 6), MeshBuilder.Sphere(0.5f, 14, 9)];
-    private static readonly Mesh[] Cones = [MeshBuilder.Cone(0.5f, 1, 6), MeshBuilder.Cone(0.5f, 1, 10), MeshBuilder.Cone(0.5f, 1, 16)];
+    private static readonly Mesh UnitQuad = MeshBuilder.Plane(1, 1);
+    private static readonly Mesh[] Cylinders = [MeshBuilder.Cylinder(0.5f, 1, 5), MeshBuilder.Cylinder(0.5f, 1, 6), MeshBuilder.Cylinder(0.5f, 1, 8), MeshBuilder.Cylinder(0.5f, 1, 12)];
+    private static readonly Mesh[] Spheres = [MeshBuilder.Sphere(0.5f, 5, 3), MeshBuilder.Sphere(0.5f, 6, 4), MeshBuilder.Sphere(0.5f, 8, 5), MeshBuilder.Sphere(0.5f, 12, 7)];
+    private static readonly Mesh[] Cones = [MeshBuilder.Cone(0.5f, 1, 5), MeshBuilder.Cone(0.5f, 1, 6), MeshBuilder.Cone(0.5f, 1, 8), MeshBuilder.Cone(0.5f, 1, 12)];
+    // Clouds are soft and seen from afar: a few faces per puff read as well as many.
+    private static readonly Mesh PuffSphere = MeshBuilder.Sphere(0.5f, 7, 4);
 
     private readonly List<MeshPart> _parts = new();
 
@@ -22,6 +25,14 @@ internal sealed class TrackShapes
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>.</summary>
     public TrackShapes Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
         Add(UnitBox, center, size, color, rotation);
+
+    /// <summary>A flat rectangle facing up, from <paramref name="min"/> to <paramref name="max"/> in x and z at
+    /// height <paramref name="y"/>: a tile or a painted strip whose sides nobody sees.</summary>
+    public TrackShapes Quad(Vector2 min, Vector2 max, float y, Color color) =>
+        Add(UnitQuad, new Vector3((min.X + max.X) * 0.5f, y, (min.Y + max.Y) * 0.5f), new Vector3(max.X - min.X, 1, max.Y - min.Y), color, null);
+
+    /// <summary>A cloud puff: an ellipsoid of few faces.</summary>
+    public TrackShapes Puff(Vector3 center, Vector3 size, Color color) => Add(PuffSphere, center, size, color, null);
 
     /// <summary>A box given by its corners, for flat strips and tiles.</summary>
     public TrackShapes BoxMinMax(Vector3 min, Vector3 max, Color color) => Box((min + max) * 0.5f, max - min, color);
@@ -75,7 +86,7 @@ internal sealed class TrackShapes
     public Mesh ToMesh(string name) => MeshBuilder.Merge(_parts, name);
 
     // Which of the three levels of detail a round part of this width gets.
-    private static int Detail(float width) => width < 0.25f ? 0 : width < 0.8f ? 1 : 2;
+    private static int Detail(float width) => width < 0.17f ? 0 : width < 0.7f ? 1 : width < 1.5f ? 2 : 3;
 
     private TrackShapes Between(Mesh unit, Vector3 from, Vector3 to, float thickness, Color color)
     {
