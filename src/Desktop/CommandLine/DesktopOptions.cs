@@ -25,6 +25,15 @@ public sealed record DesktopOptions
     public string? Panel { get; init; }
     public bool Demo { get; init; }
     public int? Seed { get; init; }
+
+    /// <summary>First and last level of a balance report, or null.</summary>
+    public (int From, int To)? Balance { get; init; }
+
+    /// <summary>Seeds per level and bot in a balance report.</summary>
+    public int? Seeds { get; init; }
+
+    /// <summary>Set in the worker processes of a balance report: this worker's share (index, count).</summary>
+    public (int Index, int Count)? BalanceWorker { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
 
