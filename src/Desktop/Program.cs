@@ -18,6 +18,7 @@ public static class Program
             Console.WriteLine(OptionsParser.Usage);
             return 0;
         }
+        if (options.GameDataDir is { } data && !DesignerData.Loads(data)) return 2;
         if (options.DumpTrackLevel is { } level) return DumpTrackRun.Run(options, level);
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }

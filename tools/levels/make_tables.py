@@ -51,16 +51,16 @@ HAND_TRACKS = {
     3: [NORMAL, WATER, NORMAL, BARREL],
     4: [NORMAL, BARREL, WATER, NORMAL],
     5: [NORMAL, SKY, NORMAL, WATER],
-    6: [NORMAL, BARREL, SKY, WATER, NORMAL],
+    6: [NORMAL, BARREL, SKY, NORMAL, WATER],
     7: [NORMAL, WALL, NORMAL, BARREL],
-    8: [NORMAL, WATER, NORMAL, WALL, SKY],
-    9: [NORMAL, SKY, BARREL, NORMAL, WATER],
+    8: [NORMAL, WATER, NORMAL, WALL, NORMAL, SKY],
+    9: [NORMAL, SKY, NORMAL, BARREL, WATER],
     10: [NORMAL, BARREL, NORMAL, WATER, BARREL],
     11: [NORMAL, BARREL, SKY, NORMAL, WALL, WATER],
     12: [NORMAL, WATER, BARREL, SKY, NORMAL, BARREL],
     13: [NORMAL, STICK, NORMAL, BARREL, WATER],
-    14: [NORMAL, SKY, STICK, NORMAL, WALL, BARREL],
-    15: [NORMAL, BARREL, WATER, STICK, SKY, NORMAL],
+    14: [NORMAL, SKY, NORMAL, STICK, NORMAL, WALL, BARREL],
+    15: [NORMAL, BARREL, WATER, STICK, NORMAL, SKY, NORMAL],
     16: [NORMAL, BARREL, WEB, NORMAL, WATER, STICK],
 }
 BULL_HAND = {10: True, 11: True, 12: False, 13: False, 14: True, 15: False, 16: False}
@@ -108,9 +108,21 @@ def segment_count(level, rng):
     return n
 
 
+# Segments crossed in a form of their own (a flying bird, a snake on a pole, a spider in a web). A rival takes
+# that form the moment it sees the marker of such a segment, about 3.5 m ahead, so one straight after another
+# (or after a wall, whose top it sees while still climbing) would change it too early and drop it.
+CROSSINGS = (SKY, STICK, WEB)
+
+
 def can_follow(track, kind, walls):
     prev = track[-1]
     if kind == prev and kind != NORMAL:
+        return False
+    if prev == SKY and kind != NORMAL:
+        # A rival that flies over a gap sees the next marker while still in the air, where it does not decide;
+        # only plain ground lets it land and run on as it is.
+        return False
+    if kind in CROSSINGS and prev in CROSSINGS + (WALL,):
         return False
     if kind == WALL:
         # One wall a track, climbed from plain ground at the ground's height.
@@ -166,6 +178,11 @@ def rewards():
     return table
 
 
+# A rival sees the next marker about 4 m before the end of a pole or a web; a change that came sooner than this
+# would take it off the pole or out of the web before the end, and it would fall.
+MIN_DELAY = 0.8
+
+
 def rival_tuning(level, rng):
     t = smooth((level - 1) / 79.0)
     rate = 0.85 + 0.20 * t
@@ -182,6 +199,8 @@ def rival_tuning(level, rng):
         dmax += 0.5
     rate = clamp(rate, 0.85, 1.05)
     success = clamp(success, 0.35, 0.9)
+    dmin = max(dmin, MIN_DELAY)
+    dmax = max(dmax, dmin + 0.3)
     return round(rate, 3), round(success, 3), round(dmin, 2), round(dmax, 2)
 
 
@@ -247,6 +266,13 @@ def check(levels, rivals, upgrades):
         for a, b in zip(kinds, kinds[1:]):
             if b == WEB and a in (WALL, WEB):
                 problems.append("level %d: a web right after a %s" % (r["id"], KIND_NAMES[a]))
+            if a == SKY and b != NORMAL:
+                problems.append("level %d: a %s right after a sky gap" % (r["id"], KIND_NAMES[b]))
+            if b in CROSSINGS and a in CROSSINGS + (WALL,):
+                problems.append("level %d: a %s right after a %s" % (r["id"], KIND_NAMES[b], KIND_NAMES[a]))
+    for r in rivals:
+        if float(r["delayMin"]) < MIN_DELAY or float(r["delayMax"]) < float(r["delayMin"]):
+            problems.append("rival row %d: delays %s-%s" % (r["levelId"], r["delayMin"], r["delayMax"]))
     for animal in ANIMALS:
         for level in (1, 2):
             if not any(u["Animal"] == animal and int(u["level"]) == level for u in upgrades):

@@ -1,3 +1,5 @@
+using Morphathon.Desktop.Host;
+
 namespace Morphathon.Desktop.CommandLine;
 
 /// <summary>What the command line asked for. Null means "not given": the program picks the default.</summary>
@@ -21,4 +23,22 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>How long video ads play, in seconds.</summary>
+    public float? AdSeconds { get; init; }
+
+    /// <summary>A file whose text the host hands the game as its ad rhythm document.</summary>
+    public string? HostConfigPath { get; init; }
+
+    /// <summary>Host messages to deliver once the game has started, in this order.</summary>
+    public IReadOnlyList<HostMessage> HostMessages { get; init; } = [];
+
+    /// <summary>The build's ad channel by name (VIVO, OPPO, DOUYIN, XIAOMI).</summary>
+    public string? Channel { get; init; }
+
+    /// <summary>What the host shows right after start-up as if the game had asked (testers' shortcut).</summary>
+    public IReadOnlyList<HostShow> HostShows { get; init; } = [];
+
+    /// <summary>The host answers that no placement may show ads.</summary>
+    public bool AdsDisabled { get; init; }
 }

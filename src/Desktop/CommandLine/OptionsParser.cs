@@ -1,4 +1,5 @@
 using System.Globalization;
+using Morphathon.Desktop.Host;
 
 namespace Morphathon.Desktop.CommandLine;
 
@@ -20,8 +21,25 @@ public static class OptionsParser
           --dump-track LEVEL   print the laid-out track of LEVEL and exit
           --seed N             seed of the game's random generator
           --window WxH         window size in pixels (default 540x960)
+          --ad-seconds S       how long the host's video ads play (default 5; 0 ends them at once)
+          --ads-disabled       the host answers that no placement may show ads
+          --host-config FILE   the host's ad rhythm document (JSON) handed to the game
+          --host-message O.M=A a message from the host to object O, method M, argument A, delivered once the
+                               game has started (repeatable, in order), e.g. PlatformSetting.SetAdChannel=4
+          --host-show WHAT     the host shows WHAT at start-up as if the game had asked (repeatable): an ad
+                               kind, optionally @placement (RewardVideoAD@Review, NativeAD_M, BannerStartAD…),
+                               toast:TEXT, exit, about or more-games
+          --channel NAME       the build's ad channel before start-up: VIVO, OPPO, DOUYIN or XIAOMI
           --help               print this text
         """;
+
+    /// <summary>The ad channels a build can be made for.</summary>
+    public static readonly string[] Channels = ["VIVO", "OPPO", "DOUYIN", "XIAOMI"];
+
+    public const float MaxAdSeconds = 600;
+
+    /// <summary>An ad rhythm document is a few hundred bytes; anything this big is a wrong file.</summary>
+    public const int MaxHostConfigBytes = 1 << 20;
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
@@ -52,6 +70,11 @@ public static class OptionsParser
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, arg, out var dir, out error)) return false;
+                    if (string.IsNullOrWhiteSpace(dir) || dir.Contains('\0'))
+                    {
+                        error = "--data-dir needs a folder, not an empty text";
+                        return false;
+                    }
                     options = options with { DataDir = Path.GetFullPath(dir) };
                     break;
                 case "--level":
@@ -94,6 +117,61 @@ public static class OptionsParser
                         return false;
                     }
                     options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                case "--ad-seconds":
+                    if (!TryValue(args, ref i, arg, out var secondsText, out error)) return false;
+                    if (!float.TryParse(secondsText, NumberStyles.Float, CultureInfo.InvariantCulture, out var adSeconds)
+                        || !float.IsFinite(adSeconds) || adSeconds is < 0 or > MaxAdSeconds)
+                    {
+                        error = $"--ad-seconds needs a number of seconds from 0 to {MaxAdSeconds}, not \"{secondsText}\"";
+                        return false;
+                    }
+                    options = options with { AdSeconds = adSeconds };
+                    break;
+                case "--ads-disabled":
+                    options = options with { AdsDisabled = true };
+                    break;
+                case "--host-config":
+                    if (!TryValue(args, ref i, arg, out var config, out error)) return false;
+                    if (!File.Exists(config))
+                    {
+                        error = $"--host-config needs an existing file, not \"{config}\"";
+                        return false;
+                    }
+                    if (new FileInfo(config).Length > MaxHostConfigBytes)
+                    {
+                        error = $"--host-config: \"{config}\" is larger than {MaxHostConfigBytes} bytes";
+                        return false;
+                    }
+                    options = options with { HostConfigPath = Path.GetFullPath(config) };
+                    break;
+                case "--host-message":
+                    if (!TryValue(args, ref i, arg, out var messageText, out error)) return false;
+                    if (!HostMessage.TryParse(messageText, out var message, out var messageError))
+                    {
+                        error = "--host-message: " + messageError;
+                        return false;
+                    }
+                    options = options with { HostMessages = [.. options.HostMessages, message] };
+                    break;
+                case "--host-show":
+                    if (!TryValue(args, ref i, arg, out var showText, out error)) return false;
+                    if (!HostShow.TryParse(showText, out var show, out var showError))
+                    {
+                        error = "--host-show: " + showError;
+                        return false;
+                    }
+                    options = options with { HostShows = [.. options.HostShows, show] };
+                    break;
+                case "--channel":
+                    if (!TryValue(args, ref i, arg, out var channel, out error)) return false;
+                    var known = Array.Find(Channels, c => string.Equals(c, channel.Trim(), StringComparison.OrdinalIgnoreCase));
+                    if (known is null)
+                    {
+                        error = $"--channel needs one of {string.Join(", ", Channels)}, not \"{channel}\"";
+                        return false;
+                    }
+                    options = options with { Channel = known };
                     break;
                 default:
                     error = $"unknown option \"{arg}\"";

@@ -28,7 +28,7 @@ public static class EngineDemoScene
 
         for (var i = 0; i < GroundPieces; i++)
         {
-            var piece = new SceneObject(world, $"Ground_{i:00}") { Layer = Layers.Road, Tag = i % 5 == 4 ? "Water" : "Normal" };
+            var piece = new SceneObject(world, $"Ground_{i:00}") { Layer = Layers.Default, Tag = i % 5 == 4 ? "Water" : "Normal" };
             piece.Transform.SetParent(root.Transform, false);
             piece.Transform.LocalPosition = new Vector3(0, -0.5f, i * PieceLength + PieceLength / 2);
             var box = piece.AddComponent<BoxCollider>();

@@ -45,7 +45,7 @@ public static class WindowDemoScene
             {
                 MainTexture = DemoTextures.Checker(new Color(0.45f, 0.70f, 0.35f), new Color(0.38f, 0.60f, 0.30f)),
             });
-        ground.Layer = Layers.Road;
+        ground.Layer = Layers.Default;
 
         Shape(world, "LeftBox", MeshBuilder.Box(1.4f, 1.4f, 1.4f), new Vector3(-3, 0.7f, 0),
             new Material("Red") { Color = new Color(0.85f, 0.25f, 0.2f) }).AddComponent<Spinner>();

@@ -15,6 +15,10 @@ public static class WindowRun
 
     public static int Run(DesktopOptions options)
     {
+        // The data folder is settled before any window opens: a second game on it stops here.
+        RunSetup.ApplyServices(options);
+        using var folder = DataFolderGuard.Take();
+        if (folder is null) return 1;
         var settings = new WindowSettings
         {
             Width = options.WindowWidth,
@@ -23,17 +27,20 @@ public static class WindowRun
         };
         using var window = new RaylibWindow(settings);
         var world = new World();
-        RunSetup.ApplyServices(options);
-        using var logFile = LogFile.StartInDataFolder();
+        using var logFile = folder.Saves ? LogFile.TryStartInDataFolder() : null;
         var input = new StartPressInput(new RaylibInputSource());
         world.Service<InputState>().Source = input;
         var renderer = world.Service<RaylibRenderer>();
         renderer.Font = GameFontFiles.Load();
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;
+        WindowLoop? running = null;
+        // The host comes after the renderer: its view shake goes on before the frame is drawn and off after.
+        using var host = options.Demo ? null : HostSetup.Install(world, options, HostSetup.Settings(options, drawn: true, quit: () => running?.Stop()));
         LoadScene(world, options);
 
         var loop = new WindowLoop(world, window) { FrameLimit = options.Frames };
+        running = loop;
         // An autoplayed window run starts its race as soon as the game has loaded.
         var startPressed = false;
         Func<bool> loaded = options.Demo ? static () => true : GameLoaded;
@@ -111,6 +118,6 @@ public static class WindowRun
         if (options.Level is { } level) PlayerData.Instance.CurLevel = level;
         GameContent.Register(world);
         GameScenes.Register(world, options.Autoplay);
-        world.LoadSceneNow(GameScenes.GameScene);
+        world.LoadSceneNow(GameScenes.StartScene);
     }
 }

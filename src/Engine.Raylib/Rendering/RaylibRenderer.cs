@@ -87,12 +87,24 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         Scene.Draw(world, GetScreenWidth(), GetScreenHeight());
         _uiSystem!.Draw(UiDrawer);
         DrawOverlay?.Invoke();
+        DrawNotices();
         if (world.Time.FrameCount == _captureFrame && _capturePath is not null)
         {
             CaptureSucceeded = ScreenCapture.SavePng(_capturePath);
             if (CaptureSucceeded == false) Log.Error($"could not write the screenshot {_capturePath}");
         }
         EndDrawing();
+    }
+
+    /// <summary>The run's notices, one line each, on a dark band across the top of the window.</summary>
+    private static void DrawNotices()
+    {
+        var lines = Notices.Current;
+        if (lines.Count == 0) return;
+        const int size = 16, pad = 6;
+        DrawRectangle(0, 0, GetScreenWidth(), pad * 2 + lines.Count * (size + 4), new Raylib_cs.Color(20, 20, 20, 210));
+        for (var i = 0; i < lines.Count; i++)
+            DrawText(lines[i], pad, pad + i * (size + 4), size, new Raylib_cs.Color(255, 220, 120, 255));
     }
 
     public void Dispose()

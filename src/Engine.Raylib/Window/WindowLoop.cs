@@ -12,6 +12,7 @@ public sealed class WindowLoop
 {
     private readonly World _world;
     private readonly RaylibWindow _window;
+    private bool _stopRequested;
 
     public WindowLoop(World world, RaylibWindow window)
     {
@@ -30,13 +31,16 @@ public sealed class WindowLoop
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Ends the loop after the frame in progress, as closing the window does (the quit notice follows).</summary>
+    public void Stop() => _stopRequested = true;
+
     public void Run()
     {
         var appliedRate = int.MinValue;
         var hasFocus = _window.HasFocus;
         var last = Stopwatch.GetTimestamp();
         var first = true;
-        while (!_window.CloseRequested && (FrameLimit is not { } limit || FramesRun < limit))
+        while (!_stopRequested && !_window.CloseRequested && (FrameLimit is not { } limit || FramesRun < limit))
         {
             var rate = Unpaced ? 0 : Math.Max(0, _world.Time.TargetFrameRate);
             if (rate != appliedRate)

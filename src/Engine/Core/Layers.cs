@@ -1,11 +1,11 @@
 namespace Morphathon.Engine;
 
-/// <summary>Named layers (0–31). A layer mask is a bit per layer.</summary>
+/// <summary>Named layers (0–31). A layer mask is a bit per layer. The engine names only "Default" and "UI";
+/// a game names its own with <see cref="Define"/>.</summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int UI = 5;
-    public const int Road = 8;
     public const int AllMask = ~0;
 
     private static readonly string?[] Names = new string?[32];
@@ -14,7 +14,6 @@ public static class Layers
     {
         Names[Default] = "Default";
         Names[UI] = "UI";
-        Names[Road] = "Road";
     }
 
     /// <summary>The layer with this name, or -1 when none has it.</summary>

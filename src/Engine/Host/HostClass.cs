@@ -1,7 +1,7 @@
 namespace Morphathon.Engine;
 
 /// <summary>A host class reached by name through <see cref="HostBridge.GetClass"/>; its static methods take
-/// string, int, bool, float, host proxies and host objects.</summary>
+/// string, int, long, bool, float, host proxies and host objects.</summary>
 public sealed class HostClass
 {
     private readonly IHostClassImplementation _implementation;

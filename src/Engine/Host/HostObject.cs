@@ -1,7 +1,7 @@
 namespace Morphathon.Engine;
 
 /// <summary>An object that lives on the host side (say, what a class's getInstance returned); its methods take
-/// string, int, bool, float, host proxies and host objects.</summary>
+/// string, int, long, bool, float, host proxies and host objects.</summary>
 public sealed class HostObject
 {
     public HostObject(IHostObjectImplementation implementation)

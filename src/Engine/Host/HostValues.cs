@@ -9,9 +9,9 @@ internal static class HostValues
         if (args is null) return new object?[] { null };
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] is null or string or int or bool or float or HostProxy or HostObject) continue;
+            if (args[i] is null or string or int or long or bool or float or HostProxy or HostObject) continue;
             throw new ArgumentException(
-                $"{className}.{methodName}: argument {i} is a {args[i]!.GetType().Name}; the host takes string, int, bool, float, a host proxy or a host object",
+                $"{className}.{methodName}: argument {i} is a {args[i]!.GetType().Name}; the host takes string, int, long, bool, float, a host proxy or a host object",
                 nameof(args));
         }
         return (object?[])args.Clone();

@@ -7,7 +7,7 @@ namespace Morphathon.Engine;
 public interface IHostClassImplementation
 {
     /// <summary>
-    /// Runs a static method. <paramref name="args"/> hold only null, string, int, bool, float, a
+    /// Runs a static method. <paramref name="args"/> hold only null, string, int, long, bool, float, a
     /// <see cref="HostProxy"/> or a <see cref="HostObject"/>. <paramref name="returnType"/> is what the caller
     /// expects (typeof(void) when nothing). Return null, a string, int, bool or float, or for an object a
     /// <see cref="HostObject"/> or <see cref="IHostObjectImplementation"/>. Throw

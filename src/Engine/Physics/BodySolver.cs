@@ -3,19 +3,19 @@ using System.Numerics;
 namespace Morphathon.Engine;
 
 /// <summary>
-/// One physics step of one body: forces into velocity, velocity into placement, then out of any road it sank into.
-/// A fast body moves in short hops so that it cannot skip through a thin road in one step.
+/// One physics step of one body: forces into velocity, velocity into placement, then out of any surface it sank into.
+/// A fast body moves in short hops so that it cannot skip through a thin surface in one step.
 /// </summary>
 internal static class BodySolver
 {
     private const float MaxHop = 0.1f;
     private const int MaxHops = 16;
 
-    // While touching a road a body's spin dies away at this rate per second (there is no contact torque).
+    // While touching a surface a body's spin dies away at this rate per second (there is no contact torque).
     private const float ContactSpinDamping = 10f;
     private const float RestingSpin = 0.01f;
 
-    public static void Step(Rigidbody body, List<BoxCollider> roads, Vector3 gravity, float friction, float dt)
+    public static void Step(Rigidbody body, List<BoxCollider> ground, Vector3 gravity, float friction, float dt)
     {
         if (body.IsKinematic)
         {
@@ -48,7 +48,7 @@ internal static class BodySolver
             if (body.FreezeRotation) t.Position = position;
             else t.SetPositionAndRotation(position, rotation);
             if (body.Shape.Count == 0) continue;
-            var push = ResolveRoads(body, roads, friction, ref velocity, ref touched);
+            var push = ResolveGround(body, ground, friction, ref velocity, ref touched);
             if (push == Vector3.Zero) continue;
             position += push;
             t.Position = position;
@@ -63,8 +63,8 @@ internal static class BodySolver
         body.AngularVelocity = spin;
     }
 
-    /// <summary>The push that takes every part of the body out of every road it sank into; adjusts the velocity.</summary>
-    private static Vector3 ResolveRoads(Rigidbody body, List<BoxCollider> roads, float friction, ref Vector3 velocity,
+    /// <summary>The push that takes every part of the body out of every surface it sank into; adjusts the velocity.</summary>
+    private static Vector3 ResolveGround(Rigidbody body, List<BoxCollider> ground, float friction, ref Vector3 velocity,
         ref bool touched)
     {
         var push = Vector3.Zero;
@@ -72,13 +72,13 @@ internal static class BodySolver
         var owner = body.Transform;
         for (var s = 0; s < shape.Count; s++)
         {
-            for (var r = 0; r < roads.Count; r++)
+            for (var r = 0; r < ground.Count; r++)
             {
-                var road = roads[r];
-                if (road.Transform.IsChildOf(owner)) continue;
+                var surface = ground[r];
+                if (surface.Transform.IsChildOf(owner)) continue;
                 var part = shape[s].WorldBox.Translated(push);
-                var ground = road.WorldBox;
-                if (!part.Penetration(in ground, out var normal, out var depth)) continue;
+                var box = surface.WorldBox;
+                if (!part.Penetration(in box, out var normal, out var depth)) continue;
                 touched = true;
                 push += normal * depth;
                 Land(ref velocity, normal, friction);

@@ -17,7 +17,7 @@ public sealed class PhysicsWorld : IWorldService
 
     private readonly List<BoxCollider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly List<BoxCollider> _roads = new();
+    private readonly List<BoxCollider> _landing = new();
     private World? _world;
     private double _accumulated;
 
@@ -26,6 +26,9 @@ public sealed class PhysicsWorld : IWorldService
 
     /// <summary>How much of a landing's push a sliding body loses from its sideways speed (Coulomb friction).</summary>
     public float Friction { get; set; } = 0.6f;
+
+    /// <summary>The layers whose solid colliders rigid bodies land on; every layer unless the game narrows it.</summary>
+    public int LandingMask { get; set; } = Layers.AllMask;
 
     public void Attach(World world)
     {
@@ -124,20 +127,19 @@ public sealed class PhysicsWorld : IWorldService
     internal void RunFixedStep()
     {
         if (_bodies.Count == 0) return;
-        GatherRoads();
+        GatherLanding();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             if (!b.IsActiveAndEnabled) continue;
-            BodySolver.Step(b, _roads, Gravity, Friction, FixedDeltaTime);
+            BodySolver.Step(b, _landing, Gravity, Friction, FixedDeltaTime);
         }
     }
 
-    private void GatherRoads()
+    private void GatherLanding()
     {
-        _roads.Clear();
-        const int roadMask = 1 << Layers.Road;
+        _landing.Clear();
         for (var i = 0; i < _colliders.Count; i++)
-            if (Eligible(_colliders[i], roadMask, includeTriggers: false)) _roads.Add(_colliders[i]);
+            if (Eligible(_colliders[i], LandingMask, includeTriggers: false)) _landing.Add(_colliders[i]);
     }
 }

@@ -5,7 +5,7 @@ namespace Morphathon.Engine;
 /// <summary>
 /// Makes its object fall, fly and land: stepped by <see cref="PhysicsWorld"/> on game time at a fixed step, it
 /// moves the object's world position (and rotation, unless frozen). Its shape is the solid box colliders on its
-/// object and children; it lands on the solid colliders of the Road layer. Removing it leaves the object where it is.
+/// object and children; it lands on the solid colliders of the layers in <see cref="PhysicsWorld.LandingMask"/>. Removing it leaves the object where it is.
 /// </summary>
 public sealed class Rigidbody : Component
 {

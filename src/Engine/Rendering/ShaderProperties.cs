@@ -8,46 +8,63 @@ namespace Morphathon.Engine;
 /// </summary>
 public sealed class ShaderProperties
 {
-    // Backend code walks these directly: enumerating a concrete Dictionary allocates nothing.
-    internal readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
-    internal readonly Dictionary<string, Color> Colors = new(StringComparer.Ordinal);
-    internal readonly Dictionary<string, Texture> Textures = new(StringComparer.Ordinal);
-    internal readonly Dictionary<string, Matrix4x4> Matrices = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Matrix4x4> _matrices = new(StringComparer.Ordinal);
 
-    public void SetFloat(string name, float value) => Floats[name] = value;
-    public float GetFloat(string name, float fallback = 0f) => Floats.TryGetValue(name, out var v) ? v : fallback;
-    public bool HasFloat(string name) => Floats.ContainsKey(name);
+    /// <summary>Read-only views a drawing backend walks every frame; their foreach allocates nothing.</summary>
+    public Table<float> Floats => new(_floats);
+    public Table<Color> Colors => new(_colors);
+    public Table<Texture> Textures => new(_textures);
+    public Table<Matrix4x4> Matrices => new(_matrices);
 
-    public void SetColor(string name, Color value) => Colors[name] = value;
-    public Color GetColor(string name, Color fallback = default) => Colors.TryGetValue(name, out var v) ? v : fallback;
-    public bool HasColor(string name) => Colors.ContainsKey(name);
+    public void SetFloat(string name, float value) => _floats[name] = value;
+    public float GetFloat(string name, float fallback = 0f) => _floats.TryGetValue(name, out var v) ? v : fallback;
+    public bool HasFloat(string name) => _floats.ContainsKey(name);
+
+    public void SetColor(string name, Color value) => _colors[name] = value;
+    public Color GetColor(string name, Color fallback = default) => _colors.TryGetValue(name, out var v) ? v : fallback;
+    public bool HasColor(string name) => _colors.ContainsKey(name);
 
     /// <summary>Puts a texture in a slot; null empties the slot.</summary>
     public void SetTexture(string name, Texture? value)
     {
-        if (value is null) Textures.Remove(name);
-        else Textures[name] = value;
+        if (value is null) _textures.Remove(name);
+        else _textures[name] = value;
     }
 
-    public Texture? GetTexture(string name) => Textures.GetValueOrDefault(name);
+    public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
 
-    public void SetMatrix(string name, Matrix4x4 value) => Matrices[name] = value;
-    public Matrix4x4 GetMatrix(string name) => Matrices.TryGetValue(name, out var v) ? v : Matrix4x4.Identity;
-    public bool HasMatrix(string name) => Matrices.ContainsKey(name);
+    public void SetMatrix(string name, Matrix4x4 value) => _matrices[name] = value;
+    public Matrix4x4 GetMatrix(string name) => _matrices.TryGetValue(name, out var v) ? v : Matrix4x4.Identity;
+    public bool HasMatrix(string name) => _matrices.ContainsKey(name);
 
-    public IReadOnlyDictionary<string, float> FloatValues => Floats;
-    public IReadOnlyDictionary<string, Color> ColorValues => Colors;
-    public IReadOnlyDictionary<string, Texture> TextureValues => Textures;
-    public IReadOnlyDictionary<string, Matrix4x4> MatrixValues => Matrices;
+    public IReadOnlyDictionary<string, float> FloatValues => _floats;
+    public IReadOnlyDictionary<string, Color> ColorValues => _colors;
+    public IReadOnlyDictionary<string, Texture> TextureValues => _textures;
+    public IReadOnlyDictionary<string, Matrix4x4> MatrixValues => _matrices;
 
     /// <summary>A copy whose tables are its own; textures are shared by reference.</summary>
     public ShaderProperties Clone()
     {
         var c = new ShaderProperties();
-        foreach (var (k, v) in Floats) c.Floats[k] = v;
-        foreach (var (k, v) in Colors) c.Colors[k] = v;
-        foreach (var (k, v) in Textures) c.Textures[k] = v;
-        foreach (var (k, v) in Matrices) c.Matrices[k] = v;
+        foreach (var (k, v) in _floats) c._floats[k] = v;
+        foreach (var (k, v) in _colors) c._colors[k] = v;
+        foreach (var (k, v) in _textures) c._textures[k] = v;
+        foreach (var (k, v) in _matrices) c._matrices[k] = v;
         return c;
+    }
+
+    /// <summary>A read-only view of one table of values, enumerable without allocating.</summary>
+    public readonly struct Table<T>
+    {
+        private readonly Dictionary<string, T> _values;
+
+        internal Table(Dictionary<string, T> values) => _values = values;
+
+        public int Count => _values.Count;
+
+        public Dictionary<string, T>.Enumerator GetEnumerator() => _values.GetEnumerator();
     }
 }

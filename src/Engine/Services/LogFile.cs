@@ -17,11 +17,33 @@ public sealed class LogFile : ILogSink, IDisposable
     private StreamWriter? _writer;
 
     public LogFile(string path)
+        : this(path, OpenForAppend(System.IO.Path.GetFullPath(path)))
+    {
+    }
+
+    /// <summary>A log over a stream of its own (tests give one that fails as a full disk does).</summary>
+    internal LogFile(string path, Stream stream)
     {
         Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+    }
+
+    private static FileStream OpenForAppend(string path)
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    }
+
+    /// <summary>As <see cref="StartInDataFolder"/>, or null with a warning when the log file can't be opened:
+    /// the run goes on with the console log only.</summary>
+    public static LogFile? TryStartInDataFolder()
+    {
+        try { return StartInDataFolder(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"no log file this run: {e.Message}");
+            return null;
+        }
     }
 
     public string Path { get; }
@@ -51,7 +73,7 @@ public sealed class LogFile : ILogSink, IDisposable
         {
             if (_writer is null) return;
             try { _writer.WriteLine(line); }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Reporting through the log would come back here; the console is the last resort.
                 Console.Error.WriteLine($"log file {Path}: {e.Message}");
@@ -76,7 +98,12 @@ public sealed class LogFile : ILogSink, IDisposable
         Log.RemoveSink(this);
         lock (_gate)
         {
-            _writer?.Dispose();
+            // The last flush can fail as any write can (a full disk); the lines before it are already out.
+            try { _writer?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"log file {Path}: {e.Message}");
+            }
             _writer = null;
         }
     }

@@ -13,37 +13,55 @@ namespace Morphathon.Game;
 public sealed class GameHarness : IDisposable
 {
     /// <summary>The host classes the game calls.</summary>
-    public static readonly string[] HostClassNames = ["ADInterface", "PlatformSetting"];
+    public static readonly string[] HostClassNames = HostInterface.ClassNames;
 
     private readonly List<Exception> _errors = new();
     private readonly Action<Exception> _previousStreamHandler;
+    private readonly TemporaryDataFolder? _folder;
     private bool _disposed;
 
-    /// <param name="level">The profile's level before the scene starts.</param>
+    /// <param name="level">The profile's level before the scene starts; null keeps the profile's own.</param>
     /// <param name="seed">Seed of the game's random generator.</param>
     /// <param name="stepSeconds">The fixed frame step.</param>
     /// <param name="autoplay">Whether the scene gets the autoplay bot.</param>
-    public GameHarness(int level = 1, int seed = 1, double stepSeconds = HeadlessRunner.DefaultStep, bool autoplay = false)
+    /// <param name="startScreen">Begin on the start screen, which brings up the host services and loads the game
+    /// scene after 3 s; otherwise the game scene loads at once, with the host services brought up as the start
+    /// screen would.</param>
+    /// <param name="dataFolder">A data folder to play in and keep (its profile is used and saved); null for a
+    /// throwaway one.</param>
+    public GameHarness(int? level = 1, int seed = 1, double stepSeconds = HeadlessRunner.DefaultStep, bool autoplay = false,
+        bool startScreen = false, string? dataFolder = null)
     {
         ForgetProcessState();
-        Folder = new TemporaryDataFolder();
+        if (dataFolder is null) _folder = new TemporaryDataFolder();
+        else DataFolder.Use(dataFolder);
+        FolderPath = _folder?.Path ?? DataFolder.Path;
         Host = new RecordingHost().Register(HostClassNames);
         GameRandom.Seed(seed);
-        PlayerData.Instance.CurLevel = level;
+        if (level is { } startLevel) PlayerData.Instance.CurLevel = startLevel;
         World = new World { ExceptionHandler = _errors.Add };
         _previousStreamHandler = ObservableSystem.GetUnhandledExceptionHandler();
         ObservableSystem.RegisterUnhandledExceptionHandler(_errors.Add);
         World.Service<TweenRunner>().Seed(seed);
         GameContent.Register(World);
         GameScenes.Register(World, autoplay);
-        World.LoadSceneNow(GameScenes.GameScene);
+        if (startScreen) World.LoadSceneNow(GameScenes.StartScene);
+        else
+        {
+            UIStartPanel.StartHostServices();
+            World.LoadSceneNow(GameScenes.GameScene);
+        }
         Runner = new HeadlessRunner(World, stepSeconds);
     }
 
     public World World { get; }
     public HeadlessRunner Runner { get; }
     public RecordingHost Host { get; }
-    public TemporaryDataFolder Folder { get; }
+    /// <summary>The throwaway data folder (not there when the harness plays in a kept folder).</summary>
+    public TemporaryDataFolder Folder => _folder ?? throw new InvalidOperationException("this harness plays in a kept data folder");
+
+    /// <summary>The data folder in use.</summary>
+    public string FolderPath { get; }
 
     /// <summary>Exceptions thrown by hooks, callbacks, stream subscribers and frame steps so far.</summary>
     public IReadOnlyList<Exception> Errors => _errors;
@@ -111,7 +129,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>The obstacle colliders in the lane of that index.</summary>
     public List<BoxCollider> Obstacles(int laneIndex)
     {
-        var x = laneIndex switch { RaceLanes.Left => -3f, RaceLanes.Center => 0f, _ => 3f };
+        var x = RaceLanes.XOf(laneIndex);
         var all = new List<BoxCollider>();
         World.FindComponents(all);
         return all.FindAll(c => c.CompareTag(RaceTags.Obstacle) && MathF.Abs(c.WorldBox.Center.X - x) < 1.5f);
@@ -134,6 +152,12 @@ public sealed class GameHarness : IDisposable
         AnimalData.ResetInstance();
         GameData.ResetInstance();
         GameController.Instance = null;
+        BuildSetting.ResetInstance();
+        AdConfigData.ResetInstance();
+        SendEventService.ResetInstance();
+        AdEventInterface.ResetInstance();
+        CollectInfoEvent.ResetHost();
+        AndroidUtil.ResetHost();
     }
 
     public void Dispose()
@@ -143,6 +167,6 @@ public sealed class GameHarness : IDisposable
         ObservableSystem.RegisterUnhandledExceptionHandler(_previousStreamHandler);
         Host.Dispose();
         ForgetProcessState();
-        Folder.Dispose();
+        _folder?.Dispose();
     }
 }

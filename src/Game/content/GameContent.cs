@@ -11,5 +11,8 @@ public static class GameContent
         TableContent.Register(world);
         RacerContent.Register(world);
         TrackContent.Register(world);
+        HostContent.Register(world);
+        world.Service<ProfileSaver>();
+        GameLayers.Apply(world);
     }
 }

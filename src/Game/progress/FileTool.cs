@@ -17,6 +17,9 @@ public static class FileTool
     /// <summary>Opens the temporary file of a whole-file write; null for the engine's own, tests set one that fails midway.</summary>
     internal static Func<string, Stream>? OpenTemp { get; set; }
 
+    /// <summary>Opens a file for reading; null for the file system, tests set one that fails as a denied read would.</summary>
+    internal static Func<string, Stream>? OpenRead { get; set; }
+
     /// <summary>The root folder, ending in "/": the engine's data folder. The folder is remembered under
     /// "DataPath" in the preferences the first time, and used from there should the data folder ever come back empty.</summary>
     public static string RootPath
@@ -61,15 +64,23 @@ public static class FileTool
     }
 
     /// <summary>The whole file as text (UTF-8 unless a byte-order mark says otherwise), or null with an error logged.</summary>
-    public static string? ReadAllFile(string fileName)
+    public static string? ReadAllFile(string fileName) => ReadAllFile(fileName, out _);
+
+    /// <summary>As <see cref="ReadAllFile(string)"/>, also giving what went wrong when the file could not be read.</summary>
+    internal static string? ReadAllFile(string fileName, out Exception? error)
     {
+        var path = RootPath + fileName;
         try
         {
-            return File.ReadAllText(RootPath + fileName, Encoding.UTF8);
+            using var stream = OpenRead is { } open ? open(path) : File.OpenRead(path);
+            using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            error = null;
+            return reader.ReadToEnd();
         }
         catch (Exception e) when (IsFileError(e))
         {
             Log.Error(e.Message);
+            error = e;
             return null;
         }
     }

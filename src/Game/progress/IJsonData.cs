@@ -22,6 +22,10 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
     /// <summary>The text obtained at binding; null when its file could not be read.</summary>
     public string? jsonStr;
 
+    /// <summary>Why the file could not be read at binding (a denied read, an I/O error), or null when it was read.
+    /// Such a file is not known to be damaged, so it must be left where it is.</summary>
+    public Exception? ReadError { get; private set; }
+
     /// <summary>Binds to the file and returns its text: "{}" when not persistent or when the file is new,
     /// otherwise the file's text (deciphered if asked), or null when it can't be read.</summary>
     public string? InitData(string fileName, bool isCreateAnotherData, bool isEncryptData)
@@ -29,6 +33,7 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
         DataFileName = fileName;
         IsCreateAnotherData = isCreateAnotherData;
         IsEncryptData = isEncryptData;
+        ReadError = null;
         if (!isCreateAnotherData)
         {
             jsonStr = EmptyDocument;
@@ -36,7 +41,8 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
         }
         if (FileTool.IsFileExists(fileName))
         {
-            var text = FileTool.ReadAllFile(fileName);
+            var text = FileTool.ReadAllFile(fileName, out var error);
+            ReadError = error;
             if (text is not null && isEncryptData) text = DesCode.DecryptDES(text, DesCode.PassWord);
             jsonStr = text;
             return text;
@@ -81,9 +87,7 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
     protected void SetAsideUnreadableFile(string reason)
     {
         var path = FileTool.RootPath + DataFileName;
-        var aside = path + ".unreadable";
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = path + ".unreadable" + n.ToString(CultureInfo.InvariantCulture);
+        var aside = FreeNameBeside(path, ".unreadable");
         if (!File.Exists(path))
         {
             Log.Error($"{path} {reason}; started from the defaults");
@@ -102,6 +106,36 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
         }
         Log.Error($"{path} {reason}; kept it as {aside} and started from the defaults");
         InitData(DataFileName, IsCreateAnotherData, IsEncryptData);
+    }
+
+    /// <summary>
+    /// For a document that was read but had to be repaired: copies the file's bytes, as they are, to a new
+    /// numbered name beside it (<paramref name="suffix"/>, then suffix2, suffix3...) before anything overwrites it.
+    /// When no copy can be made, saving stops for this run. Returns the copy's path, or null.
+    /// </summary>
+    protected string? KeepCopyAside(string suffix)
+    {
+        var path = FileTool.RootPath + DataFileName;
+        var aside = FreeNameBeside(path, suffix);
+        try
+        {
+            File.Copy(path, aside, overwrite: false);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not keep a copy of {path} as {aside} ({e.Message}); this run does not save, so the file stays as it is");
+            IsCreateAnotherData = false;
+            return null;
+        }
+    }
+
+    private static string FreeNameBeside(string path, string suffix)
+    {
+        var name = path + suffix;
+        for (var n = 2; File.Exists(name) || Directory.Exists(name); n++)
+            name = path + suffix + n.ToString(CultureInfo.InvariantCulture);
+        return name;
     }
 
     private void Write(string text)

@@ -1,14 +1,22 @@
+using Morphathon.Engine;
+
 namespace Morphathon.Game;
 
 /// <summary>
 /// The player profile: the record everything reads and changes in memory, loaded from the file "PlayerData" on
-/// first use and written back as one document by <see cref="SavePlayerData"/> at focus changes and quit.
-/// A file that exists but can't be read or decoded is kept aside (see <see cref="IJsonData{T}"/>) and the
-/// profile starts from the defaults.
+/// first use and written back as one document by <see cref="SavePlayerData"/>: at focus changes and quit, and at
+/// the end of any frame in which a change the player would miss was made (a level won, coins, an unlock, a
+/// purchase). The level and coin properties mark that themselves; code that changes the record's maps directly
+/// calls <see cref="MarkDirty"/>, and <see cref="ProfileSaver"/> writes once per frame.
+/// A file that can't be decoded is kept aside (see <see cref="IJsonData{T}"/>) and the profile starts from the
+/// defaults; one that decodes with members dropped or repaired is copied aside first; one that can't be read at
+/// all (a denied read) is left alone and this run does not save.
 /// </summary>
 public class PlayerData : IJsonData<PlayerData>
 {
     public const string FileName = "PlayerData";
+    public const string RepairCopySuffix = ".before-repair";
+    public const string NotSavingNotice = "Not saving this run: the profile could not be read";
 
     /// <summary>The forms of a new upgrade map, in the order they are written.</summary>
     private static readonly Animal[] InitialAnimals =
@@ -21,13 +29,7 @@ public class PlayerData : IJsonData<PlayerData>
     public PlayerData()
     {
         var text = InitData(FileName, true, false);
-        var record = Decode(text, out var problem);
-        if (record is null)
-        {
-            SetAsideUnreadableFile(problem);
-            record = new PlayerDataParam();
-        }
-        playerData = record;
+        playerData = Load(text);
         InitDate();
     }
 
@@ -35,22 +37,31 @@ public class PlayerData : IJsonData<PlayerData>
     /// wire this at start-up; until then no channel is OPPO.</summary>
     public static Func<bool> IsOppoChannel { get; set; } = static () => false;
 
+    /// <summary>The profile in use, or null when nothing has used it yet.</summary>
+    internal static PlayerData? Existing => m_Instance;
+
+    /// <summary>A change not yet written; <see cref="ProfileSaver"/> writes it at the end of the frame.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Whether this run writes the profile at all (false when its file could not be read or kept).</summary>
+    public bool IsSaving => IsCreateAnotherData;
+
     public int CurCoin
     {
         get => playerData.Coin;
-        set => playerData.Coin = value;
+        set => Set(ref playerData.Coin, value);
     }
 
     public int CurLevel
     {
         get => playerData.Level;
-        set => playerData.Level = value;
+        set => Set(ref playerData.Level, value);
     }
 
     public int CurFakeLevel
     {
         get => playerData.FakeLevel;
-        set => playerData.FakeLevel = value;
+        set => Set(ref playerData.FakeLevel, value);
     }
 
     public int TotalTime
@@ -75,7 +86,20 @@ public class PlayerData : IJsonData<PlayerData>
         set => playerData._IsA = value;
     }
 
-    public void SavePlayerData() => SaveData(PlayerDataJson.Encode(playerData));
+    /// <summary>Asks for the profile to be written at the end of this frame.</summary>
+    public void MarkDirty() => IsDirty = true;
+
+    public void SavePlayerData()
+    {
+        IsDirty = false;
+        SaveData(PlayerDataJson.Encode(playerData));
+    }
+
+    /// <summary>Writes the profile if something changed since the last write.</summary>
+    public void SaveIfDirty()
+    {
+        if (IsDirty) SavePlayerData();
+    }
 
     /// <summary>Fills an empty upgrade map with every form at level 0; a map with any entry is left alone.</summary>
     public void InitDate()
@@ -84,21 +108,47 @@ public class PlayerData : IJsonData<PlayerData>
         Fill(playerData.NPCAnimalLevelDict);
     }
 
+    private void Set(ref int field, int value)
+    {
+        if (field == value) return;
+        field = value;
+        IsDirty = true;
+    }
+
     private static void Fill(Dictionary<Animal, int> levels)
     {
         if (levels.Count > 0) return;
         foreach (var a in InitialAnimals) levels.Add(a, 0);
     }
 
-    private static PlayerDataParam? Decode(string? text, out string problem)
+    private PlayerDataParam Load(string? text)
     {
+        var path = FileTool.RootPath + FileName;
+        if (text is null && ReadError is { } error)
+        {
+            // Not a damaged profile: the bytes are unknown, so the file stays and nothing overwrites it.
+            Log.Error($"could not read the profile {path} ({error.Message}); it is left as it is, and this run plays from the defaults without saving");
+            IsCreateAnotherData = false;
+            Notices.Post(NotSavingNotice);
+            return new PlayerDataParam();
+        }
         if (text is null)
         {
-            problem = "could not be read";
-            return null;
+            SetAsideUnreadableFile("could not be read");
+            return new PlayerDataParam();
         }
-        var record = PlayerDataJson.Decode(text, out var why);
-        problem = record is null ? $"is not a profile ({why})" : "";
+        var record = PlayerDataJson.Decode(text, out var problem, out var repairs);
+        if (record is null)
+        {
+            SetAsideUnreadableFile($"is not a profile ({problem})");
+            return new PlayerDataParam();
+        }
+        if (repairs.Count > 0)
+        {
+            var copy = KeepCopyAside(RepairCopySuffix);
+            var kept = copy is null ? "no copy could be kept, so this run does not save" : $"the file as it was is kept as {copy}";
+            Log.Warning($"the profile {path} had members it could not use; dropped or repaired: {string.Join("; ", repairs)}; {kept}");
+        }
         return record;
     }
 }

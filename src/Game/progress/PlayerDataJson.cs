@@ -2,23 +2,137 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
 /// <summary>
 /// The profile document: one compact JSON object with the record's members in declaration order, maps keyed by
 /// form under the form's name, level maps under the level in decimal, and the tutorial flags as a nested object.
-/// Reading accepts the same form: absent members keep their defaults, unknown members are skipped, and a member
-/// of the wrong kind makes the whole text unreadable.
+/// Each member is described once (<see cref="Members"/>), and that one description both writes and reads it.
+/// Reading keeps every member it can use: an unknown member, a value of the wrong kind or a form it does not
+/// know is dropped, a value out of range is brought into range, and each of those is reported so that the caller
+/// can keep the original file before the repaired record overwrites it. Only text that is not a JSON object at
+/// all is unreadable.
 /// </summary>
 internal static class PlayerDataJson
 {
+    /// <summary>Upgrade levels a form can have.</summary>
+    public const int MaxUpgradeLevel = 2;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, // a file, not a web page: keep non-ASCII text readable
     };
+
+    /// <summary>One member of a record: its name, how it is written, and how it is read back into the record.</summary>
+    internal sealed record Member<T>(string Name, Action<Utf8JsonWriter, T> Write, Action<JsonProperty, T, List<string>> Read);
+
+    internal static readonly Member<GuideData>[] GuideMembers =
+    [
+        Flag<GuideData>(nameof(GuideData.isFirstNeedElephant), g => g.isFirstNeedElephant, (g, v) => g.isFirstNeedElephant = v),
+        Flag<GuideData>(nameof(GuideData.isSecondNeedElephant), g => g.isSecondNeedElephant, (g, v) => g.isSecondNeedElephant = v),
+        Flag<GuideData>(nameof(GuideData.isFirstNeedLeopard), g => g.isFirstNeedLeopard, (g, v) => g.isFirstNeedLeopard = v),
+        Flag<GuideData>(nameof(GuideData.isFirstNeedShark), g => g.isFirstNeedShark, (g, v) => g.isFirstNeedShark = v),
+        Flag<GuideData>(nameof(GuideData.isFirstNeedBird), g => g.isFirstNeedBird, (g, v) => g.isFirstNeedBird = v),
+        Flag<GuideData>(nameof(GuideData.isFirstNeedBull), g => g.isFirstNeedBull, (g, v) => g.isFirstNeedBull = v),
+        Flag<GuideData>(nameof(GuideData.isFirstNeedGorilla), g => g.isFirstNeedGorilla, (g, v) => g.isFirstNeedGorilla = v),
+        Flag<GuideData>(nameof(GuideData.isFirstNeedSnake), g => g.isFirstNeedSnake, (g, v) => g.isFirstNeedSnake = v),
+        Flag<GuideData>(nameof(GuideData.isFirstNeedSpider), g => g.isFirstNeedSpider, (g, v) => g.isFirstNeedSpider = v),
+        Flag<GuideData>(nameof(GuideData.isElephantGuideSuccess), g => g.isElephantGuideSuccess, (g, v) => g.isElephantGuideSuccess = v),
+        Flag<GuideData>(nameof(GuideData.isSecondElephantGuideSuccess), g => g.isSecondElephantGuideSuccess, (g, v) => g.isSecondElephantGuideSuccess = v),
+        Flag<GuideData>(nameof(GuideData.isLeopardGuideSuccess), g => g.isLeopardGuideSuccess, (g, v) => g.isLeopardGuideSuccess = v),
+        Flag<GuideData>(nameof(GuideData.isSharkGuideSuccess), g => g.isSharkGuideSuccess, (g, v) => g.isSharkGuideSuccess = v),
+        Flag<GuideData>(nameof(GuideData.isBirdGuideSuccess), g => g.isBirdGuideSuccess, (g, v) => g.isBirdGuideSuccess = v),
+        Flag<GuideData>(nameof(GuideData.isBullGuideSuccess), g => g.isBullGuideSuccess, (g, v) => g.isBullGuideSuccess = v),
+        Flag<GuideData>(nameof(GuideData.isGorillaGuideSuccess), g => g.isGorillaGuideSuccess, (g, v) => g.isGorillaGuideSuccess = v),
+        Flag<GuideData>(nameof(GuideData.isSnakeGuideSuccess), g => g.isSnakeGuideSuccess, (g, v) => g.isSnakeGuideSuccess = v),
+        Flag<GuideData>(nameof(GuideData.isSpiderGuideSuccess), g => g.isSpiderGuideSuccess, (g, v) => g.isSpiderGuideSuccess = v),
+    ];
+
+    internal static readonly Member<PlayerDataParam>[] Members =
+    [
+        Flag<PlayerDataParam>(nameof(PlayerDataParam._IsA), p => p._IsA, (p, v) => p._IsA = v),
+        Number(nameof(PlayerDataParam._PlayGameTotalTime), p => p._PlayGameTotalTime, (p, v) => p._PlayGameTotalTime = v, AtLeastZero),
+        Number(nameof(PlayerDataParam._TotalTime), p => p._TotalTime, (p, v) => p._TotalTime = v, AtLeastZero),
+        Number(nameof(PlayerDataParam.Coin), p => p.Coin, (p, v) => p.Coin = v, AtLeastZero),
+        Number(nameof(PlayerDataParam.Level), p => p.Level, (p, v) => p.Level = v, static v => Math.Max(1, v)),
+        Number(nameof(PlayerDataParam.FakeLevel), p => p.FakeLevel, (p, v) => p.FakeLevel = v, static v => v >= 1 ? v : -1),
+        UpgradeMap(nameof(PlayerDataParam.PlayerAnimalLevelDict), p => p.PlayerAnimalLevelDict),
+        UpgradeMap(nameof(PlayerDataParam.NPCAnimalLevelDict), p => p.NPCAnimalLevelDict),
+        new(nameof(PlayerDataParam.UnlockAnimalDict), static (w, p) =>
+        {
+            w.WriteStartObject(nameof(PlayerDataParam.UnlockAnimalDict));
+            foreach (var (k, v) in p.UnlockAnimalDict) w.WriteNumber(k.ToString(), (int)v);
+            w.WriteEndObject();
+        }, static (m, p, dropped) =>
+        {
+            if (!IsObject(m, dropped)) return;
+            var map = new Dictionary<Animal, Animal>();
+            foreach (var e in m.Value.EnumerateObject())
+            {
+                if (FormNamed(m, e, dropped) is not { } a) continue;
+                if (e.Value.ValueKind == JsonValueKind.Number && e.Value.TryGetInt32(out var n) && Enum.IsDefined((Animal)n))
+                    map[a] = (Animal)n;
+                else dropped.Add($"{m.Name}.{e.Name} ({Raw(e)} is no form)");
+            }
+            p.UnlockAnimalDict = map;
+        }),
+        new(nameof(PlayerDataParam.LevelStartDict), static (w, p) =>
+        {
+            w.WriteStartObject(nameof(PlayerDataParam.LevelStartDict));
+            foreach (var (k, v) in p.LevelStartDict) w.WriteNumber(k.ToString(CultureInfo.InvariantCulture), v);
+            w.WriteEndObject();
+        }, static (m, p, dropped) =>
+        {
+            if (!IsObject(m, dropped)) return;
+            var map = new Dictionary<int, int>();
+            foreach (var e in m.Value.EnumerateObject())
+            {
+                if (!int.TryParse(e.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) || level < 1)
+                    dropped.Add($"{m.Name}.{e.Name} (no level number)");
+                else if (e.Value.ValueKind != JsonValueKind.Number || !e.Value.TryGetInt32(out var v))
+                    dropped.Add($"{m.Name}.{e.Name} ({Raw(e)} is not a whole number)");
+                else if (v < 1) dropped.Add($"{m.Name}.{e.Name} (level {v} is below 1)");
+                else map[level] = v;
+            }
+            p.LevelStartDict = map;
+        }),
+        new(nameof(PlayerDataParam.guideData), static (w, p) =>
+        {
+            w.WriteStartObject(nameof(PlayerDataParam.guideData));
+            foreach (var g in GuideMembers) g.Write(w, p.guideData);
+            w.WriteEndObject();
+        }, static (m, p, dropped) =>
+        {
+            if (!IsObject(m, dropped)) return;
+            var guide = new GuideData();
+            ReadMembers(m.Value, guide, GuideMembers, m.Name + ".", dropped);
+            p.guideData = guide;
+        }),
+        Flag<PlayerDataParam>(nameof(PlayerDataParam.isFirstStartGame), p => p.isFirstStartGame, (p, v) => p.isFirstStartGame = v),
+        Flag<PlayerDataParam>(nameof(PlayerDataParam.isFirstLoadHomePanel), p => p.isFirstLoadHomePanel, (p, v) => p.isFirstLoadHomePanel = v),
+        Flag<PlayerDataParam>(nameof(PlayerDataParam.isFirstLoadGamePanel), p => p.isFirstLoadGamePanel, (p, v) => p.isFirstLoadGamePanel = v),
+        Flag<PlayerDataParam>(nameof(PlayerDataParam.isFirstLoadLosePanel), p => p.isFirstLoadLosePanel, (p, v) => p.isFirstLoadLosePanel = v),
+        Flag<PlayerDataParam>(nameof(PlayerDataParam.isFirstLoadWinPanel), p => p.isFirstLoadWinPanel, (p, v) => p.isFirstLoadWinPanel = v),
+        Flag<PlayerDataParam>(nameof(PlayerDataParam.isFirstLoadReviewPanel), p => p.isFirstLoadReviewPanel, (p, v) => p.isFirstLoadReviewPanel = v),
+        new(nameof(PlayerDataParam.TimeEventDict), static (w, p) =>
+        {
+            w.WriteStartObject(nameof(PlayerDataParam.TimeEventDict));
+            foreach (var (k, v) in p.TimeEventDict) w.WriteString(k, v);
+            w.WriteEndObject();
+        }, static (m, p, dropped) =>
+        {
+            if (!IsObject(m, dropped)) return;
+            var map = new Dictionary<string, string>();
+            foreach (var e in m.Value.EnumerateObject())
+            {
+                if (e.Value.ValueKind == JsonValueKind.String) map[e.Name] = e.Value.GetString()!;
+                else dropped.Add($"{m.Name}.{e.Name} ({Raw(e)} is not a text)");
+            }
+            p.TimeEventDict = map;
+        }),
+    ];
 
     public static string Encode(PlayerDataParam p)
     {
@@ -26,209 +140,135 @@ internal static class PlayerDataJson
         using (var w = new Utf8JsonWriter(buffer, WriterOptions))
         {
             w.WriteStartObject();
-            w.WriteBoolean(nameof(p._IsA), p._IsA);
-            w.WriteNumber(nameof(p._PlayGameTotalTime), p._PlayGameTotalTime);
-            w.WriteNumber(nameof(p._TotalTime), p._TotalTime);
-            w.WriteNumber(nameof(p.Coin), p.Coin);
-            w.WriteNumber(nameof(p.Level), p.Level);
-            w.WriteNumber(nameof(p.FakeLevel), p.FakeLevel);
-            WriteLevels(w, nameof(p.PlayerAnimalLevelDict), p.PlayerAnimalLevelDict);
-            WriteLevels(w, nameof(p.NPCAnimalLevelDict), p.NPCAnimalLevelDict);
-            w.WriteStartObject(nameof(p.UnlockAnimalDict));
-            foreach (var (k, v) in p.UnlockAnimalDict) w.WriteNumber(k.ToString(), (int)v);
-            w.WriteEndObject();
-            w.WriteStartObject(nameof(p.LevelStartDict));
-            foreach (var (k, v) in p.LevelStartDict) w.WriteNumber(k.ToString(CultureInfo.InvariantCulture), v);
-            w.WriteEndObject();
-            WriteGuide(w, p.guideData);
-            w.WriteBoolean(nameof(p.isFirstStartGame), p.isFirstStartGame);
-            w.WriteBoolean(nameof(p.isFirstLoadHomePanel), p.isFirstLoadHomePanel);
-            w.WriteBoolean(nameof(p.isFirstLoadGamePanel), p.isFirstLoadGamePanel);
-            w.WriteBoolean(nameof(p.isFirstLoadLosePanel), p.isFirstLoadLosePanel);
-            w.WriteBoolean(nameof(p.isFirstLoadWinPanel), p.isFirstLoadWinPanel);
-            w.WriteBoolean(nameof(p.isFirstLoadReviewPanel), p.isFirstLoadReviewPanel);
-            w.WriteStartObject(nameof(p.TimeEventDict));
-            foreach (var (k, v) in p.TimeEventDict) w.WriteString(k, v);
-            w.WriteEndObject();
+            foreach (var m in Members) m.Write(w, p);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
-    /// <summary>The record the text describes, or null with the reason when the text is not such a document.</summary>
-    public static PlayerDataParam? Decode(string text, out string? problem)
+    /// <summary>The record the text describes, or null with the reason when the text is not a JSON object.
+    /// <paramref name="repairs"/> lists what was dropped or brought into range; empty for a clean profile.</summary>
+    public static PlayerDataParam? Decode(string text, out string? problem, out List<string> repairs)
     {
+        repairs = new List<string>();
         try
         {
             using var doc = JsonDocument.Parse(text);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the profile is not a JSON object");
-            var p = new PlayerDataParam();
-            foreach (var m in root.EnumerateObject())
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                var v = m.Value;
-                switch (m.Name)
-                {
-                    case nameof(p._IsA): p._IsA = Bool(m); break;
-                    case nameof(p._PlayGameTotalTime): p._PlayGameTotalTime = Int(m); break;
-                    case nameof(p._TotalTime): p._TotalTime = Int(m); break;
-                    case nameof(p.Coin): p.Coin = Int(m); break;
-                    case nameof(p.Level): p.Level = Int(m); break;
-                    case nameof(p.FakeLevel): p.FakeLevel = Int(m); break;
-                    case nameof(p.PlayerAnimalLevelDict): p.PlayerAnimalLevelDict = ReadLevels(m); break;
-                    case nameof(p.NPCAnimalLevelDict): p.NPCAnimalLevelDict = ReadLevels(m); break;
-                    case nameof(p.UnlockAnimalDict): p.UnlockAnimalDict = ReadUnlocks(m); break;
-                    case nameof(p.LevelStartDict): p.LevelStartDict = ReadLevelStarts(m); break;
-                    case nameof(p.guideData): p.guideData = ReadGuide(m); break;
-                    case nameof(p.isFirstStartGame): p.isFirstStartGame = Bool(m); break;
-                    case nameof(p.isFirstLoadHomePanel): p.isFirstLoadHomePanel = Bool(m); break;
-                    case nameof(p.isFirstLoadGamePanel): p.isFirstLoadGamePanel = Bool(m); break;
-                    case nameof(p.isFirstLoadLosePanel): p.isFirstLoadLosePanel = Bool(m); break;
-                    case nameof(p.isFirstLoadWinPanel): p.isFirstLoadWinPanel = Bool(m); break;
-                    case nameof(p.isFirstLoadReviewPanel): p.isFirstLoadReviewPanel = Bool(m); break;
-                    case nameof(p.TimeEventDict): p.TimeEventDict = ReadTexts(m); break;
-                }
+                problem = $"the profile is {doc.RootElement.ValueKind}, not a JSON object";
+                return null;
             }
+            var p = new PlayerDataParam();
+            ReadMembers(doc.RootElement, p, Members, "", repairs);
             problem = null;
             return p;
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        catch (JsonException e)
         {
             problem = e.Message;
             return null;
         }
     }
 
-    private static void WriteLevels(Utf8JsonWriter w, string name, Dictionary<Animal, int> levels)
+    private static void ReadMembers<T>(JsonElement obj, T record, Member<T>[] members, string prefix, List<string> dropped)
     {
-        w.WriteStartObject(name);
-        foreach (var (k, v) in levels) w.WriteNumber(k.ToString(), v);
-        w.WriteEndObject();
-    }
-
-    private static void WriteGuide(Utf8JsonWriter w, GuideData g)
-    {
-        w.WriteStartObject(nameof(PlayerDataParam.guideData));
-        w.WriteBoolean(nameof(g.isFirstNeedElephant), g.isFirstNeedElephant);
-        w.WriteBoolean(nameof(g.isSecondNeedElephant), g.isSecondNeedElephant);
-        w.WriteBoolean(nameof(g.isFirstNeedLeopard), g.isFirstNeedLeopard);
-        w.WriteBoolean(nameof(g.isFirstNeedShark), g.isFirstNeedShark);
-        w.WriteBoolean(nameof(g.isFirstNeedBird), g.isFirstNeedBird);
-        w.WriteBoolean(nameof(g.isFirstNeedBull), g.isFirstNeedBull);
-        w.WriteBoolean(nameof(g.isFirstNeedGorilla), g.isFirstNeedGorilla);
-        w.WriteBoolean(nameof(g.isFirstNeedSnake), g.isFirstNeedSnake);
-        w.WriteBoolean(nameof(g.isFirstNeedSpider), g.isFirstNeedSpider);
-        w.WriteBoolean(nameof(g.isElephantGuideSuccess), g.isElephantGuideSuccess);
-        w.WriteBoolean(nameof(g.isSecondElephantGuideSuccess), g.isSecondElephantGuideSuccess);
-        w.WriteBoolean(nameof(g.isLeopardGuideSuccess), g.isLeopardGuideSuccess);
-        w.WriteBoolean(nameof(g.isSharkGuideSuccess), g.isSharkGuideSuccess);
-        w.WriteBoolean(nameof(g.isBirdGuideSuccess), g.isBirdGuideSuccess);
-        w.WriteBoolean(nameof(g.isBullGuideSuccess), g.isBullGuideSuccess);
-        w.WriteBoolean(nameof(g.isGorillaGuideSuccess), g.isGorillaGuideSuccess);
-        w.WriteBoolean(nameof(g.isSnakeGuideSuccess), g.isSnakeGuideSuccess);
-        w.WriteBoolean(nameof(g.isSpiderGuideSuccess), g.isSpiderGuideSuccess);
-        w.WriteEndObject();
-    }
-
-    private static GuideData ReadGuide(JsonProperty member)
-    {
-        var g = new GuideData();
-        foreach (var m in Members(member))
+        foreach (var m in obj.EnumerateObject())
         {
-            switch (m.Name)
+            var member = Array.Find(members, d => d.Name == m.Name);
+            if (member is null)
             {
-                case nameof(g.isFirstNeedElephant): g.isFirstNeedElephant = Bool(m); break;
-                case nameof(g.isSecondNeedElephant): g.isSecondNeedElephant = Bool(m); break;
-                case nameof(g.isFirstNeedLeopard): g.isFirstNeedLeopard = Bool(m); break;
-                case nameof(g.isFirstNeedShark): g.isFirstNeedShark = Bool(m); break;
-                case nameof(g.isFirstNeedBird): g.isFirstNeedBird = Bool(m); break;
-                case nameof(g.isFirstNeedBull): g.isFirstNeedBull = Bool(m); break;
-                case nameof(g.isFirstNeedGorilla): g.isFirstNeedGorilla = Bool(m); break;
-                case nameof(g.isFirstNeedSnake): g.isFirstNeedSnake = Bool(m); break;
-                case nameof(g.isFirstNeedSpider): g.isFirstNeedSpider = Bool(m); break;
-                case nameof(g.isElephantGuideSuccess): g.isElephantGuideSuccess = Bool(m); break;
-                case nameof(g.isSecondElephantGuideSuccess): g.isSecondElephantGuideSuccess = Bool(m); break;
-                case nameof(g.isLeopardGuideSuccess): g.isLeopardGuideSuccess = Bool(m); break;
-                case nameof(g.isSharkGuideSuccess): g.isSharkGuideSuccess = Bool(m); break;
-                case nameof(g.isBirdGuideSuccess): g.isBirdGuideSuccess = Bool(m); break;
-                case nameof(g.isBullGuideSuccess): g.isBullGuideSuccess = Bool(m); break;
-                case nameof(g.isGorillaGuideSuccess): g.isGorillaGuideSuccess = Bool(m); break;
-                case nameof(g.isSnakeGuideSuccess): g.isSnakeGuideSuccess = Bool(m); break;
-                case nameof(g.isSpiderGuideSuccess): g.isSpiderGuideSuccess = Bool(m); break;
-            }
-        }
-        return g;
-    }
-
-    private static Dictionary<Animal, int> ReadLevels(JsonProperty member)
-    {
-        var map = new Dictionary<Animal, int>();
-        foreach (var m in Members(member))
-            if (AnimalNamed(member, m) is { } a) map[a] = Int(m);
-        return map;
-    }
-
-    private static Dictionary<Animal, Animal> ReadUnlocks(JsonProperty member)
-    {
-        var map = new Dictionary<Animal, Animal>();
-        foreach (var m in Members(member))
-        {
-            if (AnimalNamed(member, m) is not { } a) continue;
-            var value = Int(m);
-            if (!Enum.IsDefined((Animal)value)) throw new FormatException($"\"{member.Name}\".\"{m.Name}\" is {value}, which is no form");
-            map[a] = (Animal)value;
-        }
-        return map;
-    }
-
-    private static Dictionary<int, int> ReadLevelStarts(JsonProperty member)
-    {
-        var map = new Dictionary<int, int>();
-        foreach (var m in Members(member))
-        {
-            if (!int.TryParse(m.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level))
-            {
-                Log.Warning($"profile: skipped \"{member.Name}\".\"{m.Name}\", which is not a level number");
+                dropped.Add($"{prefix}{m.Name} (no such member)");
                 continue;
             }
-            map[level] = Int(m);
+            var before = dropped.Count;
+            member.Read(m, record, dropped);
+            for (var i = before; i < dropped.Count; i++)
+                if (prefix.Length > 0) dropped[i] = prefix + dropped[i];
         }
-        return map;
     }
 
-    private static Dictionary<string, string> ReadTexts(JsonProperty member)
-    {
-        var map = new Dictionary<string, string>();
-        foreach (var m in Members(member))
+    private static Member<T> Flag<T>(string name, Func<T, bool> get, Action<T, bool> set) => new(name,
+        (w, r) => w.WriteBoolean(name, get(r)),
+        (m, r, dropped) =>
         {
-            if (m.Value.ValueKind != JsonValueKind.String) throw Wrong(m, "a text");
-            map[m.Name] = m.Value.GetString()!;
-        }
-        return map;
+            switch (m.Value.ValueKind)
+            {
+                case JsonValueKind.True: set(r, true); break;
+                case JsonValueKind.False: set(r, false); break;
+                default: dropped.Add($"{m.Name} ({Raw(m)} is not true or false)"); break;
+            }
+        });
+
+    private static Member<PlayerDataParam> Number(string name, Func<PlayerDataParam, int> get, Action<PlayerDataParam, int> set,
+        Func<int, int> clamp) => new(name,
+        (w, p) => w.WriteNumber(name, get(p)),
+        (m, p, dropped) =>
+        {
+            if (!WholeNumber(m.Value, out var v))
+            {
+                dropped.Add($"{m.Name} ({Raw(m)} is not a 32-bit whole number)");
+                return;
+            }
+            var usable = clamp(v);
+            if (usable != v) dropped.Add($"{m.Name} ({v} is out of range; now {usable})");
+            set(p, usable);
+        });
+
+    private static Member<PlayerDataParam> UpgradeMap(string name, Func<PlayerDataParam, Dictionary<Animal, int>> map) => new(name,
+        (w, p) =>
+        {
+            w.WriteStartObject(name);
+            foreach (var (k, v) in map(p)) w.WriteNumber(k.ToString(), v);
+            w.WriteEndObject();
+        },
+        (m, p, dropped) =>
+        {
+            if (!IsObject(m, dropped)) return;
+            var levels = map(p);
+            levels.Clear();
+            foreach (var e in m.Value.EnumerateObject())
+            {
+                if (FormNamed(m, e, dropped) is not { } a) continue;
+                if (!WholeNumber(e.Value, out var v))
+                {
+                    dropped.Add($"{m.Name}.{e.Name} ({Raw(e)} is not a whole number)");
+                    continue;
+                }
+                var usable = Math.Clamp(v, 0, MaxUpgradeLevel);
+                if (usable != v) dropped.Add($"{m.Name}.{e.Name} ({v} is out of range; now {usable})");
+                levels[a] = usable;
+            }
+        });
+
+    private static int AtLeastZero(int v) => Math.Max(0, v);
+
+    private static bool WholeNumber(JsonElement value, out int v)
+    {
+        v = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out v);
     }
 
-    /// <summary>The form a map member names; an unknown name is skipped with a warning rather than losing the profile.</summary>
-    private static Animal? AnimalNamed(JsonProperty map, JsonProperty m)
+    private static bool IsObject(JsonProperty m, List<string> dropped)
     {
-        // Names only: a digit string would also parse, but saving never writes forms that way.
-        if (m.Name.Length > 0 && char.IsLetter(m.Name[0]) && Enum.TryParse<Animal>(m.Name, ignoreCase: false, out var a)) return a;
-        Log.Warning($"profile: skipped \"{map.Name}\".\"{m.Name}\", which names no form");
+        if (m.Value.ValueKind == JsonValueKind.Object) return true;
+        dropped.Add($"{m.Name} ({Raw(m)} is not an object)");
+        return false;
+    }
+
+    /// <summary>The form a map member names, by name only (saving never writes forms as numbers).</summary>
+    private static Animal? FormNamed(JsonProperty map, JsonProperty e, List<string> dropped)
+    {
+        if (e.Name.Length > 0 && char.IsLetter(e.Name[0]) && Enum.TryParse<Animal>(e.Name, ignoreCase: false, out var a)
+            && Enum.IsDefined(a)) return a;
+        dropped.Add($"{map.Name}.{e.Name} (names no form)");
         return null;
     }
 
-    private static JsonElement.ObjectEnumerator Members(JsonProperty m) =>
-        m.Value.ValueKind == JsonValueKind.Object ? m.Value.EnumerateObject() : throw Wrong(m, "an object");
-
-    private static bool Bool(JsonProperty m) => m.Value.ValueKind switch
+    /// <summary>The value as written, cut short so that a warning stays one readable line.</summary>
+    private static string Raw(JsonProperty m)
     {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw Wrong(m, "true or false"),
-    };
-
-    private static int Int(JsonProperty m) =>
-        m.Value.ValueKind == JsonValueKind.Number && m.Value.TryGetInt32(out var i) ? i : throw Wrong(m, "a 32-bit whole number");
-
-    private static FormatException Wrong(JsonProperty m, string expected) =>
-        new($"\"{m.Name}\" should be {expected}, not {m.Value.GetRawText()}");
+        var raw = m.Value.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..37] + "...";
+    }
 }

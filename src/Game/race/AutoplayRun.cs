@@ -28,10 +28,11 @@ public static class AutoplayRun
     /// Without <paramref name="rivals"/> the two rival racers are taken out of the scene, for a run that asks only
     /// whether the player gets through.</summary>
     public static List<AutoplayResult> RunLevels(int first, int last, int seed = 1, double stepSeconds = DefaultStepSeconds,
-        double rivalWaitSeconds = 0, bool rivals = true, Action<AutoplayResult>? onResult = null)
+        double rivalWaitSeconds = 0, bool rivals = true, Action<AutoplayResult>? onResult = null, Action<GameHarness>? setUp = null)
     {
         var results = new List<AutoplayResult>();
         using var harness = new GameHarness(first, seed, stepSeconds, autoplay: true).Boot();
+        setUp?.Invoke(harness);
         if (!rivals)
         {
             harness.LeftNpc.Object.SetActive(false);

@@ -20,7 +20,7 @@ public abstract partial class BaseAnimal
         var changed = animal != previous;
         if (changed)
         {
-            if (m_IsPlayer) RaceCalls.ShakePhone(200, 100);
+            if (m_IsPlayer) AndroidUtil.ShakePhone(200, 100);
             animalEffect?.PlayEffect_Smoke(animal);
         }
         if (animal == Animal.Elephant) AnimOf(Animal.Elephant)?.Move(Animal.Elephant);
@@ -102,7 +102,7 @@ public abstract partial class BaseAnimal
         var controller = GameController.Instance!;
         if (m_IsPlayer)
         {
-            RaceCalls.ShakePhone(500, 200);
+            AndroidUtil.ShakePhone(500, 200);
             controller.m_IsPlayerArrive = true;
             CameraController.Instance?.EndTurnAnim();
             var profile = PlayerData.Instance;

@@ -61,8 +61,6 @@ public abstract partial class BaseAnimal
                         : MoveMessages.OtherAnimalHitObstacle);
                     return;
                 case RaceTags.Water:
-                    // Water sets the speed whenever probed (plain ground just before it included); only the revive
-                    // form waits for the ray.
                     if (IsRealInThisRoad(RaceTags.Water))
                     {
                         m_ReviewAnimal = Animal.Shark;
@@ -99,14 +97,15 @@ public abstract partial class BaseAnimal
                     MoveInStick();
                     return;
                 case RaceTags.Normal:
-                    // Only ground the ray confirms under foot counts, so that a bird or a spider just rising off
-                    // the road's end (or still over a gap) is not taken for one that has landed.
+                    // As on water: the ray decides only whether this counts as the ground a revive comes back to;
+                    // the movement follows the probe. The gap and web volumes begin a few metres past the road's
+                    // end, so a bird or a spider rises only once its probe has left the road behind.
                     if (IsRealInThisRoad(RaceTags.Normal))
                     {
                         m_ReviewAnimal = Animal.Leopard;
                         m_IsInStick = false;
-                        MoveInNormal();
                     }
+                    MoveInNormal();
                     break;
             }
         }

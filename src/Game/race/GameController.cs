@@ -21,8 +21,8 @@ public class GameController : Component
     /// <summary>Game seconds between the scene's start and the first track build.</summary>
     public const float SetUpDelaySeconds = 1f;
 
-    public static readonly Vector3 LeftNpcOriginalPos = new(-3, 0, -11);
-    public static readonly Vector3 CenterNpcOriginalPos = new(0, 0, -11);
+    public static readonly Vector3 LeftNpcOriginalPos = RaceLanes.StartPosition(RaceLanes.Left);
+    public static readonly Vector3 CenterNpcOriginalPos = RaceLanes.StartPosition(RaceLanes.Center);
 
     public static GameController? Instance;
 
@@ -32,7 +32,7 @@ public class GameController : Component
     public NPCController? m_NpcLeft;
     public NPCController? m_NpcCenter;
     public SceneObject? UIShowModel;
-    public Vector3 m_PlayerOriginalPos = new(3, 0, -11);
+    public Vector3 m_PlayerOriginalPos = RaceLanes.StartPosition(RaceLanes.Player);
     public int m_FinishCount;
     public bool isPause;
     public bool m_IsPlayerArrive;
@@ -62,11 +62,11 @@ public class GameController : Component
         NpcAnimalChangeService.Instance.Init();
         AnimalLevelService.Instance.Init();
         World.Timer(SetUpDelaySeconds).Subscribe(this, static (_, c) => c.SetUpRace()).AddTo(this);
-        RaceCalls.ShowAD("OpenGame");
+        AdManager.Instance.ShowAD(ADSpot.OpenGame, null, false);
         World.Interval(1, Clock.Real).Subscribe(static _ =>
         {
             PlayerData.Instance.playerData._TotalTime++;
-            RaceCalls.TriggerTimeEvent();
+            SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.Time, default);
         }).AddTo(this);
         World.EveryUpdate().Subscribe(this, static (_, c) =>
         {
@@ -122,14 +122,14 @@ public class GameController : Component
         m_NpcCenter?.StartMove();
         m_CostTime = 0;
         m_IsGameStart = true;
-        RaceCalls.TriggerEvent("LevelStart", level: PlayerData.Instance.CurLevel);
+        SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.LevelStart, new EventHelperData { level = PlayerData.Instance.CurLevel });
     }
 
     /// <summary>The player has finished: the race clock stops and the race time is reported.</summary>
     public void EndGame()
     {
         m_IsGameStart = false;
-        RaceCalls.TriggerEvent("LevelEnd", costTime: m_CostTime);
+        SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.LevelEnd, new EventHelperData { costTime = m_CostTime });
     }
 
     /// <summary>Everything back to the state before a start, on the same track.</summary>

@@ -2,15 +2,20 @@ using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
-/// <summary>The game's scenes. "GameScene" holds the race controller with the track root and the six level
+/// <summary>The game's scenes. The start scene is the title screen (<see cref="StartScreen"/>), which brings up the
+/// host services and loads "GameScene" after 3 s. "GameScene" holds the race controller with the track root and the six level
 /// backgrounds, the race camera, the desktop shortcuts and, when asked for, the autoplay bot.</summary>
 public static class GameScenes
 {
+    public const string StartScene = "StartScene";
     public const string GameScene = "GameScene";
     public const int BackgroundCount = 6;
 
-    public static void Register(World world, bool autoplay = false) =>
+    public static void Register(World world, bool autoplay = false)
+    {
+        world.RegisterScene(StartScene, static w => StartScreen.Build(w));
         world.RegisterScene(GameScene, w => BuildGameScene(w, autoplay));
+    }
 
     private static void BuildGameScene(World world, bool autoplay)
     {

@@ -4,9 +4,8 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// What the race asks of the panels, the ads, the analytics and the phone's vibration. Each call is
-/// named after the operation it stands for and, until that subsystem is in the game, writes one plain log line
-/// saying what it would do; nothing else happens.
+/// What the race asks of the panels. Each call is named after the operation it stands for and, until the panels
+/// are in the game, writes one plain log line saying what it would do; nothing else happens.
 /// </summary>
 internal static class RaceCalls
 {
@@ -22,28 +21,9 @@ internal static class RaceCalls
 
     /// <summary>The win panel, told its rank and the level just finished once it is ready.</summary>
     public static void OpenWinPanel(int rank, int finishedLevel) =>
-        Log.Info(Invariant($"open panel {UIWinPanel}: ad ShowWinPanel, InitData({rank}, {finishedLevel}), UpdateInfo"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"open panel {UIWinPanel}: InitData({rank}, {finishedLevel}), UpdateInfo"));
 
-    /// <summary>The lose panel, which asks for its ad and reports the third place once it is ready.</summary>
+    /// <summary>The lose panel, for the level just finished.</summary>
     public static void OpenLosePanel(int finishedLevel) =>
-        Log.Info(Invariant($"open panel {UILosePanel}: ad ShowFailPanel, analytics Level3rd level {finishedLevel}"));
-
-    public static void ShowAD(string spot) => Log.Info("ad " + spot);
-
-    /// <summary>An analytics event with its level and race time; the other fields are zero.</summary>
-    public static void TriggerEvent(string type, int level = 0, float costTime = 0)
-    {
-        var line = "analytics " + type;
-        if (level != 0) line += Invariant($" level {level}");
-        if (costTime != 0) line += Invariant($" costTime {costTime:0.###}");
-        Log.Info(line);
-    }
-
-    /// <summary>The play-time tick, once a real second.</summary>
-    public static void TriggerTimeEvent() => Log.Info("analytics Time");
-
-    public static void ShakePhone(int milliseconds, int amplitude) =>
-        Log.Info(Invariant($"vibrate {milliseconds} ms at {amplitude}"));
-
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"open panel {UILosePanel}: level {finishedLevel}"));
 }

@@ -26,7 +26,8 @@ public partial class LevelService
             RoadType.Web => Animal.Spider,
             _ => Animal.Leopard,
         };
-        PlayerData.Instance.playerData.UnlockAnimalDict.TryAdd(animal, animal);
+        var profile = PlayerData.Instance;
+        if (profile.playerData.UnlockAnimalDict.TryAdd(animal, animal)) profile.MarkDirty();
         return animal;
     }
 

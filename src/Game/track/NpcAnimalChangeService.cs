@@ -3,10 +3,11 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// The rival table: per level, how likely a rival is to pick the right form and how long it hesitates. This file
-/// loads and indexes the table; the rivals' change decision that reads it lives beside it in the race code.
+/// The rival table and the rivals' form decision: per level, how likely a rival is to pick the right form for the
+/// segment it has reached and how long it hesitates before it changes. Every draw goes through the game's one
+/// seeded generator, so a seeded race repeats.
 /// </summary>
-public partial class NpcAnimalChangeService : Singleton<NpcAnimalChangeService>
+public class NpcAnimalChangeService : Singleton<NpcAnimalChangeService>
 {
     /// <summary>The table's rows as delivered.</summary>
     public List<NpcAnimalChangeConfig_DefaultConfig> NpcAnimalChangeConfigList = new();
@@ -38,5 +39,53 @@ public partial class NpcAnimalChangeService : Singleton<NpcAnimalChangeService>
         foreach (var row in NpcAnimalChangeConfigList)
             if (!NpcAnimalChangeConfigDict.TryAdd(row.levelId, row))
                 Log.Warning($"rival table: a second row for level {row.levelId} is ignored");
+    }
+
+    /// <summary>A rival decides on a gap, a pole or a web almost at once, whatever the delays of the level.</summary>
+    public const float QuickDelay = 0.04f;
+
+    private int _missingRowLevel;
+
+    /// <summary>The decision for a rival in <paramref name="curAnimal"/> that has reached a segment of kind
+    /// <paramref name="curRoad"/>: the segment's right form with the level's chance, else a wrong one.</summary>
+    public Animal RandomAnimal(Animal curAnimal, RoadType curRoad, out float dalayTime, out bool isSuccess)
+    {
+        var successAnimal = RoadTypeForms.RightAnimal(curRoad, LevelService.Instance.IsBullRoad()) ?? Animal.Leopard;
+        return RandomAnimal(successAnimal, curAnimal, curRoad, out dalayTime, out isSuccess);
+    }
+
+    /// <summary>
+    /// Whether to change and into what: nothing when the rival already has <paramref name="successAnimal"/>;
+    /// otherwise <paramref name="successAnimal"/> with the level's <c>successProbability</c>, else any form that is
+    /// neither the current nor the right one, after a delay drawn between the level's <c>delayMin</c> and
+    /// <c>delayMax</c> (<see cref="QuickDelay"/> when the right form is the bird, the snake or the spider).
+    /// </summary>
+    public Animal RandomAnimal(Animal successAnimal, Animal curAnimal, RoadType curRoad, out float dalayTime, out bool isSuccess)
+    {
+        dalayTime = 0;
+        isSuccess = false;
+        var level = LevelService.EffectiveLevel(playerData ?? PlayerData.Instance);
+        if (!NpcAnimalChangeConfigDict.TryGetValue(level, out var row))
+        {
+            // Content without this level's row (a table given on the command line): the rival keeps its form.
+            if (_missingRowLevel != level)
+            {
+                _missingRowLevel = level;
+                Log.Error($"rival table: no row for level {level}; the rivals keep their forms");
+            }
+            return Animal.Leopard;
+        }
+        if (curAnimal == successAnimal) return Animal.Leopard;
+        Animal result;
+        if (GameRandom.Value < row.successProbability) result = successAnimal;
+        else
+        {
+            do result = (Animal)GameRandom.Range(0, 8);
+            while (result == curAnimal || result == successAnimal);
+        }
+        dalayTime = GameRandom.Range(row.delayMin, row.delayMax);
+        isSuccess = true;
+        if (successAnimal is Animal.Bird or Animal.Snake or Animal.Spider) dalayTime = QuickDelay;
+        return result;
     }
 }

@@ -4,7 +4,7 @@ namespace Morphathon.Desktop.Tests.Window;
 public class WindowSmokeTests
 {
     [XvfbTheory]
-    [InlineData("--frames", "120")] // the game: its track arrives a second after start
+    [InlineData("--frames", "120")] // the game's start screen, which loads the track 3 s after start
     [InlineData("--demo", "--frames", "30")]
     public void Screenshot_has_the_window_size_and_shows_a_scene(params string[] scene)
     {

@@ -49,10 +49,13 @@ public class SceneObjectTests
         var o = new SceneObject(_world, "o");
         Assert.Equal("Untagged", o.Tag);
         Assert.Equal(Layers.Default, o.Layer);
-        Assert.Equal(8, Layers.NameToLayer("Road"));
-        Assert.Equal("Road", Layers.LayerToName(8));
+        Assert.Equal(5, Layers.NameToLayer("UI"));
+        Layers.Define(9, "Ground");
+        Assert.Equal(9, Layers.NameToLayer("Ground"));
+        Assert.Equal("Ground", Layers.LayerToName(9));
+        Assert.Throws<InvalidOperationException>(() => Layers.Define(9, "Water"));
         Assert.Equal(-1, Layers.NameToLayer("Nope"));
-        Assert.Equal((1 << 8) | 1, Layers.GetMask("Road", "Default", "Nope"));
+        Assert.Equal((1 << 9) | 1, Layers.GetMask("Ground", "Default", "Nope"));
         o.Tag = "Wall";
         Assert.True(o.CompareTag("Wall"));
         Assert.Single(_world.FindWithTag("Wall"));

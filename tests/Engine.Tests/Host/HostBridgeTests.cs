@@ -73,6 +73,14 @@ public sealed class HostBridgeTests : IDisposable
     }
 
     [Fact]
+    public void A_64_bit_integer_reaches_the_host_as_it_is()
+    {
+        using var host = new RecordingHost().Register(AdClass);
+        HostBridge.GetClass(AdClass).CallStatic("vibrate", 5_000_000_000L, 7);
+        Assert.Equal(new object?[] { 5_000_000_000L, 7 }, host.Calls.Single().Arguments);
+    }
+
+    [Fact]
     public void A_class_nobody_registered_is_not_found()
     {
         var e = Assert.Throws<HostClassNotFoundException>(() => HostBridge.GetClass("com.example.Missing"));
@@ -82,7 +90,7 @@ public sealed class HostBridgeTests : IDisposable
 
     [Theory]
     [InlineData(2.5)]
-    [InlineData(7L)]
+    [InlineData((short)7)]
     public void Arguments_the_host_cannot_take_are_a_programming_error(object argument)
     {
         using var host = new RecordingHost().Register(AdClass);

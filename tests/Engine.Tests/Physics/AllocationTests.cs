@@ -18,7 +18,7 @@ public class AllocationTests
         var world = new World();
         for (var i = 0; i < 20; i++)
         {
-            var o = new SceneObject(world, $"box{i}") { Layer = i % 2 == 0 ? Layers.Road : Layers.Default };
+            var o = new SceneObject(world, $"box{i}") { Layer = i % 2 == 0 ? TestLayers.Ground : Layers.Default };
             o.Transform.Position = new Vector3(i, 0, 0);
             o.Transform.EulerAngles = new Vector3(0, i * 10, 0);
             o.AddComponent<BoxCollider>().IsTrigger = i % 5 == 0;
@@ -35,7 +35,7 @@ public class AllocationTests
         {
             for (var i = 0; i < 1000; i++)
             {
-                count += physics.OverlapBox(new Vector3(i % 20, 0, 0), Vector3.One, Quaternion.Identity, results, 1 << Layers.Road);
+                count += physics.OverlapBox(new Vector3(i % 20, 0, 0), Vector3.One, Quaternion.Identity, results, 1 << TestLayers.Ground);
                 if (physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out var hit, 50f, Layers.AllMask, i % 2 == 0)) count += (int)hit.Distance;
             }
         });

@@ -11,7 +11,7 @@ public class RaycastTests
     private static PhysicsWorld Row(World world)
     {
         Box(world, "near", new Vector3(0, 0, 5), 0, Layers.Default);
-        Box(world, "road", new Vector3(0, 0, 10), 0, Layers.Road);
+        Box(world, "road", new Vector3(0, 0, 10), 0, TestLayers.Ground);
         Box(world, "slanted", new Vector3(0, 0, 15), 45, Side);
         return world.Service<PhysicsWorld>();
     }
@@ -55,7 +55,7 @@ public class RaycastTests
     public void A_ray_down_onto_a_tilted_road_reports_the_slope()
     {
         var world = new World();
-        var o = new SceneObject(world, "ramp") { Layer = Layers.Road };
+        var o = new SceneObject(world, "ramp") { Layer = TestLayers.Ground };
         o.Transform.EulerAngles = new Vector3(30, 0, 0);
         o.AddComponent<BoxCollider>().Size = new Vector3(4, 0, 4); // a flat plate
         Assert.True(world.Service<PhysicsWorld>().Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));

@@ -50,7 +50,8 @@ public class RigidbodyTests
     public void A_body_dropped_from_five_metres_rests_on_roads_only(string ground, bool rests)
     {
         var world = new World();
-        var slab = Slab(world, ground.Contains("road") ? Layers.Road : Layers.Default, flat: ground.StartsWith("flat"));
+        world.Service<PhysicsWorld>().LandingMask = 1 << TestLayers.Ground;
+        var slab = Slab(world, ground.Contains("road") ? TestLayers.Ground : Layers.Default, flat: ground.StartsWith("flat"));
         slab.IsTrigger = ground == "road trigger";
         var body = DropCube(world, colliderOnChild: ground.Contains("child"));
         if (ground.Contains("sliding")) body.Velocity = new Vector3(2, 0, 0);

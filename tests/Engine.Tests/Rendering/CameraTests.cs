@@ -73,9 +73,9 @@ public class CameraTests
     {
         var cam = MakeCamera(new World(), Vector3.Zero, Vector3.Zero);
         Assert.Equal((60f, 0.3f, 1000f), (cam.FieldOfView, cam.Near, cam.Far));
-        Assert.True(cam.DrawsLayer(Layers.Road));
+        Assert.True(cam.DrawsLayer(TestLayers.Ground));
         cam.CullingMask = 1 << Layers.UI;
-        Assert.False(cam.DrawsLayer(Layers.Road));
+        Assert.False(cam.DrawsLayer(TestLayers.Ground));
         cam.TargetTexture = new RenderTexture("rt", 256, 128);
         Assert.Equal(2f, cam.Aspect);
     }

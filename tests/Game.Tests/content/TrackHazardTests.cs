@@ -12,6 +12,7 @@ public sealed class TrackHazardTests
 
     public TrackHazardTests()
     {
+        GameLayers.Apply(_world); // as the game scene does: pieces land on the road only
         _root = TrackTemplateTests.Build(_world, RoadType.NormalWithBarrel);
         _controller = _root.GetComponent<RoadEffectController>()!;
     }

@@ -55,7 +55,7 @@ public sealed class TrackLayoutTests : TrackFixture
         ProbeOf(form, at).Contains("Normal") && UnderFoot(at)?.Tag == "Normal";
 
     private (string Tag, float Y)? UnderFoot(Vector3 at) =>
-        World.Service<PhysicsWorld>().Raycast(at + new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 100, 1 << Layers.Road)
+        World.Service<PhysicsWorld>().Raycast(at + new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 100, 1 << GameLayers.Road)
             ? (hit.Collider.Tag, hit.Point.Y)
             : null;
 

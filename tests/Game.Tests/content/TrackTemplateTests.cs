@@ -51,7 +51,7 @@ public sealed class TrackTemplateTests
     public void Road_surfaces_are_solid_road_layer_boxes_topped_at_the_roots_height_and_gaps_have_none(RoadType type)
     {
         var root = Build(new World(), type);
-        var solidRoad = Colliders(root).Where(c => c.Object.Layer == Layers.Road && !c.IsTrigger).ToList();
+        var solidRoad = Colliders(root).Where(c => c.Object.Layer == GameLayers.Road && !c.IsTrigger).ToList();
         var ground = Colliders(root).Where(c => c.CompareTag("Normal") || c.CompareTag("Water")).ToList();
 
         if (!Grounded.Contains(type))
@@ -66,9 +66,10 @@ public sealed class TrackTemplateTests
         Assert.Equal(0f, Max(surface).Y, 4);
         Assert.Equal(TrackContent.SegmentLength, surface.WorldBox.Extents.Z * 2, 3);
         Assert.True(Max(surface).X >= 4.5f && Min(surface).X <= -4.5f, "the ground covers all three lanes");
-        // Plain ground also reaches up to flying height for the probe, so that birds and spiders land on it.
+        // Plain ground also reaches up to flying height for the probe, so that birds and spiders land on it, but
+        // not down to where a racer on foot probes, which meets the solid ground alone.
         if (type != RoadType.Water)
-            Assert.Contains(ground, c => c.IsTrigger && c.Object.Layer != Layers.Road && Max(c).Y >= 3f && Min(c).Y <= 0f);
+            Assert.Contains(ground, c => c.IsTrigger && c.Object.Layer != GameLayers.Road && Max(c).Y >= 7f && Min(c).Y is > 2.2f and < 2.7f);
     }
 
     [Theory]
@@ -78,13 +79,17 @@ public sealed class TrackTemplateTests
     public void Gap_volumes_are_triggers_covering_the_road_and_the_height_their_form_moves_at(RoadType type, string tag, float riseTo)
     {
         var root = Build(new World(), type);
-        var volume = Assert.Single(Colliders(root), c => c.CompareTag(tag) && c.Object.Layer != Layers.Road);
+        var volume = Assert.Single(Colliders(root), c => c.CompareTag(tag) && c.Object.Layer != GameLayers.Road);
         var level = type == RoadType.Web ? -TrackContent.WebLift : 0f;
         // Whatever the gap puts on the Road layer is for the under-foot ray alone: no probe reaches that high.
-        Assert.All(Colliders(root).Where(c => c.Object.Layer == Layers.Road), c => Assert.True(c.IsTrigger && Min(c).Y >= level + 6f));
+        Assert.All(Colliders(root).Where(c => c.Object.Layer == GameLayers.Road), c => Assert.True(c.IsTrigger && Min(c).Y >= level + 6f));
 
         Assert.True(volume.IsTrigger);
-        Assert.Equal(TrackContent.SegmentLength, volume.WorldBox.Extents.Z * 2, 3);
+        // A gap or a web begins a few metres in, so a racer rising there has its whole probe past the road before;
+        // a pole begins at its near edge.
+        var entry = type == RoadType.Stick ? 0f : SegmentKit.GapEntry;
+        Assert.Equal(TrackContent.SegmentLength / 2, Max(volume).Z, 3);
+        Assert.Equal(entry - TrackContent.SegmentLength / 2, Min(volume).Z, 3);
         Assert.True(Min(volume).Y <= level - 0.9f, "reaches below the road, where a racer on foot probes");
         Assert.True(Max(volume).Y >= level + riseTo + 1f, "reaches above where the right form travels");
     }

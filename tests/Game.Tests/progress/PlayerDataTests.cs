@@ -149,10 +149,8 @@ public sealed class PlayerDataTests : DataFolderTest
         Array.Empty<byte>(),
         "{\"Coin\":5"u8.ToArray(),
         "[1,2,3]\n"u8.ToArray(),
-        "{\"Coin\":\"lots\"}\n"u8.ToArray(),
-        "{\"guideData\":{\"isFirstNeedBird\":1}}\n"u8.ToArray(),
-        "{\"UnlockAnimalDict\":{\"Bird\":99}}\n"u8.ToArray(),
-        "{\"Level\":3000000000}\n"u8.ToArray(),
+        "null"u8.ToArray(),
+        "{\"Coin\":5} trailing"u8.ToArray(),
         new byte[] { 0x00, 0xFF, 0x13, 0x37 },
     };
 
@@ -194,6 +192,122 @@ public sealed class PlayerDataTests : DataFolderTest
         Assert.Equal(new Dictionary<Animal, int> { [Animal.Bird] = 1 }, profile.playerData.PlayerAnimalLevelDict);
         Assert.True(Logged.Contains(LogLevel.Warning, "Dragon"));
         Assert.False(File.Exists(PathOf(PlayerData.FileName + ".unreadable")));
+    }
+
+    /// <summary>Damaged or out-of-range members: what the reader keeps, and one thing the warning must name.</summary>
+    public static TheoryData<string, Func<PlayerDataParam, bool>, string> Repairs => new()
+    {
+        // A flipped bit in a member name: the rest of the progress stays.
+        { "{\"COin\":900,\"Level\":37}", p => p.Level == 37 && p.Coin == 0, "COin" },
+        { "{\"Coin\":900,\"Levg\":37}", p => p.Level == 1 && p.Coin == 900, "Levg" },
+        // A value of the wrong kind loses that member only.
+        { "{\"Coin\":\"12\",\"Level\":37}", p => p.Level == 37 && p.Coin == 0, "Coin" },
+        { "{\"Level\":3000000000,\"Coin\":4}", p => p.Level == 1 && p.Coin == 4, "Level" },
+        { "{\"guideData\":{\"isFirstNeedBird\":1,\"isFirstNeedShark\":false},\"Level\":9}",
+            p => p.Level == 9 && p.guideData.isFirstNeedBird && !p.guideData.isFirstNeedShark, "guideData.isFirstNeedBird" },
+        { "{\"UnlockAnimalDict\":{\"Bird\":9,\"Shark\":2},\"Level\":9}",
+            p => p.Level == 9 && p.UnlockAnimalDict.Count == 1 && p.UnlockAnimalDict[Animal.Shark] == Animal.Shark, "UnlockAnimalDict.Bird" },
+        { "{\"TimeEventDict\":{\"a\":\"a\",\"b\":3},\"Level\":9}", p => p.Level == 9 && p.TimeEventDict.Count == 1, "TimeEventDict.b" },
+        { "{\"PlayerAnimalLevelDict\":[],\"Level\":9}", p => p.Level == 9 && p.PlayerAnimalLevelDict.Count == 8, "PlayerAnimalLevelDict" },
+        // Values the game cannot use are brought into range.
+        { "{\"Level\":0,\"Coin\":7}", p => p.Level == 1 && p.Coin == 7, "Level" },
+        { "{\"Level\":-5}", p => p.Level == 1, "Level" },
+        { "{\"FakeLevel\":0,\"Level\":250}", p => p.FakeLevel == -1 && p.Level == 250, "FakeLevel" },
+        { "{\"FakeLevel\":-7}", p => p.FakeLevel == -1, "FakeLevel" },
+        { "{\"Coin\":-300,\"Level\":4}", p => p.Coin == 0 && p.Level == 4, "Coin" },
+        { "{\"_TotalTime\":-1}", p => p._TotalTime == 0, "_TotalTime" },
+        { "{\"PlayerAnimalLevelDict\":{\"Shark\":7,\"Bird\":-1,\"Bull\":1}}",
+            p => p.PlayerAnimalLevelDict[Animal.Shark] == 2 && p.PlayerAnimalLevelDict[Animal.Bird] == 0 && p.PlayerAnimalLevelDict[Animal.Bull] == 1,
+            "PlayerAnimalLevelDict.Shark" },
+        { "{\"NPCAnimalLevelDict\":{\"Spider\":3}}", p => p.NPCAnimalLevelDict[Animal.Spider] == 2, "NPCAnimalLevelDict.Spider" },
+        { "{\"LevelStartDict\":{\"1\":1,\"-4\":-4,\"0\":0,\"x\":2}}",
+            p => p.LevelStartDict.Count == 1 && p.LevelStartDict[1] == 1, "LevelStartDict.-4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repairs))]
+    public void ADamagedProfileKeepsWhatItCanUseAndACopyOfItsBytes(string stored, Func<PlayerDataParam, bool> kept, string named)
+    {
+        var bytes = Utf8(stored + "\n");
+        File.WriteAllBytes(PathOf(PlayerData.FileName), bytes);
+
+        var profile = new PlayerData();
+
+        Assert.True(kept(profile.playerData), PlayerDataJson.Encode(profile.playerData));
+        Assert.Equal(bytes, BytesOf(PlayerData.FileName + PlayerData.RepairCopySuffix));
+        var warning = Assert.Single(Logged.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(named, warning.Message);
+        Assert.Contains(PathOf(PlayerData.FileName + PlayerData.RepairCopySuffix), warning.Message);
+        Assert.False(File.Exists(PathOf(PlayerData.FileName + ".unreadable")));
+
+        // The repaired record is what the next save writes, and it reads back clean.
+        profile.SavePlayerData();
+        Logged.Clear();
+        var again = new PlayerData();
+        Assert.True(kept(again.playerData));
+        Assert.Empty(Logged.Lines);
+    }
+
+    [Fact]
+    public void EachRepairKeepsItsOwnCopy()
+    {
+        File.WriteAllText(PathOf(PlayerData.FileName), "{\"Level\":0}");
+        _ = new PlayerData();
+        File.WriteAllText(PathOf(PlayerData.FileName), "{\"Coin\":-1}");
+        _ = new PlayerData();
+
+        Assert.Equal("{\"Level\":0}", File.ReadAllText(PathOf(PlayerData.FileName + PlayerData.RepairCopySuffix)));
+        Assert.Equal("{\"Coin\":-1}", File.ReadAllText(PathOf(PlayerData.FileName + PlayerData.RepairCopySuffix + "2")));
+    }
+
+    [Fact]
+    public void ACleanProfileMakesNoCopy()
+    {
+        var first = new PlayerData { CurLevel = 12, CurCoin = 40 };
+        first.playerData.LevelStartDict[3] = 3;
+        first.SavePlayerData();
+
+        var profile = new PlayerData();
+
+        Assert.Equal(12, profile.CurLevel);
+        Assert.Single(Directory.GetFiles(Folder.Path, PlayerData.FileName + "*"));
+        Assert.Empty(Logged.Lines);
+    }
+
+    [Fact]
+    public void AProfileThatCannotBeReadIsLeftAloneAndThisRunDoesNotSave()
+    {
+        var stored = new PlayerData { CurLevel = 50, CurCoin = 800 };
+        stored.SavePlayerData();
+        var bytes = BytesOf(PlayerData.FileName);
+        Notices.Clear();
+
+        FileTool.OpenRead = static path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        var profile = new PlayerData();
+        FileTool.OpenRead = null;
+        profile.CurLevel = 2;
+        profile.CurCoin = 0;
+        profile.SavePlayerData();
+
+        Assert.False(profile.IsSaving);
+        Assert.Equal(bytes, BytesOf(PlayerData.FileName));
+        Assert.Single(Directory.GetFiles(Folder.Path, PlayerData.FileName + "*"));
+        Assert.True(Logged.Contains(LogLevel.Error, PathOf(PlayerData.FileName)));
+        Assert.Contains(PlayerData.NotSavingNotice, Notices.Current);
+        Notices.Clear();
+        Assert.Equal(50, new PlayerData().CurLevel);
+    }
+
+    [Fact]
+    public void EveryFieldOfBothRecordsIsWritten()
+    {
+        var text = PlayerDataJson.Encode(new PlayerDataParam());
+        using var doc = System.Text.Json.JsonDocument.Parse(text);
+        var written = doc.RootElement.EnumerateObject().Select(m => m.Name).ToArray();
+        var fields = typeof(PlayerDataParam).GetFields().Select(f => f.Name).ToArray();
+        Assert.Equal(fields, written);
+        var guide = doc.RootElement.GetProperty(nameof(PlayerDataParam.guideData)).EnumerateObject().Select(m => m.Name);
+        Assert.Equal(typeof(GuideData).GetFields().Select(f => f.Name), guide);
     }
 
     /// <summary>Writes through until a byte count, then fails as a full disk would.</summary>

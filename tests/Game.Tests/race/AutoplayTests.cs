@@ -13,10 +13,13 @@ public sealed class AutoplayTests : RaceTest
     }
 
     [Fact]
-    public void EveryLevelFrom1To199CanBeFinished()
+    public void EveryLevelFrom1To199CanBeFinishedByTheBotAndByRivalsThatAlwaysPickTheRightForm()
     {
-        var results = AutoplayRun.RunLevels(1, 199, stepSeconds: 1 / 15.0, rivals: false);
+        var results = AutoplayRun.RunLevels(1, 199, stepSeconds: 1 / 15.0, rivalWaitSeconds: 30, setUp: static _ =>
+        {
+            foreach (var row in NpcAnimalChangeService.Instance.NpcAnimalChangeConfigList) row.successProbability = 1;
+        });
         Assert.Equal(199, results.Count);
-        Assert.All(results, static r => Assert.True(r.Finished, r.ToString()));
+        Assert.All(results, static r => Assert.True(r.Finished && r.LeftNpcTime is not null && r.CenterNpcTime is not null, r.ToString()));
     }
 }

@@ -51,9 +51,9 @@ public sealed class FallAndFinishTests : RaceTest
         Assert.True(LevelService.Instance.m_CurRoadEndLineEffectList[RaceLanes.Player].ActiveSelf, "the player's ribbon is not shown");
         Assert.Equal(rank < 3 ? level + 1 : level, Game.Profile.CurLevel);
         Assert.True(rank < 3
-            ? Logged.Contains(LogLevel.Info, $"open panel UIWinPanel: ad ShowWinPanel, InitData({rank}, {level})")
-            : Logged.Contains(LogLevel.Info, $"open panel UILosePanel: ad ShowFailPanel, analytics Level3rd level {level}"));
-        Assert.True(Logged.Contains(LogLevel.Info, "analytics LevelEnd"));
+            ? Logged.Contains(LogLevel.Info, $"open panel UIWinPanel: InitData({rank}, {level})")
+            : Logged.Contains(LogLevel.Info, $"open panel UILosePanel: level {level}"));
+        Assert.Single(Game.Host.CallsTo("SendEvent"), static c => c.Arg<string>(0) == "LevelEnd");
         var raceTime = c.m_CostTime;
 
         Game.RunSeconds(BaseAnimal.ArriveStopSeconds + 0.05);

@@ -4,7 +4,7 @@ namespace Morphathon.Game.Tests.Race;
 
 public sealed class FormChangeTests : RaceTest
 {
-    private const string Vibration = "vibrate 200 ms at 100";
+    private bool Vibrated => Game.Host.CallsTo("ShakePhone").Any(static c => c.Arguments.SequenceEqual(new object?[] { 200L, 100 }));
 
     [Theory]
     [InlineData(Animal.Shark, true, true)]
@@ -14,12 +14,12 @@ public sealed class FormChangeTests : RaceTest
     {
         Boot();
         var player = Game.Player;
-        Logged.Clear();
+        Game.Host.Clear();
         player.ChangeAnimal(form);
 
         Assert.Equal(form, player.m_CurAnimal);
         Assert.Equal(new[] { form }, player.m_AnimalGoDict.Where(static m => m.Value.ActiveSelf).Select(static m => m.Key));
-        Assert.Equal(vibrates, Logged.Contains(LogLevel.Info, Vibration));
+        Assert.Equal(vibrates, Vibrated);
         Assert.Equal(shakes, CameraController.Instance!.shakeTweener is { IsActive: true });
         Assert.Equal(vibrates, player.animalEffect!.obj_Effect_Smoke!.ActiveSelf);
     }
@@ -34,9 +34,9 @@ public sealed class FormChangeTests : RaceTest
         Assert.True(Game.Player.go_Biao!.ActiveSelf);
 
         Game.RunSeconds(0.5);
-        Logged.Clear();
+        Game.Host.Clear();
         Game.LeftNpc.ChangeAnimal(Animal.Bull);
-        Assert.False(Logged.Contains(LogLevel.Info, Vibration));
+        Assert.False(Vibrated);
         Assert.Null(CameraController.Instance!.shakeTweener is { IsActive: true } ? "shaking" : null);
     }
 

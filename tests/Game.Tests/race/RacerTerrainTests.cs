@@ -68,6 +68,8 @@ public sealed class RacerTerrainTests : RaceTest
         Boot(roadID: "0|2|0");
         var rival = Game.LeftNpc; // no revive for a rival: it simply falls
         Game.StartRace();
+        // The rival has decided on this gap already, so its marker brings no change of form.
+        rival.m_CurTouchRoad.Value = RoadType.Sky;
         rival.ChangeAnimal(form);
         Game.Place(rival, RoadType.Sky, 0f);
         RaceUntil(() => rival.m_rigidbody is not null, 5);
@@ -105,6 +107,41 @@ public sealed class RacerTerrainTests : RaceTest
         Assert.NotNull(player.m_rigidbody);
         Game.Step();
         Assert.False(player.m_NormalMove);
+    }
+
+    [Theory]
+    [InlineData("0|2|0", Animal.Bird, 2)]
+    [InlineData("0|2|8", Animal.Bird, 2)]
+    [InlineData("0|6|0", Animal.Spider, 2)]
+    [InlineData("0|6|8", Animal.Spider, 2)]
+    [InlineData("0|6|5|0", Animal.Spider, 3)] // on over the water, down on the road after it
+    public void BirdsAndSpidersRiseOnlyPastTheRoadsEndAndComeDownOnTheRoadAfter(string roadID, Animal form, int landOn)
+    {
+        Boot(roadID: roadID);
+        var player = Game.Player;
+        var (rise, land) = form == Animal.Bird
+            ? (MoveMessages.BirdRiseStart, MoveMessages.BirdLandEnd)
+            : (MoveMessages.SpiderRiseStart, MoveMessages.SpiderLandEnd);
+        var moments = new List<(string Text, System.Numerics.Vector3 At)>();
+        player.m_NormalMoveSubject.Subscribe(text => moments.Add((text, At(player))));
+        var everDropped = false;
+        Game.World.EveryUpdate().Subscribe(_ => everDropped |= player.m_rigidbody is not null);
+        Game.StartRace();
+        player.ChangeAnimal(form);
+        var segments = LevelService.Instance.m_CurRoadList;
+        var road = RenderBounds.Of(segments[landOn]);
+        RaceUntil(() => moments.Exists(m => m.Text == land), 20);
+
+        var gapStart = RenderBounds.Of(segments[1]).Min.Z;
+        Assert.Single(moments, m => m.Text == rise);
+        Assert.True(moments.Single(m => m.Text == rise).At.Z > gapStart, "rose while still over the road before the gap");
+        var down = moments.Single(m => m.Text == land).At;
+        Assert.InRange(down.Z, road.Min.Z, road.Min.Z + 6);
+        Assert.Equal(0f, down.Y, 3);
+        Assert.False(everDropped);
+        // And it runs on along the road.
+        Game.RunSeconds(0.3);
+        Assert.True(player.m_NormalMove && At(player).Z > down.Z);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public static class TableContent
         loader.Register(NpcAnimalChangeConfig_DataConfig.Key, static () => ReadRivals(GameDataFiles.ReadText(RivalFile)));
     }
 
-    internal static LevelConfig_DataConfig ReadLevels(string text) => new()
+    internal static LevelConfig_DataConfig ReadLevels(string text, List<string>? problems = null) => new()
     {
         LevelConfig_DefaultConfigList = TableCsv.Read(text, LevelFile,
             ["id", "roadID", "isBull", "unlockAnimal", "speedRate", "finishReward", "progress"],
@@ -34,10 +34,15 @@ public static class TableContent
                 speedRate = row.Float("speedRate"),
                 finishReward = row.Text("finishReward"),
                 progress = row.Int("progress"),
-            }),
+            },
+            static r => r.id < 1 ? $"id {r.id} is below 1"
+                : r.speedRate <= 0 ? $"speedRate {r.speedRate} must be above 0"
+                : RoadIds.Parse(r.roadID, out var why) is null ? $"roadID \"{r.roadID}\": {why}"
+                : null,
+            problems),
     };
 
-    internal static AnimalLevelConfig_DataConfig ReadUpgrades(string text) => new()
+    internal static AnimalLevelConfig_DataConfig ReadUpgrades(string text, List<string>? problems = null) => new()
     {
         AnimalLevelConfig_DefaultConfigList = TableCsv.Read(text, UpgradeFile, ["Animal", "level", "Coin", "AddSpeed"],
             static row => new AnimalLevelConfig_DefaultConfig
@@ -46,10 +51,14 @@ public static class TableContent
                 level = row.Int("level"),
                 Coin = row.Int("Coin"),
                 AddSpeed = row.Float("AddSpeed"),
-            }),
+            },
+            static r => !AnimalNames.TryParse(r.Animal, false, out _) ? $"Animal \"{r.Animal}\" names no form"
+                : r.Coin < 0 ? $"Coin {r.Coin} is below 0"
+                : null,
+            problems),
     };
 
-    internal static NpcAnimalChangeConfig_DataConfig ReadRivals(string text) => new()
+    internal static NpcAnimalChangeConfig_DataConfig ReadRivals(string text, List<string>? problems = null) => new()
     {
         NpcAnimalChangeConfig_DefaultConfigList = TableCsv.Read(text, RivalFile,
             ["levelId", "successProbability", "delayMin", "delayMax"],
@@ -59,6 +68,11 @@ public static class TableContent
                 successProbability = row.Float("successProbability"),
                 delayMin = row.Float("delayMin"),
                 delayMax = row.Float("delayMax"),
-            }),
+            },
+            static r => r.successProbability is < 0 or > 1 ? $"successProbability {r.successProbability} is outside 0 to 1"
+                : r.delayMin < 0 ? $"delayMin {r.delayMin} is below 0"
+                : r.delayMin > r.delayMax ? $"delayMin {r.delayMin} is above delayMax {r.delayMax}"
+                : null,
+            problems),
     };
 }

@@ -7,11 +7,20 @@ namespace Morphathon.Game;
 /// Reads a designer table: comma-separated, a header row of field names, one row per line; blank lines and lines
 /// starting with '#' are skipped and cells are trimmed. A row with a cell that doesn't read is logged with its
 /// line and left out, so the table's own checks (a missing level, say) report what it leads to.
+/// A check of a designer's file passes <c>problems</c>: then nothing is logged, every problem (with its line) is
+/// added there, and <c>check</c> also judges each row that did read (a value that reads but cannot work).
 /// </summary>
 internal static class TableCsv
 {
-    public static List<T> Read<T>(string text, string fileName, string[] columns, Func<Row, T> build)
+    public static List<T> Read<T>(string text, string fileName, string[] columns, Func<Row, T> build,
+        Func<T, string?>? check = null, List<string>? problems = null)
     {
+        void Report(string message)
+        {
+            if (problems is null) Log.Error(message);
+            else problems.Add(message);
+        }
+
         var rows = new List<T>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
         Dictionary<string, int>? header = null;
@@ -28,13 +37,18 @@ internal static class TableCsv
                 foreach (var column in columns)
                 {
                     if (header.ContainsKey(column)) continue;
-                    Log.Error($"{fileName}: the header has no column \"{column}\"; the table is empty");
+                    Report($"{fileName}: the header has no column \"{column}\"; the table is empty");
                     return rows;
                 }
                 continue;
             }
-            try { rows.Add(build(new Row(header, cells))); }
-            catch (FormatException e) { Log.Error($"{fileName} line {n + 1}: {e.Message}; the row is left out"); }
+            try
+            {
+                var row = build(new Row(header, cells));
+                if (problems is not null && check?.Invoke(row) is { } wrong) problems.Add($"{fileName} line {n + 1}: {wrong}");
+                rows.Add(row);
+            }
+            catch (FormatException e) { Report($"{fileName} line {n + 1}: {e.Message}; the row is left out"); }
         }
         return rows;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Morphathon.Engine;
@@ -43,15 +44,30 @@ public static class TuningData
 
     internal static T? Parse<T>(Stream json, string name) where T : class
     {
+        var record = Parse<T>(json, name, out var problem);
+        if (problem is not null) Log.Error(problem);
+        return record;
+    }
+
+    /// <summary>The record, or null with the problem (naming the file, and the member and line where the reader
+    /// says) when the stream is not one.</summary>
+    internal static T? Parse<T>(Stream json, string name, out string? problem) where T : class
+    {
+        problem = null;
         try
         {
             var record = JsonSerializer.Deserialize<T>(json, Options);
-            if (record is null) Log.Error($"the data file {name}.json holds null");
+            if (record is null) problem = $"the data file {name}.json holds null";
             return record;
         }
         catch (JsonException e)
         {
-            Log.Error($"the data file {name}.json is not a {typeof(T).Name}: {e.Message}");
+            problem = $"the data file {name}.json is not a {typeof(T).Name}: {e.Message}";
+            return null;
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or DecoderFallbackException)
+        {
+            problem = $"the data file {name}.json cannot be read as a {typeof(T).Name}: {e.Message}";
             return null;
         }
     }

@@ -4,22 +4,69 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// A toy archer facing the racers (−z): the body with its feathered hat and quiver, a separate bow arm pivoting at
-/// the left shoulder (so an attack animation can raise it), and the arrow it shoots.
+/// A toy archer facing the racers (−z): the body with its feathered hat and quiver, a bow arm pivoting at the left
+/// shoulder, a drawing arm and hand, the two halves of the bowstring, the arrow on the string, and the arrow it
+/// shoots. The arms, the string and the nocked arrow are separate parts so that its animation can draw and loose.
 /// </summary>
 internal static class ArcherModel
 {
+    /// <summary>The shoulders of the bow arm and the drawing arm, on the archer.</summary>
     public static readonly Vector3 Shoulder = new(-0.25f, 1.0f, 0f);
+    public static readonly Vector3 DrawShoulder = new(0.25f, 1.0f, 0f);
+
+    /// <summary>The bow hand, from the bow shoulder, with the arm level.</summary>
+    public static readonly Vector3 Grip = new(0.12f, 0.05f, -0.48f);
+
+    /// <summary>The bow's tips, from the bow shoulder; the string runs between them, behind the grip.</summary>
+    public static readonly Vector3 TopTip;
+    public static readonly Vector3 BottomTip;
+
+    /// <summary>The middle of the slack string, and how far back a full draw pulls it.</summary>
+    public static readonly Vector3 StringRest;
+    public const float DrawLength = 0.36f;
+
     public const float ArrowLength = 0.8f;
     public static readonly Vector3 ColliderCenter = new(0, 0.75f, 0);
     public static readonly Vector3 ColliderSize = new(0.7f, 1.5f, 0.6f);
 
+    /// <summary>Kilograms: light enough for the blast to throw an archer a metre or two up and a few metres back.</summary>
+    public const float Mass = 2f;
+
+    /// <summary>The arrow on the string at full draw, relative to the archer, where the shot arrow sets off from.</summary>
+    public static Vector3 LoosedArrowCenter => Shoulder + StringRest + new Vector3(0, 0, DrawLength - ArrowLength / 2);
+
+    private const float BowHalfAngle = 1.1f;
+    private const float BowHalfHeight = 0.55f;
+    private const float BowDepth = 0.2f;
+
     private static readonly Mesh[] Bodies = TrackColors.LaneTunics.Select(BuildBody).ToArray();
+    private static readonly Mesh[] Sleeves = TrackColors.LaneTunics.Select(BuildSleeve).ToArray();
     public static readonly Lazy<Mesh> BowArm = new(BuildBowArm);
+    public static readonly Lazy<Mesh> StringHalf = new(BuildStringHalf);
+    public static readonly Lazy<Mesh> Hand = new(BuildHand);
     public static readonly Lazy<Mesh> Arrow = new(BuildArrow);
+    public static readonly Lazy<Mesh> Shadow = new(BuildShadow);
+
+    static ArcherModel()
+    {
+        TopTip = BowPoint(1f);
+        BottomTip = BowPoint(0f);
+        StringRest = (TopTip + BottomTip) * 0.5f;
+    }
 
     /// <summary>The body in the tunic colour of its lane (0 left, 1 centre, 2 right).</summary>
     public static Mesh Body(int lane) => Bodies[lane];
+
+    /// <summary>The drawing arm's sleeve, one unit long up +y, in the lane's tunic colour.</summary>
+    public static Mesh Sleeve(int lane) => Sleeves[lane];
+
+    // Along the bow from its bottom tip (0) to its top tip (1), from the bow shoulder: the limbs bend away from the
+    // archer, so the tips sit nearer to it than the grip.
+    private static Vector3 BowPoint(float t)
+    {
+        var a = (t - 0.5f) * 2 * BowHalfAngle;
+        return Grip + new Vector3(0, MathF.Sin(a) * BowHalfHeight, BowDepth * (1 - MathF.Cos(a)));
+    }
 
     private static Mesh BuildBody(Color tunic)
     {
@@ -33,9 +80,8 @@ internal static class ArcherModel
         s.Ellipsoid(new Vector3(0, 0.8f, 0), new Vector3(0.56f, 0.7f, 0.44f), tunic);
         s.Cylinder(new Vector3(0, 0.62f, 0), 0.25f, 0.07f, TrackColors.WoodDark);
         s.Box(new Vector3(0, 0.62f, -0.23f), new Vector3(0.1f, 0.08f, 0.03f), TrackColors.Gold);
-        // The drawing arm, its hand at the bowstring.
-        s.Stick(new Vector3(0.25f, 1.0f, 0), new Vector3(0.12f, 1.05f, -0.3f), 0.06f, tunic);
-        s.Sphere(new Vector3(0.12f, 1.05f, -0.3f), 0.07f, TrackColors.Skin);
+        s.Sphere(DrawShoulder, 0.08f, tunic);
+        s.Sphere(Shoulder, 0.08f, tunic);
         // Head, face and hat.
         s.Sphere(new Vector3(0, 1.3f, 0), 0.23f, TrackColors.Skin);
         s.Sphere(new Vector3(-0.08f, 1.33f, -0.2f), 0.035f, TrackColors.Eye);
@@ -45,32 +91,36 @@ internal static class ArcherModel
         s.Cylinder(new Vector3(0, 1.45f, 0), 0.25f, 0.06f, dark);
         s.Ellipsoid(new Vector3(0.22f, 1.6f, 0.08f), new Vector3(0.05f, 0.3f, 0.1f), TrackColors.Gold,
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -1.0f));
-        // A quiver on the back with three fletchings showing.
-        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
-        s.Cylinder(new Vector3(-0.1f, 1.0f, 0.24f), 0.09f, 0.55f, TrackColors.Wood, lean);
+        // A quiver on the back, over the drawing shoulder, with three fletchings showing.
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
+        s.Cylinder(new Vector3(0.1f, 1.0f, 0.24f), 0.09f, 0.55f, TrackColors.Wood, lean);
         for (var i = 0; i < 3; i++)
-            s.Box(new Vector3(-0.22f + 0.05f * i, 1.32f + 0.03f * i, 0.24f), new Vector3(0.03f, 0.14f, 0.08f), TrackColors.BarrelRed, lean);
+            s.Box(new Vector3(0.16f + 0.05f * i, 1.32f - 0.02f * i, 0.24f), new Vector3(0.03f, 0.14f, 0.08f), TrackColors.BarrelRed, lean);
         return s.ToMesh("ArcherBody");
     }
 
-    // Relative to the left shoulder: the arm reaching forward and the bow held upright in front.
+    private static Mesh BuildSleeve(Color tunic) =>
+        new TrackShapes().Stick(Vector3.Zero, Vector3.UnitY, 0.06f, tunic).ToMesh("ArcherSleeve");
+
+    // Relative to the bow shoulder: the arm reaching forward and the bow held upright in front (the string apart).
     private static Mesh BuildBowArm()
     {
         var s = new TrackShapes();
-        var hand = new Vector3(0.12f, 0.05f, -0.48f);
-        s.Stick(Vector3.Zero, hand, 0.06f, TrackColors.Skin);
-        s.Sphere(hand, 0.07f, TrackColors.Skin);
+        s.Stick(Vector3.Zero, Grip, 0.06f, TrackColors.Skin);
+        s.Sphere(Grip, 0.07f, TrackColors.Skin);
         const int pieces = 8;
-        Vector3 Tip(float t)
-        {
-            var a = (t - 0.5f) * 2.2f;
-            return hand + new Vector3(0, MathF.Sin(a) * 0.55f, -0.18f * MathF.Cos(a) + 0.05f);
-        }
         for (var i = 0; i < pieces; i++)
-            s.Line(Tip((float)i / pieces), Tip((float)(i + 1) / pieces), 0.05f, TrackColors.WoodDark);
-        s.Line(Tip(0), Tip(1), 0.012f, TrackColors.White);
+            s.Line(BowPoint((float)i / pieces), BowPoint((float)(i + 1) / pieces), 0.05f, TrackColors.WoodDark);
+        s.Sphere(TopTip, 0.03f, TrackColors.Gold);
+        s.Sphere(BottomTip, 0.03f, TrackColors.Gold);
         return s.ToMesh("ArcherBow");
     }
+
+    // One unit up +y: scaled and turned from a tip to the nock.
+    private static Mesh BuildStringHalf() =>
+        new TrackShapes().Line(Vector3.Zero, Vector3.UnitY, 0.014f, TrackColors.White).ToMesh("ArcherString");
+
+    private static Mesh BuildHand() => new TrackShapes().Sphere(Vector3.Zero, 0.07f, TrackColors.Skin).ToMesh("ArcherHand");
 
     // Along +z, tip forward; the arrow objects are turned round to fly at the racers.
     private static Mesh BuildArrow()
@@ -83,5 +133,46 @@ internal static class ArcherModel
         s.Box(new Vector3(0, 0.04f, -half + 0.08f), new Vector3(0.01f, 0.08f, 0.16f), TrackColors.BarrelRed);
         s.Box(new Vector3(0.04f, 0, -half + 0.08f), new Vector3(0.08f, 0.01f, 0.16f), TrackColors.BarrelRed);
         return s.ToMesh("Arrow");
+    }
+
+    /// <summary>A soft round shadow on the ground: dark in the middle, fading to nothing at its rim (radius 0.5).</summary>
+    private static Mesh BuildShadow()
+    {
+        const int sides = 20;
+        const int rings = 3;
+        var positions = new List<Vector3> { Vector3.Zero };
+        var colors = new List<Color> { new(0.05f, 0.05f, 0.12f, 0.5f) };
+        for (var r = 1; r <= rings; r++)
+        {
+            var radius = 0.5f * r / rings;
+            var alpha = 0.5f * (1 - (float)r / rings) * (1 - (float)r / rings) + (r == rings ? 0 : 0.08f);
+            for (var i = 0; i < sides; i++)
+            {
+                var a = MathF.Tau * i / sides;
+                positions.Add(new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius));
+                colors.Add(new Color(0.05f, 0.05f, 0.12f, alpha));
+            }
+        }
+        var indices = new List<int>();
+        for (var i = 0; i < sides; i++)
+        {
+            // Wound so that the faces look up.
+            indices.Add(0);
+            indices.Add(1 + (i + 1) % sides);
+            indices.Add(1 + i);
+        }
+        for (var r = 1; r < rings; r++)
+        {
+            var inner = 1 + (r - 1) * sides;
+            var outer = 1 + r * sides;
+            for (var i = 0; i < sides; i++)
+            {
+                var j = (i + 1) % sides;
+                indices.AddRange([inner + i, inner + j, outer + j, inner + i, outer + j, outer + i]);
+            }
+        }
+        var normals = Enumerable.Repeat(Vector3.UnitY, positions.Count).ToArray();
+        var uvs = new Vector2[positions.Count];
+        return new Mesh("ArcherShadow", positions.ToArray(), normals, uvs, indices.ToArray(), colors.ToArray());
     }
 }

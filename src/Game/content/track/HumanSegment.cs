@@ -5,10 +5,11 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// Ground with three archers standing across each lane, fifteen metres in, facing the racers. Everything that
-/// belongs to the archers sits under the child "HumanGroup": the segment's marker, the archers "Human_Left1" …
-/// "Human_Right3" (each with its "Human" box and its bow arm "Bow") and their arrows "Arrow_Left1" …
-/// "Arrow_Right3", hidden at rest in front of each archer and pointing at the racers (their forward is −z, and
-/// the child "CheckCenter" marks the tip).
+/// belongs to the archers sits under the child "HumanGroup", which carries the <see cref="RoadHumanController"/>:
+/// the segment's marker, the archers "Human_Left1" … "Human_Right3" (each with its "Human" box, its animator, its
+/// rigid body, kept still until the archers are knocked over, and its moving parts) and their arrows
+/// "Arrow_Left1" … "Arrow_Right3", hidden at rest on each archer's string and pointing at the racers (their
+/// forward is −z, and the child "CheckCenter" marks the tip), and a soft shadow under each archer.
 /// </summary>
 internal static class HumanSegment
 {
@@ -17,38 +18,141 @@ internal static class HumanSegment
     private static readonly float[] Across = [-0.9f, 0f, 0.9f];
     private static readonly float[] Stagger = [0.35f, 0f, 0.35f];
 
+    /// <summary>
+    /// Where the group (the centre of the blast that knocks archers over) sits, on the segment: well below the
+    /// road and ahead of the archers, so the blast throws them up and back along their lanes, tumbling over.
+    /// </summary>
+    public static readonly Vector3 BlastCenter = new(0, -12f, ArcherZ - 10f);
+
+    /// <summary>Invisible walls along both sides of the road, for thrown archers only: they keep them on the road.</summary>
+    public const float RailHeight = 4f;
+
+    /// <summary>Half-extents of an arrow's hit box round its tip: wide enough that the outer archers' arrows
+    /// still reach a racer in the middle of their lane.</summary>
+    public static readonly Vector3 ArrowHitHalfExtents = new(0.45f, 0.35f, 0.3f);
+
+    public const float ShadowSize = 1.1f;
+
     private static readonly Lazy<Mesh> Scenery = new(BuildScenery);
+
+    public static readonly Material ShadowMaterial = new("Track_Shadow") { Transparent = true, Unlit = true };
 
     public static SceneObject Build(World world)
     {
         var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Painted);
         SegmentKit.Ground(root, RaceTags.Normal);
         SegmentKit.LandingVolume(root);
-        var group = SegmentKit.Child(root, "HumanGroup", Vector3.Zero);
-        SegmentKit.Marker(group, RoadType.NormalWithHuman);
+        var group = SegmentKit.Child(root, "HumanGroup", BlastCenter);
+        SegmentKit.Marker(group, RoadType.NormalWithHuman, new Vector3(0, 0, -SegmentKit.Half) - BlastCenter);
 
-        var facingRacers = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var animators = new Animator[9];
+        var bodies = new Rigidbody[9];
+        var archers = new Transform[9];
+        var shadows = new Transform[9];
+        var arrows = new List<SceneObject>[3];
         for (var lane = 0; lane < 3; lane++)
-        for (var i = 0; i < 3; i++)
         {
-            var name = Lanes[lane] + (i + 1);
-            var at = new Vector3(TrackContent.LaneX[lane] + Across[i], 0, ArcherZ + Stagger[i]);
-            var archer = SegmentKit.Model(group, "Human_" + name, ArcherModel.Body(lane), TrackMaterials.Painted, at);
-            archer.Tag = RaceTags.Human;
-            var box = archer.AddComponent<BoxCollider>();
-            box.Center = ArcherModel.ColliderCenter;
-            box.Size = ArcherModel.ColliderSize;
-            SegmentKit.Model(archer, "Bow", ArcherModel.BowArm.Value, TrackMaterials.Painted, ArcherModel.Shoulder);
+            arrows[lane] = new List<SceneObject>(3);
+            for (var i = 0; i < 3; i++)
+            {
+                var k = lane * 3 + i;
+                var name = Lanes[lane] + (i + 1);
+                var at = new Vector3(TrackContent.LaneX[lane] + Across[i], 0, ArcherZ + Stagger[i]) - BlastCenter;
+                var arrow = BuildArrow(group, "Arrow_" + name, at + ArcherModel.LoosedArrowCenter);
+                arrows[lane].Add(arrow.Object);
+                var archer = BuildArcher(group, "Human_" + name, at, lane, arrow);
+                animators[k] = archer.GetComponent<Animator>()!;
+                bodies[k] = archer.GetComponent<Rigidbody>()!;
+                archers[k] = archer.Transform;
+                var shadow = SegmentKit.Model(group, "Shadow_" + name, ArcherModel.Shadow.Value, ShadowMaterial, at + new Vector3(0, 0.02f, 0));
+                shadow.Transform.LocalScale = new Vector3(ShadowSize);
+                shadows[k] = shadow.Transform;
+            }
+        }
 
-            var arrow = SegmentKit.Model(group, "Arrow_" + name, ArcherModel.Arrow.Value, TrackMaterials.Painted,
-                at + new Vector3(-0.1f, 1.05f, -0.45f));
-            arrow.Transform.LocalRotation = facingRacers;
-            arrow.GetComponent<MeshRenderer>()!.Enabled = false;
-            SegmentKit.Child(arrow, "CheckCenter", new Vector3(0, 0, ArcherModel.ArrowLength / 2));
+        group.AddComponent(new RoadHumanController
+        {
+            animator_Human_Left1 = animators[0],
+            animator_Human_Left2 = animators[1],
+            animator_Human_Left3 = animators[2],
+            animator_Human_Center1 = animators[3],
+            animator_Human_Center2 = animators[4],
+            animator_Human_Center3 = animators[5],
+            animator_Human_Right1 = animators[6],
+            animator_Human_Right2 = animators[7],
+            animator_Human_Right3 = animators[8],
+            rigid_Human_Left1 = bodies[0],
+            rigid_Human_Left2 = bodies[1],
+            rigid_Human_Left3 = bodies[2],
+            rigid_Human_Center1 = bodies[3],
+            rigid_Human_Center2 = bodies[4],
+            rigid_Human_Center3 = bodies[5],
+            rigid_Human_Right1 = bodies[6],
+            rigid_Human_Right2 = bodies[7],
+            rigid_Human_Right3 = bodies[8],
+            LeftArrowList = arrows[0],
+            CenterArrowList = arrows[1],
+            RightArrowList = arrows[2],
+        });
+        group.AddComponent(new ArcherKnockdown { Archers = archers, Bodies = bodies, Shadows = shadows });
+
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var rail = SegmentKit.Child(root, side < 0 ? "RailLeft" : "RailRight", new Vector3(side * (SegmentKit.HalfWidth + 0.25f), RailHeight / 2, 0));
+            rail.Layer = GameLayers.Road;
+            rail.AddComponent<BoxCollider>().Size = new Vector3(0.5f, RailHeight, TrackContent.SegmentLength);
         }
 
         SegmentKit.Model(root, "Scenery", Scenery.Value, TrackMaterials.Painted, Vector3.Zero);
         return root;
+    }
+
+    private static HumanArrow BuildArrow(SceneObject group, string name, Vector3 at)
+    {
+        var arrow = SegmentKit.Model(group, name, ArcherModel.Arrow.Value, TrackMaterials.Painted, at);
+        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        arrow.GetComponent<MeshRenderer>()!.Enabled = false;
+        var tip = SegmentKit.Child(arrow, "CheckCenter", new Vector3(0, 0, ArcherModel.ArrowLength / 2));
+        return arrow.AddComponent(new HumanArrow
+        {
+            m_CheckX = ArrowHitHalfExtents.X,
+            m_CheckY = ArrowHitHalfExtents.Y,
+            m_CheckZ = ArrowHitHalfExtents.Z,
+            m_CheckCenter = tip.Transform,
+        });
+    }
+
+    private static SceneObject BuildArcher(SceneObject group, string name, Vector3 at, int lane, HumanArrow arrow)
+    {
+        var archer = SegmentKit.Model(group, name, ArcherModel.Body(lane), TrackMaterials.Painted, at);
+        archer.Tag = RaceTags.Human;
+        var box = archer.AddComponent<BoxCollider>();
+        box.Center = ArcherModel.ColliderCenter;
+        box.Size = ArcherModel.ColliderSize;
+        var body = archer.AddComponent<Rigidbody>();
+        body.Mass = ArcherModel.Mass;
+        body.IsKinematic = true;
+
+        var bowArm = SegmentKit.Model(archer, "Bow", ArcherModel.BowArm.Value, TrackMaterials.Painted, ArcherModel.Shoulder);
+        var stringTop = SegmentKit.Model(bowArm, "StringTop", ArcherModel.StringHalf.Value, TrackMaterials.Painted, ArcherModel.TopTip);
+        var stringBottom = SegmentKit.Model(bowArm, "StringBottom", ArcherModel.StringHalf.Value, TrackMaterials.Painted, ArcherModel.BottomTip);
+        var drawArm = SegmentKit.Model(archer, "DrawArm", ArcherModel.Sleeve(lane), TrackMaterials.Painted, ArcherModel.DrawShoulder);
+        var hand = SegmentKit.Model(archer, "DrawHand", ArcherModel.Hand.Value, TrackMaterials.Painted, ArcherModel.DrawShoulder);
+        var nocked = SegmentKit.Model(archer, "NockedArrow", ArcherModel.Arrow.Value, TrackMaterials.Painted, Vector3.Zero);
+        archer.AddComponent(new ArcherRig
+        {
+            BowArm = bowArm.Transform,
+            StringTop = stringTop.Transform,
+            StringBottom = stringBottom.Transform,
+            DrawArm = drawArm.Transform,
+            DrawHand = hand.Transform,
+            Nocked = nocked.Transform,
+        });
+        var animator = archer.AddComponent(new Animator(ArcherAnimation.Controller));
+        // Posed at once, so that a segment far down the track already stands in its idle pose.
+        animator.Play(ArcherAnimation.IdleState);
+        archer.AddComponent(new AnimEventBind { humanArrow = arrow });
+        return archer;
     }
 
     // Archery targets on stands beside the road, and pennants in the lane colours.

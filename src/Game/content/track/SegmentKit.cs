@@ -27,7 +27,7 @@ internal static class SegmentKit
     public static BoxCollider Ground(SceneObject o, string tag)
     {
         o.Tag = tag;
-        o.Layer = Layers.Road;
+        o.Layer = GameLayers.Road;
         var box = o.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, -0.5f, 0);
         box.Size = new Vector3(TrackContent.RoadWidth, 1, TrackContent.SegmentLength);
@@ -35,16 +35,37 @@ internal static class SegmentKit
     }
 
     /// <summary>
-    /// Plain ground as the probe sees it: a trigger tagged "Normal" from the road top to 8 m above it. A bird
-    /// flying over a gap (or a spider in a web) travels 3 m up, where its probe no longer reaches the road, so
-    /// this is what it meets to land when the ground comes back. A web straight after a sky gap (or a gap after a
-    /// web) has the racer rise once more, to 6 m, which this still reaches.
+    /// Plain ground as a flyer's probe sees it: a trigger tagged "Normal" from <see cref="LandingFloor"/> to
+    /// <see cref="LandingHeight"/> above the road. A bird flying over a gap (or a spider in a web) travels 3 m up,
+    /// where its probe no longer reaches the road, so this is what it meets to land when the ground comes back; a
+    /// second rise (a web after a gap) takes it to 6 m, which this still reaches. It starts above the probe of
+    /// every form on foot, so a racer walking across a segment joint meets only the two ground boxes and the next
+    /// marker, which keeps the marker within the first five colliders the rivals' probe reports. It also starts
+    /// <see cref="LandingEntry"/> into the segment: a flyer's probe reaches about 3.5 m ahead, so it comes down
+    /// only once it is over this road, not while still above the water or the pole before it.
     /// </summary>
     public static BoxCollider LandingVolume(SceneObject root) =>
-        Volume(root, "Air", RaceTags.Normal, new Vector3(0, LandingHeight / 2, 0),
-            new Vector3(TrackContent.RoadWidth, LandingHeight, TrackContent.SegmentLength));
+        Volume(root, "Air", RaceTags.Normal, new Vector3(0, (LandingFloor + LandingHeight) / 2, LandingEntry / 2),
+            new Vector3(TrackContent.RoadWidth, LandingHeight - LandingFloor, TrackContent.SegmentLength - LandingEntry));
 
+    public const float LandingEntry = 4f;
+
+    public const float LandingFloor = 2.4f;
     public const float LandingHeight = 8f;
+
+    /// <summary>
+    /// How far into a sky gap or a web its terrain volume begins. The probe reaches about 3.5 m ahead of a racer
+    /// and 0.7 m behind it, so a bird or a spider starts to rise only once the whole probe is past the road's end
+    /// and no longer meets the plain ground it would otherwise land on again at once; any other form walks a
+    /// metre onto the gap before it falls.
+    /// </summary>
+    public const float GapEntry = 4.5f;
+
+    /// <summary>A gap's terrain volume: from <see cref="GapEntry"/> in to the far edge, from a metre under the
+    /// road at <paramref name="level"/> to above flying height.</summary>
+    public static BoxCollider GapVolume(SceneObject root, string name, string tag, float level) =>
+        Volume(root, name, tag, new Vector3(0, level + 2, GapEntry / 2),
+            new Vector3(TrackContent.RoadWidth, 6, TrackContent.SegmentLength - GapEntry));
 
     /// <summary>
     /// A trigger on the Road layer, high over the last 4.5 m of the segment before a gap, out of every probe's reach:
@@ -57,7 +78,7 @@ internal static class SegmentKit
         // Just under the ray's start, above the probe of a racer flying 6 m up (a second rise), which must not meet it.
         var cover = Volume(root, "RayCover", tag, new Vector3(0, level + 9.55f, -Half - 2.25f),
             new Vector3(TrackContent.RoadWidth, 0.5f, 4.5f));
-        cover.Object.Layer = Layers.Road;
+        cover.Object.Layer = GameLayers.Road;
         return cover;
     }
 
@@ -70,7 +91,7 @@ internal static class SegmentKit
     {
         var cover = Volume(root, "RayCoverAfter", tag, new Vector3(0, level + 9.55f, Half + 0.5f),
             new Vector3(TrackContent.RoadWidth, 0.5f, 1f));
-        cover.Object.Layer = Layers.Road;
+        cover.Object.Layer = GameLayers.Road;
         return cover;
     }
 

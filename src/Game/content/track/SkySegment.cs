@@ -5,7 +5,7 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// A gap in the road that only a flying bird crosses: clouds far below, a hoop pair in each lane at flying height
-/// and balloons at the sides. The "Sky" volume spans the gap from a metre under the road to above flying height;
+/// and balloons at the sides. The "Sky" volume spans the gap, but for its first few metres (<see cref="SegmentKit.GapEntry"/>), from a metre under the road to above flying height;
 /// a ray cover over the end of the segment before keeps a bird that has begun to rise from being landed again.
 /// </summary>
 internal static class SkySegment
@@ -22,8 +22,7 @@ internal static class SkySegment
         SegmentKit.Marker(root, RoadType.Sky);
         SegmentKit.RayCover(root, RaceTags.Sky, 0);
         SegmentKit.RayCoverAfter(root, RaceTags.Sky, 0);
-        SegmentKit.Volume(root, "SkyVolume", RaceTags.Sky, new Vector3(0, 2, 0),
-            new Vector3(TrackContent.RoadWidth, 6, TrackContent.SegmentLength));
+        SegmentKit.GapVolume(root, "SkyVolume", RaceTags.Sky, 0);
         SegmentKit.Model(root, "Scenery", Scenery.Value, TrackMaterials.Painted, Vector3.Zero);
         SegmentKit.Model(root, "Clouds", Clouds.Value, TrackMaterials.Painted, Vector3.Zero);
         return root;

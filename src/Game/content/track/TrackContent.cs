@@ -19,7 +19,7 @@ public static class TrackContent
     public const float RoadWidth = 10f;
 
     /// <summary>Lane centres: left rival, centre rival, player.</summary>
-    public static readonly float[] LaneX = [-3f, 0f, 3f];
+    public static ReadOnlySpan<float> LaneX => RaceLanes.X;
 
     /// <summary>The wall's height, which is also the height of the road after a wall.</summary>
     public const float WallHeight = 24f;

@@ -6,7 +6,7 @@ namespace Morphathon.Game;
 /// <summary>
 /// A gap crossed only by a spider climbing the webs: the track builder lifts the root 6 m above the road before
 /// it, so here the road level is y = −6. A wooden frame spans the gap and each lane has a curtain of orb webs
-/// hanging on the spider's left (a spider in a web turns on its side), and the "Web" volume fills the gap from a
+/// hanging on the spider's left (a spider in a web turns on its side), and the "Web" volume fills the gap, but for its first few metres, from a
 /// metre under the road to above the height a spider rises to. As at a sky gap, a ray cover over the end of the
 /// segment before keeps a spider that has begun to rise from being landed again.
 /// </summary>
@@ -27,8 +27,7 @@ internal static class WebSegment
         SegmentKit.Marker(root, RoadType.Web, new Vector3(0, Level, -SegmentKit.Half));
         SegmentKit.RayCover(root, RaceTags.Web, Level);
         SegmentKit.RayCoverAfter(root, RaceTags.Web, Level);
-        SegmentKit.Volume(root, "WebVolume", RaceTags.Web, new Vector3(0, Level + 2, 0),
-            new Vector3(TrackContent.RoadWidth, 6, TrackContent.SegmentLength));
+        SegmentKit.GapVolume(root, "WebVolume", RaceTags.Web, Level);
         SegmentKit.Model(root, "Frame", Frame.Value, TrackMaterials.Painted, Vector3.Zero);
         SegmentKit.Model(root, "Webs", Webs.Value, TrackMaterials.Glow, Vector3.Zero);
         SegmentKit.Model(root, "Clouds", Clouds.Value, TrackMaterials.Painted, new Vector3(0, Level, 0));

@@ -1,0 +1,107 @@
+using Morphathon.Engine;
+
+namespace Morphathon.Desktop.Host;
+
+/// <summary>
+/// The phone's part, played on the desktop: the host classes the game calls by name (ads, ad events, vibration,
+/// analytics, the activity and toasts), registered on the host bridge, with the game's world attached so that
+/// every call back reaches it on the main loop. Drawn runs show the ads, toasts, dialog and pages on an overlay;
+/// headless runs end ads at once and only log the rest. Disposing it takes the classes off the bridge.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string AdCall = "com.ad.AdCall";
+    public const string AdEvent = "com.ad.AdEvent";
+    public const string KestoUtils = "com.tovarel.KestoUtils";
+    public const string UMEvent = "com.tovarel.UMEvent";
+    public const string Toast = "android.widget.Toast";
+    public const string Activity = "com.morphathon.host.HostActivity";
+
+    public static readonly string[] ClassNames = [AdCall, AdEvent, KestoUtils, UMEvent, Toast, Activity];
+
+    private readonly List<string> _registered = new();
+    private bool _disposed;
+
+    private DesktopHost(World world, HostSettings settings)
+    {
+        World = world;
+        Settings = settings;
+        Ads = new AdService(settings);
+        Analytics = new AnalyticsLog(settings.AnalyticsPath ?? DataFolder.Combine(AnalyticsLog.FileName));
+        if (settings.Drawn)
+        {
+            Overlay = HostOverlay.Create(world);
+            Overlay.Ads = Ads;
+            Overlay.Quit = settings.Quit;
+            Overlay.AboutKey = settings.AboutKey;
+            Overlay.About = AboutInfo.ForThisBuild(Path.Combine(Runs.GameFontFiles.Directory, "OFL.txt"));
+            Ads.Presenter = Overlay;
+        }
+        if (settings.ShakesView) Shaker = new ViewShaker(world, Vibration);
+    }
+
+    /// <summary>Registers the host classes and attaches the world, so calls back arrive in its Messages phase.</summary>
+    public static DesktopHost Install(World world, HostSettings settings)
+    {
+        var host = new DesktopHost(world, settings);
+        HostBridge.Attach(world);
+        host.Register(AdCall, new AdCallClass(host.Ads, settings.AdParams));
+        host.Register(AdEvent, new AdEventClass(host.Ads));
+        host.Register(KestoUtils, new KestoUtilsClass(host.Vibration, world));
+        host.Register(UMEvent, new UMEventClass(host.Analytics));
+        host.Register(Toast, new ToastClass(host));
+        host.Register(Activity, new ActivityClass(host));
+        return host;
+    }
+
+    public World World { get; }
+    public HostSettings Settings { get; }
+    public AdService Ads { get; }
+    public AnalyticsLog Analytics { get; }
+    public Vibration Vibration { get; } = new();
+    public HostOverlay? Overlay { get; }
+    public ViewShaker? Shaker { get; }
+
+    /// <summary>The activity's exit dialog; with nothing drawn there is no one to ask, and the game goes on.</summary>
+    public void AskToExit()
+    {
+        if (Overlay is null)
+        {
+            Log.Info("host: exit dialog asked for; nothing is drawn, so the game goes on");
+            return;
+        }
+        Overlay.ShowExitDialog();
+    }
+
+    public void ShowMoreGames()
+    {
+        if (Overlay is null) Log.Info("host: more-games page asked for; nothing is drawn");
+        else Overlay.ShowMoreGames();
+    }
+
+    public void ShowAbout()
+    {
+        if (Overlay is null) Log.Info("host: about page asked for; nothing is drawn");
+        else Overlay.ShowAbout();
+    }
+
+    public void ShowToast(string text, float seconds)
+    {
+        Log.Info($"host: toast \"{text}\"");
+        Overlay?.ShowToast(text, seconds);
+    }
+
+    private void Register(string name, IHostClassImplementation implementation)
+    {
+        HostBridge.Register(name, implementation);
+        _registered.Add(name);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var name in _registered) HostBridge.Unregister(name);
+        _registered.Clear();
+    }
+}

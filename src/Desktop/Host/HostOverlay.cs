@@ -1,0 +1,151 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Desktop.Host;
+
+/// <summary>
+/// The desktop host's own layer over the game: one canvas above every game canvas, kept across scenes, with the
+/// ads at the bottom, then the host pages, the exit dialog, and the toasts on top. It draws what the host
+/// classes ask for and hands the player's answers back. Built from the engine's UI kit, so tests press its
+/// buttons with the UI's own tap.
+/// </summary>
+public sealed class HostOverlay : Component, IAdPresenter
+{
+    public const string RootName = "DesktopHost";
+    public const int SortOrder = 30000;
+    public const float LongToastSeconds = 3.5f;
+    public const float ShortToastSeconds = 2f;
+
+    private readonly Dictionary<ShownAd, SceneObject> _adViews = new();
+    private readonly Queue<string> _toasts = new();
+    private Transform? _ads, _pages, _dialogs, _toastLayer;
+    private SceneObject? _page, _dialog, _toast;
+    private float _toastSeconds;
+
+    public AdService? Ads { get; set; }
+    public AboutInfo? About { get; set; }
+
+    /// <summary>Runs when the player confirms the exit dialog.</summary>
+    public Action? Quit { get; set; }
+
+    /// <summary>F1 opens the about page.</summary>
+    public bool AboutKey { get; set; }
+
+    public bool IsExitDialogOpen => _dialog is { IsDestroyed: false };
+
+    /// <summary>The host page on show ("MoreGames" or "About"), or null.</summary>
+    public string? OpenPage => _page is { IsDestroyed: false } page ? page.Name : null;
+
+    /// <summary>The toast text on show, or null.</summary>
+    public string? ToastText { get; private set; }
+
+    public static HostOverlay Create(World world)
+    {
+        var root = new SceneObject(world, RootName) { KeepAcrossScenes = true };
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080, 1920);
+        canvas.SortOrder = SortOrder;
+        return root.AddComponent<HostOverlay>();
+    }
+
+    protected override void OnCreate()
+    {
+        _ads = Layer("Ads");
+        _pages = Layer("Pages");
+        _dialogs = Layer("Dialogs");
+        _toastLayer = Layer("Toasts");
+    }
+
+    protected override void OnUpdate()
+    {
+        if (AboutKey && World.Service<InputState>().GetKeyDown(Key.F1)) ShowAbout();
+    }
+
+    // ---- ads ----------------------------------------------------------------------------------------------
+
+    void IAdPresenter.Show(ShownAd ad)
+    {
+        if (Ads is null) return;
+        _adViews[ad] = AdViews.Build(_ads!, ad, Ads);
+    }
+
+    void IAdPresenter.Remove(ShownAd ad)
+    {
+        if (_adViews.Remove(ad, out var view)) World.Destroy(view);
+    }
+
+    // ---- toasts -------------------------------------------------------------------------------------------
+
+    /// <summary>Shows a toast after those already waiting, one at a time, as a phone does.</summary>
+    public void ShowToast(string text, float seconds)
+    {
+        _toasts.Enqueue(text);
+        _toastSeconds = seconds;
+        if (_toast is null) NextToast();
+    }
+
+    private void NextToast()
+    {
+        _toast = null;
+        ToastText = null;
+        if (!_toasts.TryDequeue(out var text)) return;
+        ToastText = text;
+        var bubble = HostUi.Fixed(_toastLayer!, "Toast", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 300),
+            new Vector2(900, 120));
+        var label = HostUi.Label(bubble.Transform, "Text", text, 44, Color.White, TextAlignment.MiddleCenter,
+            Vector2.Zero, Vector2.One, new Vector2(48, 26), new Vector2(-48, -26));
+        // Fit the bubble around its words: as wide as the text (at most 900), as tall as its lines.
+        bubble.SizeDelta = new Vector2(MathF.Min(900, label.PreferredWidth + 96), label.PreferredHeight + 52);
+        var face = HostUi.Rect(bubble.Transform, "Face", Vector2.Zero, Vector2.One);
+        face.Transform.SiblingIndex = 0;
+        HostUi.Fill(face, new Color(0.08f, 0.09f, 0.12f, 0.9f), 40).RaycastTarget = false;
+        var life = bubble.Object.AddComponent<ToastBubble>();
+        life.Seconds = _toastSeconds;
+        life.Gone = NextToast;
+        _toast = bubble.Object;
+    }
+
+    // ---- dialogs and pages -------------------------------------------------------------------------------
+
+    /// <summary>"退出游戏？": 确定 quits, 取消 goes back to the game. Asking again while it is open changes nothing.</summary>
+    public void ShowExitDialog()
+    {
+        if (IsExitDialogOpen) return;
+        _dialog = HostPages.BuildExitDialog(_dialogs!, ConfirmExit, CloseExitDialog);
+    }
+
+    public void ShowMoreGames() => OpenPageNow(HostPages.BuildMoreGames(_pages!, ClosePage));
+
+    public void ShowAbout()
+    {
+        if (OpenPage == HostPages.About) return;
+        OpenPageNow(HostPages.BuildAbout(_pages!, About ?? new AboutInfo(AboutInfo.AppName, "?", [""]), ClosePage));
+    }
+
+    private void OpenPageNow(SceneObject page)
+    {
+        ClosePage();
+        _page = page;
+    }
+
+    private void ClosePage()
+    {
+        if (_page is not null) World.Destroy(_page);
+        _page = null;
+    }
+
+    private void ConfirmExit()
+    {
+        CloseExitDialog();
+        Log.Info("host: exit confirmed");
+        Quit?.Invoke();
+    }
+
+    private void CloseExitDialog()
+    {
+        if (_dialog is not null) World.Destroy(_dialog);
+        _dialog = null;
+    }
+
+    private Transform Layer(string name) => HostUi.Rect(Transform, name, Vector2.Zero, Vector2.One).Transform;
+}

@@ -1,0 +1,69 @@
+using Morphathon.Engine;
+using Morphathon.Game;
+
+namespace Morphathon.Desktop.Runs;
+
+/// <summary>
+/// Takes the data folder for one run: its lock (one game per folder), then the removal of temporary files a
+/// killed write left. A folder that can't be used (read-only, not a folder, no space) is replaced for this run by
+/// a throwaway one holding a copy of the profile, when it can be read: the game plays, nothing is saved, there is
+/// no log file, and the window says so.
+/// </summary>
+public sealed class DataFolderGuard : IDisposable
+{
+    public const string NotSavingNotice = "Not saving this run: the data folder is unusable";
+
+    private DataFolderLock? _lock;
+    private TemporaryDataFolder? _throwaway;
+
+    private DataFolderGuard() { }
+
+    /// <summary>False when the run plays in a throwaway folder instead of the chosen one.</summary>
+    public bool Saves => _lock is not null && _throwaway is null;
+
+    /// <summary>Takes the folder now in use, or returns null after printing one line when the run must stop
+    /// (another game holds the folder, or not even a throwaway folder can be made).</summary>
+    public static DataFolderGuard? Take()
+    {
+        var folder = DataFolder.OverridePath ?? DataFolder.DefaultPath;
+        var guard = new DataFolderGuard();
+        guard._lock = DataFolderLock.TryTake(folder, out var failure, out var problem);
+        if (guard._lock is not null)
+        {
+            AtomicFile.RemoveStaleTemps(folder);
+            return guard;
+        }
+        if (failure == DataFolderLock.Failure.HeldByAnother)
+        {
+            Console.Error.WriteLine($"Morphathon: {problem}; close that game first, or choose another folder with --data-dir");
+            return null;
+        }
+        try
+        {
+            guard._throwaway = new TemporaryDataFolder();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Morphathon: {problem}, and no throwaway folder could be made either ({e.Message})");
+            return null;
+        }
+        TryCopy(Path.Combine(folder, PlayerData.FileName), guard._throwaway.Combine(PlayerData.FileName));
+        Console.Error.WriteLine($"Morphathon: {problem}; playing without saving this run");
+        Notices.Post(NotSavingNotice);
+        return guard;
+    }
+
+    private static void TryCopy(string from, string to)
+    {
+        try { File.Copy(from, to); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
+    }
+
+    public void Dispose()
+    {
+        _lock?.Dispose();
+        _lock = null;
+        _throwaway?.Dispose();
+        _throwaway = null;
+    }
+}

@@ -1,0 +1,377 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// The game's end of the host's ad service, kept for the whole run on the scene object "ADInterface" (the host
+/// sends it "FinishAdvertisement" and "FailAdvertisement"). It reads the ad rhythm (the shipped document, then the
+/// host's), closes the ads a new one replaces, holds back big ads shown too close together on XIAOMI, runs the
+/// small and large native loops, and completes the one pending ad request.
+/// </summary>
+public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
+{
+    public const string ObjectName = "ADInterface";
+    public const string VodmResource = "Data/Json/vodm";
+
+    /// <summary>The rhythm documents apply only while their "ydk" holds this code.</summary>
+    public const string ValidationCode = "m7";
+
+    private const string LocalTips = "本地: ";
+    private const string HostTips = "安卓: ";
+
+    private static readonly (string Key, AdChannelsType Channel)[] ChannelKeys =
+        [("vivo", AdChannelsType.VIVO), ("oppo", AdChannelsType.OPPO), ("dy", AdChannelsType.DOUYIN), ("mi", AdChannelsType.XIAOMI)];
+
+    public bool isInit;
+    private string _ydk = "";
+    private readonly Dictionary<AdChannelsType, AdVodmData> _AdVodmDataDict = new();
+    private AdVodmData? _curVodmData;
+    private string _tipsStr = "";
+    private Action<bool>? adFinishCallBack;
+
+    /// <summary>The small native loop may run; the home panel holds it on while it is in front.</summary>
+    public bool canLoopBanner;
+
+    public float bannerCT = 100;
+    private float _timerLimit = 100;
+    private float _timerNativeL;
+    private HostObject? _adCall;
+
+    internal AdVodmData? CurVodmData => _curVodmData;
+    internal string Ydk => _ydk;
+    internal float TimerLimit => _timerLimit;
+    internal float TimerNativeL => _timerNativeL;
+    internal bool HasPendingCallBack => adFinishCallBack is not null;
+    internal IReadOnlyDictionary<AdChannelsType, AdVodmData> VodmRecords => _AdVodmDataDict;
+
+    private bool IsValid => _ydk == ValidationCode;
+
+    public override void Init()
+    {
+        isInit = true;
+        Object.KeepAcrossScenes = true;
+        Object.Name = ObjectName;
+        LoadConfig();
+        AdConfigData.Instance.JustInit();
+        Log.Info("AdEventInterface-Init-setAdInterface");
+        try
+        {
+            HostInterface.GetInstance(HostInterface.AdEventClass).Call("setAdInterface", AdEventInterface.Instance);
+        }
+        catch (Exception)
+        {
+            // A host without the ad event service simply sends no ad events.
+        }
+    }
+
+    public void SetCallBack(Action<bool>? action) => adFinishCallBack = action;
+
+    // ---- the rhythm documents ----------------------------------------------------------------------------
+
+    private void LoadConfig()
+    {
+        var resources = World.Service<Resources>();
+        var local = resources.Exists(VodmResource) ? resources.LoadText(VodmResource) : null;
+        if (string.IsNullOrEmpty(local)) Log.Error("加载配置失败");
+        else
+        {
+            Log.Info("本地Json--" + local);
+            ReadDocument(local, fromHost: false);
+        }
+
+        string? remote;
+        try { remote = AdCall().Call<string>("getParams"); }
+        catch (Exception) { remote = null; }
+        if (string.IsNullOrEmpty(remote))
+        {
+            Log.Error("---安卓加载配置失败");
+            return;
+        }
+        Log.Info("安卓Json--" + remote);
+        ReadDocument(remote, fromHost: true);
+    }
+
+    private void ReadDocument(string text, bool fromHost)
+    {
+        _tipsStr = fromHost ? HostTips : LocalTips;
+        JsonDocument document;
+        try { document = JsonDocument.Parse(text); }
+        catch (JsonException)
+        {
+            Log.Warning(_tipsStr + "  解析失败");
+            return;
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning(_tipsStr + "  解析失败");
+                return;
+            }
+            if (root.TryGetProperty("ydk", out var ydk))
+            {
+                _ydk = ydk.ValueKind == JsonValueKind.String ? ydk.GetString() ?? "" : ydk.GetRawText();
+                Log.Info(_tipsStr + "  解析成功\n ydk - " + _ydk);
+                if (!IsValid) Log.Warning(_tipsStr + "  YDK 不正确  将不会应用配置");
+            }
+            foreach (var (key, channel) in ChannelKeys)
+                if (root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Object)
+                    ReadChannel(channel, value, fromHost);
+        }
+        if (_AdVodmDataDict.TryGetValue(BuildSetting.Instance.adChannel, out var current))
+        {
+            _curVodmData = current;
+            Log.Info(_tipsStr + "  解析成功   当前应用数据为\n  " + Describe(current));
+        }
+    }
+
+    private void ReadChannel(AdChannelsType channel, JsonElement value, bool fromHost)
+    {
+        var record = new AdVodmData { _Channels = channel };
+        var existing = fromHost ? _AdVodmDataDict.GetValueOrDefault(channel) : null;
+
+        if (TryParts(value, "limit_AD", out var flag, out var seconds))
+        {
+            if (flag is { } f)
+            {
+                record._isLimitAd = f;
+                if (existing is not null) WriteExisting(existing, r => r._isLimitAd = f, "  解析成功  更新 isLimitAd\n", "limit_AD - isLimitAd - " + f);
+            }
+            if (seconds is { } s)
+            {
+                record._limitTime = s;
+                if (existing is not null) WriteExisting(existing, r => r._limitTime = s, "  解析成功  更新 limitTime\n", "limit_AD - limitTime - " + Number(s));
+            }
+        }
+        if (TryParts(value, "loop_S", out flag, out seconds))
+        {
+            if (flag is { } f)
+            {
+                record._isLoopS = f;
+                if (existing is not null) WriteExisting(existing, r => r._isLoopS = f, "  解析成功  更新 isLoopS\n", "loop_S - isLoopS - " + f);
+            }
+            if (seconds is { } s)
+            {
+                record._loopTimeS = s;
+                if (existing is not null) WriteExisting(existing, r => r._loopTimeS = s, "  解析成功  更新 loopTimeS\n", "loop_S - loopTimeS - " + Number(s));
+            }
+        }
+        if (TryParts(value, "loop_L", out flag, out seconds))
+        {
+            if (flag is { } f)
+            {
+                record._isLoopL = f;
+                if (existing is not null) WriteExisting(existing, r => r._isLoopL = f, "  解析成功  更新 isLoopL\n", "loop_L - isLoopL - " + f);
+            }
+            if (seconds is { } s)
+            {
+                record._loopTimeL = s;
+                if (existing is not null) WriteExisting(existing, r => r._loopTimeL = s, "  解析成功  更新 loopTimeL\n", "loop_L - loopTimeL - " + Number(s));
+            }
+        }
+
+        if (fromHost) return;
+        if (_AdVodmDataDict.ContainsKey(channel))
+        {
+            _AdVodmDataDict[channel] = record;
+            Log.Info(_tipsStr + "  解析成功   修改 一条数据\n  " + Describe(record));
+        }
+        else
+        {
+            _AdVodmDataDict.Add(channel, record);
+            Log.Info(_tipsStr + "  解析成功   添加 一条数据\n  " + Describe(record));
+        }
+    }
+
+    private void WriteExisting(AdVodmData existing, Action<AdVodmData> write, string first, string second)
+    {
+        write(existing);
+        Log.Info(_tipsStr + first + "channelsType - " + existing._Channels + "\n" + second);
+    }
+
+    /// <summary>A value "flag,seconds": false when it is absent, not a text, empty or not two parts. A part that
+    /// does not parse comes back null.</summary>
+    private static bool TryParts(JsonElement channel, string key, out bool? flag, out float? seconds)
+    {
+        flag = null;
+        seconds = null;
+        if (!channel.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.String) return false;
+        var text = value.GetString();
+        if (string.IsNullOrEmpty(text)) return false;
+        var parts = text.Split(',');
+        if (parts.Length != 2) return false;
+        if (int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f)) flag = f == 1;
+        if (float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s)) seconds = s;
+        return true;
+    }
+
+    private static string Describe(AdVodmData r)
+    {
+        var text = new StringBuilder();
+        text.Append("channelsType - ").Append(r._Channels).Append('\n');
+        text.Append("LimitAd - ").Append(r._isLimitAd).Append(',').Append(Number(r._limitTime)).Append('\n');
+        text.Append("LoopS - ").Append(r._isLoopS).Append(',').Append(Number(r._loopTimeS)).Append('\n');
+        text.Append("LoopL - ").Append(r._isLoopL).Append(',').Append(Number(r._loopTimeL)).Append('\n');
+        return text.ToString();
+    }
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // ---- show and close ----------------------------------------------------------------------------------
+
+    private HostObject AdCall() => _adCall ??= HostInterface.GetInstance(HostInterface.AdCallClass);
+
+    /// <summary>Shows an ad through the host, first closing the ads it replaces.</summary>
+    public void ShowAd(ADType adType, ADSpot adSpot, string mark)
+    {
+        mark ??= "";
+        switch (adType)
+        {
+            case ADType.NativeStartAD or ADType.NativeAD_L:
+                CloseAd(ADType.NativeAD_M_End, adSpot, mark);
+                CloseAd(ADType.NativeAD_S_End, adSpot, mark);
+                CloseAd(ADType.BannerEndAD, adSpot, mark);
+                break;
+            case ADType.BannerStartAD:
+                CloseAd(ADType.NativeAD_M_End, adSpot, mark);
+                CloseAd(ADType.NativeAD_S_End, adSpot, mark);
+                break;
+            case ADType.NativeAD_M:
+                CloseAd(ADType.NativeAD_L_End, adSpot, mark);
+                CloseAd(ADType.NativeAD_S_End, adSpot, mark);
+                CloseAd(ADType.BannerEndAD, adSpot, mark);
+                break;
+            case ADType.NativeAD_S:
+                CloseAd(ADType.NativeAD_L_End, adSpot, mark);
+                CloseAd(ADType.NativeAD_M_End, adSpot, mark);
+                CloseAd(ADType.BannerEndAD, adSpot, mark);
+                break;
+        }
+        if (BuildSetting.Instance.adChannel == AdChannelsType.XIAOMI && !PassesLimit(adType))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "<color=red>展示失败 {0}  未达30秒 {1}/30</color>", adType, _timerLimit));
+            return;
+        }
+        if (IsBigAd(adType)) _timerNativeL = 0;
+        Log.Info($"<color=#00FF00>展示广告-{adType}-{adSpot}-{mark}</color>");
+        try { AdCall().Call("showAd", adType.ToString(), adSpot.ToString(), mark); }
+        catch (Exception e) { Log.Error(e.Message); }
+    }
+
+    private static bool IsBigAd(ADType t) => t is ADType.SceneVideoAD or ADType.NativeStartAD or ADType.NativeAD_L;
+
+    /// <summary>The minimum interval between big ads, when the rhythm in force asks for it.</summary>
+    private bool PassesLimit(ADType adType)
+    {
+        if (!IsValid || _curVodmData is not { _isLimitAd: true } record || !IsBigAd(adType)) return true;
+        if (_timerLimit < record._limitTime)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "<color=red>展示失败 {0}  未达{1}秒 {2}/30</color>", adType, record._limitTime, _timerLimit));
+            return false;
+        }
+        _timerLimit = 0;
+        return true;
+    }
+
+    public void CloseAd(ADType adType, ADSpot adSpot, string mark)
+    {
+        mark ??= "";
+        Log.Info($"<color=#FF0033>关闭广告-{adType}-{adSpot}-{mark}</color>");
+        try { AdCall().Call("closeAd", adType.ToString(), adSpot.ToString(), mark); }
+        catch (Exception e) { Log.Error(e.Message); }
+    }
+
+    /// <summary>The host's answer whether the placement may show ads; true when it can't be asked.</summary>
+    public bool IsADEnable(ADSpot adSpot)
+    {
+        try { return HostInterface.CurrentActivity().Call<bool>("IsADEnable", adSpot.ToString()); }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+            return true;
+        }
+    }
+
+    /// <summary>Logs the text and, when the build lets it, shows it as a long host toast.</summary>
+    public static void ShowToast(string info)
+    {
+        Log.Info(info);
+        if (!BuildSetting.Instance.isKestoShowToast) return;
+        try
+        {
+            var activity = HostInterface.CurrentActivity();
+            activity.Call("runOnUiThread", new ToastTask(activity, info));
+        }
+        catch (Exception e) { Log.Error(e.Message); }
+    }
+
+    /// <summary>Runs on the host's UI thread: makes the toast and shows it.</summary>
+    private sealed class ToastTask(HostObject activity, string text) : HostProxy(HostInterface.RunnableInterfaceName)
+    {
+        public void run()
+        {
+            try
+            {
+                var toast = HostBridge.GetClass(HostInterface.ToastClass).CallStatic<HostObject>("makeText", activity, text, HostInterface.LENGTH_LONG)
+                    ?? throw new HostException($"{HostInterface.ToastClass}.makeText returned nothing");
+                toast.Call("show");
+            }
+            catch (Exception e) { Log.Error(e.Message); }
+        }
+    }
+
+    // ---- the host's messages -------------------------------------------------------------------------------
+
+    /// <summary>The pending ad succeeded.</summary>
+    public void FinishAdvertisement()
+    {
+        Log.Info("FinishAdvertisement");
+        if (adFinishCallBack is not { } callback) return;
+        // Cleared first, so a callback that asks for the next ad keeps that request's callback.
+        adFinishCallBack = null;
+        callback(true);
+        Log.Info("FinishAdvertisement end");
+    }
+
+    /// <summary>The pending ad failed or was left early.</summary>
+    public void FailAdvertisement()
+    {
+        Log.Info("FailAdvertisement");
+        if (adFinishCallBack is not { } callback) return;
+        adFinishCallBack = null;
+        callback(false);
+        Log.Info("FailAdvertisement end");
+    }
+
+    public void AdGamePause() { }
+
+    public void AdGameResume() { }
+
+    // ---- the loops -------------------------------------------------------------------------------------------
+
+    protected override void OnLateUpdate()
+    {
+        if (!isInit) return;
+        var dt = World.Time.DeltaTime;
+        _timerLimit += dt;
+        if (canLoopBanner && IsValid && _curVodmData is { _isLoopS: true } small)
+        {
+            bannerCT += dt;
+            if (bannerCT >= small._loopTimeS)
+            {
+                bannerCT = 0;
+                ShowAd(ADType.NativeAD_S, ADSpot.Banner, "");
+            }
+        }
+        _timerNativeL += dt;
+        if (IsValid && _curVodmData is { _isLoopL: true } large && _timerNativeL >= large._loopTimeL)
+        {
+            _timerNativeL = 0;
+            ShowAd(ADType.NativeAD_L, ADSpot.LoopNativeL, "");
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Reflection;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// Checks a designer's data folder (what <see cref="GameDataFiles.Folder"/> will be) before the game starts on it: every file
+/// there must load, and load into values the race can work with (speeds above 0, a level table with at least one
+/// usable level, rival probabilities within 0 to 1 and delays in order). Each problem names the file and the
+/// line or member. Files the folder lacks come from the game and are not checked.
+/// </summary>
+public static class GameDataCheck
+{
+    public static List<string> Problems(string folder)
+    {
+        var problems = new List<string>();
+        CheckRecord<AnimalData>(folder, AnimalData.ResourceName, problems, static (a, report) =>
+        {
+            foreach (var f in FloatFields<AnimalData>())
+            {
+                var v = (float)f.GetValue(a)!;
+                if (!float.IsFinite(v)) report($"{f.Name} is {v}");
+                else if (IsSpeed(f.Name) && v <= 0) report($"{f.Name} {v} must be above 0");
+            }
+        });
+        CheckRecord<GameData>(folder, GameData.ResourceName, problems, static (g, report) =>
+        {
+            foreach (var f in FloatFields<GameData>())
+                if ((float)f.GetValue(g)! is var v && !float.IsFinite(v)) report($"{f.Name} is {v}");
+            if (g.StartHaveHighLevelNPC < 0) report($"StartHaveHighLevelNPC {g.StartHaveHighLevelNPC} is below 0");
+        });
+        try
+        {
+            CheckTables(folder, problems);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add($"cannot read a table in {folder}: {e.Message}");
+        }
+        return problems;
+    }
+
+    private static void CheckTables(string folder, List<string> problems)
+    {
+        if (Text(folder, TableContent.LevelFile) is { } levels &&
+            TableContent.ReadLevels(levels, problems).LevelConfig_DefaultConfigList.Count(r => r.id >= 1) == 0)
+            problems.Add($"{TableContent.LevelFile}: the table has no usable level");
+        if (Text(folder, TableContent.UpgradeFile) is { } upgrades) TableContent.ReadUpgrades(upgrades, problems);
+        if (Text(folder, TableContent.RivalFile) is { } rivals) TableContent.ReadRivals(rivals, problems);
+    }
+
+    /// <summary>Speeds are the "(Form)In(Terrain)" fields.</summary>
+    private static bool IsSpeed(string field) => field.Contains("In", StringComparison.Ordinal) && !field.StartsWith("m_", StringComparison.Ordinal);
+
+    private static IEnumerable<FieldInfo> FloatFields<T>() =>
+        typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.FieldType == typeof(float));
+
+    private static void CheckRecord<T>(string folder, string name, List<string> problems, Action<T, Action<string>> check) where T : class
+    {
+        var path = Path.Combine(folder, name + ".json");
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var stream = File.OpenRead(path);
+            var record = TuningData.Parse<T>(stream, name, out var problem);
+            if (record is null)
+            {
+                problems.Add(problem ?? $"the data file {name}.json holds nothing");
+                return;
+            }
+            check(record, message => problems.Add($"the data file {name}.json: {message}"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add($"cannot read the data file {path}: {e.Message}");
+        }
+    }
+
+    private static string? Text(string folder, string fileName)
+    {
+        var path = Path.Combine(folder, fileName);
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Morphathon.Engine;
+using R3;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// One archer's arrow: hidden at its rest position until shot, then 10 forward in a second and back to rest.
+/// Each frame its hit box looks for racers' arrow targets and pushes a racer it meets back; while that push lasts
+/// this arrow pushes nobody else.
+/// </summary>
+public class HumanArrow : Component
+{
+    public const float FlightDistance = 10f;
+    public const float FlightSeconds = 1f;
+    public const int CheckCapacity = 8;
+
+    public float m_CheckX;
+    public float m_CheckY;
+    public float m_CheckZ;
+    public Transform? m_CheckCenter;
+    public MeshRenderer? meshRenderer;
+    public Vector3 originalPos;
+    public bool m_IsBacking;
+    public bool m_IsShooting;
+
+    private readonly BoxCollider[] _hits = new BoxCollider[CheckCapacity];
+    private PhysicsWorld _physics = null!;
+    private Action _backEnded = null!;
+
+    protected override void OnCreate()
+    {
+        meshRenderer = GetComponent<MeshRenderer>();
+        originalPos = Transform.LocalPosition;
+        _physics = World.Service<PhysicsWorld>();
+        _backEnded = () => m_IsBacking = false;
+    }
+
+    protected override void OnStart() =>
+        World.EveryUpdate().Subscribe(this, static (_, s) => s.CheckHit()).AddTo(this);
+
+    /// <summary>Looses the arrow, unless it is already in flight.</summary>
+    public void ShootArrow()
+    {
+        if (m_IsShooting) return;
+        m_IsShooting = true;
+        if (meshRenderer is not null) meshRenderer.Enabled = true;
+        var t = Transform;
+        t.TweenLocalMove(t.LocalPosition + t.Forward * FlightDistance, FlightSeconds)
+            .SetEase(Ease.OutQuad)
+            .OnComplete(() =>
+            {
+                Transform.LocalPosition = originalPos;
+                m_IsShooting = false;
+                if (meshRenderer is not null) meshRenderer.Enabled = false;
+            });
+    }
+
+    private void CheckHit()
+    {
+        // A knocked-over lane's arrows are hidden for good; and an arrow at rest stands inside its archer's reach,
+        // where a racer's probe has always knocked the archers over before the racer gets there.
+        if (m_IsBacking || !m_IsShooting || m_CheckCenter is null || !Object.ActiveInHierarchy) return;
+        var count = _physics.OverlapBox(m_CheckCenter.Position, new Vector3(m_CheckX, m_CheckY, m_CheckZ),
+            Quaternion.Identity, _hits);
+        for (var i = 0; i < count; i++)
+        {
+            var hit = _hits[i];
+            if (!hit.CompareTag(RaceTags.HumanArrow_Work)) continue;
+            if (hit.GetComponentInParent<BaseAnimal>() is not { } racer) continue;
+            m_IsBacking = true;
+            racer.BackOff(_backEnded);
+        }
+    }
+}

@@ -1,0 +1,101 @@
+namespace Morphathon.Engine.Tests.Services;
+
+/// <summary>Writes that share a folder, the folder's lock, and a log on a disk that fills up.</summary>
+public sealed class FolderSafetyTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "morphathon-test-" + Guid.NewGuid().ToString("N"));
+
+    public FolderSafetyTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Writers_of_one_file_never_share_a_temporary_file()
+    {
+        var path = Path.Combine(_dir, "PlayerData");
+        var temps = new List<string>();
+        Stream Open(string temp)
+        {
+            temps.Add(temp);
+            return new FileStream(temp, FileMode.CreateNew);
+        }
+
+        Assert.True(AtomicFile.TryWrite(path, "a"u8, Open));
+        Assert.True(AtomicFile.TryWrite(path, "b"u8, Open));
+        // One writer part-way through its temporary file while the other writes and renames its own.
+        var stalled = new FileStream(Path.Combine(_dir, "other.tmp"), FileMode.CreateNew);
+        Assert.True(AtomicFile.TryWrite(path, "c"u8, Open));
+        stalled.Dispose();
+
+        Assert.Equal(3, temps.Distinct().Count());
+        Assert.All(temps, t => Assert.EndsWith(AtomicFile.TempSuffix, t));
+        Assert.Equal("c", File.ReadAllText(path));
+        Assert.True(AtomicFile.FlushFolder(_dir));
+    }
+
+    [Fact]
+    public void Left_over_temporary_files_are_removed_and_nothing_else()
+    {
+        File.WriteAllText(Path.Combine(_dir, "PlayerData"), "{}");
+        File.WriteAllText(Path.Combine(_dir, "PlayerData.tmp"), "{\"Le");
+        File.WriteAllText(Path.Combine(_dir, "PlayerData.991-3.tmp"), "{\"Le");
+        Directory.CreateDirectory(Path.Combine(_dir, "sub"));
+        File.WriteAllText(Path.Combine(_dir, "sub", "keep.tmp"), "x");
+
+        Assert.Equal(2, AtomicFile.RemoveStaleTemps(_dir));
+
+        Assert.Equal(["PlayerData"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+        Assert.True(File.Exists(Path.Combine(_dir, "sub", "keep.tmp")));
+    }
+
+    [Fact]
+    public void The_folder_lock_is_held_until_released()
+    {
+        using (var first = DataFolderLock.TryTake(_dir, out var none, out _))
+        {
+            Assert.NotNull(first);
+            Assert.Equal(DataFolderLock.Failure.None, none);
+            Assert.Null(DataFolderLock.TryTake(_dir, out var failure, out var problem));
+            Assert.Equal(DataFolderLock.Failure.HeldByAnother, failure);
+            Assert.Contains(_dir, problem);
+        }
+        using var again = DataFolderLock.TryTake(_dir, out _, out _);
+        Assert.NotNull(again);
+    }
+
+    [Theory]
+    [InlineData("/proc")]
+    [InlineData("/etc/hostname")]
+    [InlineData("/etc/hostname/under")]
+    public void A_folder_that_cannot_be_written_is_told_apart_from_a_held_one(string folder)
+    {
+        Assert.Null(DataFolderLock.TryTake(folder, out var failure, out var problem));
+        Assert.Equal(DataFolderLock.Failure.FolderUnusable, failure);
+        Assert.Contains(folder, problem);
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_loses_its_lines_but_never_throws()
+    {
+        var errors = Console.Error;
+        Console.SetError(TextWriter.Null);
+        try
+        {
+            var log = new LogFile(Path.Combine(_dir, "log.txt"), new FullDisk());
+            log.Write(LogLevel.Info, "first");
+            log.Write(LogLevel.Error, "second");
+            log.Dispose();
+        }
+        finally
+        {
+            Console.SetError(errors);
+        }
+    }
+
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        public override void Flush() { }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Morphathon.Engine;
+
+namespace Morphathon.Game.Tests.Progress;
+
+public sealed class ProfileSaveTests : IDisposable
+{
+    private readonly Func<string, Stream>? _openTemp = FileTool.OpenTemp;
+
+    public void Dispose() => FileTool.OpenTemp = _openTemp;
+
+    private static int StoredLevel(GameHarness h)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(h.Folder.Combine(PlayerData.FileName)));
+        return doc.RootElement.GetProperty("Level").GetInt32();
+    }
+
+    [Fact]
+    public void AWonLevelIsOnDiskAtTheEndOfThatFrameWithoutAQuit()
+    {
+        using var h = new GameHarness(level: 1, autoplay: true).Boot();
+        var writes = 0;
+        FileTool.OpenTemp = path =>
+        {
+            writes++;
+            return new FileStream(path, FileMode.Create);
+        };
+
+        h.StartRace();
+        Assert.True(h.RunUntil(() => h.Profile.CurLevel == 2, 120));
+
+        Assert.Equal(2, StoredLevel(h));
+        Assert.Equal(1, writes);
+    }
+
+    [Fact]
+    public void ChangesOfOneFrameAreWrittenOnceAndUnchangedFramesNotAtAll()
+    {
+        using var h = new GameHarness().Boot();
+        h.Step();
+        var writes = 0;
+        FileTool.OpenTemp = path =>
+        {
+            writes++;
+            return new FileStream(path, FileMode.Create);
+        };
+
+        h.Profile.CurCoin += 600;
+        h.Profile.CurCoin *= 3;
+        h.Profile.playerData.PlayerAnimalLevelDict[Animal.Shark] = 1;
+        h.Profile.MarkDirty();
+        h.Step();
+        h.Step(10);
+        h.Profile.CurCoin = h.Profile.CurCoin; // no change, no write
+        h.Step();
+
+        Assert.Equal(1, writes);
+        var saved = File.ReadAllText(h.Folder.Combine(PlayerData.FileName));
+        Assert.Contains("\"Coin\":1800,", saved);
+        Assert.Contains("\"Shark\":1", saved);
+    }
+}
