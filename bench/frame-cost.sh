@@ -17,8 +17,8 @@ trap 'rm -rf "$data"' EXIT
 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
   set -e
   echo "bare: $(dotnet '"$bare"' --frames '"$frames"' --window 540x960 2>/dev/null | tail -n 1)"
-  echo "home: $(dotnet '"$game"' --data-dir '"$data"'/home --level '"$level"' --bench-frames '"$frames"' 2>/dev/null | tail -n 1)"
-  echo "race: $(dotnet '"$game"' --data-dir '"$data"'/race --level '"$level"' --autoplay --bench-frames '"$frames"' 2>/dev/null | tail -n 1)"
+  echo "home: $(dotnet '"$game"' --data-dir '"$data"'/home --level '"$level"' --ads-disabled --bench-frames '"$frames"' 2>/dev/null | tail -n 1)"
+  echo "race: $(dotnet '"$game"' --data-dir '"$data"'/race --level '"$level"' --autoplay --ads-disabled --bench-frames '"$frames"' 2>/dev/null | tail -n 1)"
 ' | tee "$data/out.txt"
 
 median() { grep "^$1:" "$data/out.txt" | sed -E 's/.*median ([0-9.]+) ms.*/\1/'; }
