@@ -79,7 +79,9 @@ public class WholeLoopTests : IDisposable
         Assert.False(_game.Player.m_IsTouchEndLine);
         Assert.Equal((4, coins), (Profile.Level, Profile.Coin));
 
-        // A fall at a sky gap, revived by a watched ad: the bird goes on from the gap.
+        // A fall at a sky gap (the player past the tutorials, so no page stops the race there), revived by a
+        // watched ad: the bird goes on from the gap.
+        _game.FinishTutorials();
         Bot.Enabled = false;
         // Its tutorials done, the leopard meets the gap with a hint, not a page that would freeze the race.
         _game.FinishTutorials();
