@@ -149,6 +149,7 @@ public static class WindowRun
         if (options.Level is { } level) PlayerData.Instance.CurLevel = level;
         GameContent.Register(world);
         GameScenes.Register(world, options.Autoplay);
+        HostSetup.ApplyChannel(options);
         world.LoadSceneNow(GameScenes.StartScene);
     }
 }
