@@ -13,9 +13,6 @@ public static class WindowRun
     public const int DefaultScreenshotFrames = 60;
     private const int MaxLoadingFrames = 20000;
 
-    /// <summary>How long an autoplayed run leaves a screen between races up before it taps on.</summary>
-    private const int ScreenPauseFrames = 90;
-
     public static int Run(DesktopOptions options)
     {
         // The data folder is settled before any window opens: a second game on it stops here.
@@ -75,28 +72,14 @@ public static class WindowRun
         if (options.Autoplay && !options.Demo)
         {
             var measure = loop.FrameMeasured;
-            // After the first start, the bot goes on through the screens between races as a player would: the
-            // default button (start, continue, decline the reward) of a screen that has been up for a moment.
-            BasePanel? front = null;
-            var frontFrames = 0;
             loop.FrameMeasured = seconds =>
             {
                 measure?.Invoke(seconds);
-                if (!loaded()) return;
-                if (!startPressed)
-                {
-                    startPressed = true;
-                    input.PressStart();
-                    return;
-                }
-                var current = UIManager.Instance?.CurrentPanel;
-                if (current != front)
-                {
-                    front = current;
-                    frontFrames = 0;
-                }
-                if (current is UIHomePanel or UIWinPanel or UILosePanel or UIGetAnimalPanel && ++frontFrames % ScreenPauseFrames == 0)
-                    input.PressStart();
+                if (startPressed || !loaded()) return;
+                startPressed = true;
+                input.PressStart();
+                // From then on the bot also taps the screens between races, level after level.
+                new SceneObject(world, nameof(AutoplayPanels)).AddComponent<AutoplayPanels>();
             };
         }
 
