@@ -135,11 +135,12 @@ public static class UiKit
                 if (o.GetComponent<CanvasGroup>() is { } g) g.Alpha = a;
             }, KeyInterpolation.Linear, (0f, 0f), (0.12f, 1f), (ShowClipSeconds, 1f));
 
-    /// <summary>Gives a panel root its canvas group and its show clip (the clip player's default clip).</summary>
+    /// <summary>Gives a panel root its canvas group and its show clip (the clip player's default clip). The clip
+    /// plays on real time, so a panel shown while the race is frozen (the tutorial page) still appears.</summary>
     public static void AddShowClip(SceneObject root, float fromScale = 0.85f)
     {
         root.AddComponent<CanvasGroup>();
-        root.AddComponent(new ClipPlayer(ShowClip(fromScale)));
+        root.AddComponent(new ClipPlayer(ShowClip(fromScale)) { Clock = Clock.Real });
     }
 
     /// <summary>A panel root over the whole layer.</summary>
