@@ -23,14 +23,12 @@ public sealed class PlayerRacerTests : RaceTest
         _close = () => _cues.Add("close");
     }
 
-    /// <summary>Boots the game (which starts from an empty bus), then listens to the tutorial keys.</summary>
-    private GameHarness Boot(string roadID)
+    /// <summary>Listens to the cues; after the boot, which starts the bus afresh.</summary>
+    private void Listen()
     {
-        var game = Boot(roadID: roadID, tutorialsDone: false);
         EventManager.Add(EventID.UIGamePanel_OpenGuidePage, _page);
         EventManager.Add(EventID.UIGamePanel_OpenSimpleGuide, _hint);
         EventManager.Add(EventID.UIGamePanel_CloseAllSimpleGuide, _close);
-        return game;
     }
 
     public override void Dispose()
@@ -44,7 +42,8 @@ public sealed class PlayerRacerTests : RaceTest
     /// <summary>Boots on the track, starts the race with the racers held where they are, in the form.</summary>
     private PlayerController Hold(string roadID, Animal form)
     {
-        Boot(roadID);
+        Boot(roadID: roadID);
+        Listen();
         Game.StartRace();
         Game.Controller.GamePause();
         Game.Player.ChangeAnimal(form);
@@ -125,7 +124,8 @@ public sealed class PlayerRacerTests : RaceTest
     [Fact]
     public void The_marker_rules_run_again_on_every_frame_of_contact_and_not_before_the_start()
     {
-        Boot(EveryKind);
+        Boot(roadID: EveryKind);
+        Listen();
         SetGuide(Game.Profile.playerData.guideData, "isFirstNeedShark");
         ToMarker(RoadType.Water);
         Game.Step(3);
@@ -197,7 +197,7 @@ public sealed class PlayerRacerTests : RaceTest
     [Fact]
     public void Each_barrel_segment_of_the_track_is_smashed_in_its_turn()
     {
-        Boot("0|1|1|0");
+        Boot(roadID: "0|1|1|0");
         Game.Player.ChangeAnimal(Animal.Elephant);
         var segments = LevelService.Instance.m_CurRoadEffectControllerList;
         Assert.Equal(2, segments.Count);
@@ -210,7 +210,7 @@ public sealed class PlayerRacerTests : RaceTest
     [Fact]
     public void The_marker_is_shown_before_the_first_race_and_turns_steadily_one_way()
     {
-        Boot(level: 1);
+        Boot();
         var marker = Game.Player.go_Biao!;
         Assert.True(marker.ActiveInHierarchy);
 
