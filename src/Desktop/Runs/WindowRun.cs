@@ -13,6 +13,9 @@ public static class WindowRun
     public const int DefaultScreenshotFrames = 60;
     private const int MaxLoadingFrames = 20000;
 
+    /// <summary>How long an autoplayed run leaves a screen between races up before it taps on.</summary>
+    private const int ScreenPauseFrames = 90;
+
     public static int Run(DesktopOptions options)
     {
         // The data folder is settled before any window opens: a second game on it stops here.
@@ -31,6 +34,7 @@ public static class WindowRun
         var input = new StartPressInput(new RaylibInputSource());
         world.Service<InputState>().Source = input;
         var renderer = world.Service<RaylibRenderer>();
+        world.Service<TextureBakePass>();
         renderer.Font = GameFontFiles.Load();
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;
@@ -71,12 +75,39 @@ public static class WindowRun
         if (options.Autoplay && !options.Demo)
         {
             var measure = loop.FrameMeasured;
+            // After the first start, the bot goes on through the screens between races as a player would: the
+            // default button (start, continue, decline the reward) of a screen that has been up for a moment.
+            BasePanel? front = null;
+            var frontFrames = 0;
             loop.FrameMeasured = seconds =>
             {
                 measure?.Invoke(seconds);
-                if (startPressed || !loaded()) return;
-                startPressed = true;
-                input.PressStart();
+                if (!loaded()) return;
+                if (!startPressed)
+                {
+                    startPressed = true;
+                    input.PressStart();
+                    return;
+                }
+                var current = UIManager.Instance?.CurrentPanel;
+                if (current != front)
+                {
+                    front = current;
+                    frontFrames = 0;
+                }
+                if (current is UIHomePanel or UIWinPanel or UILosePanel or UIGetAnimalPanel && ++frontFrames % ScreenPauseFrames == 0)
+                    input.PressStart();
+            };
+        }
+
+        if (options.Panel is { } preview && !options.Demo)
+        {
+            var opened = false;
+            var measure = loop.FrameMeasured;
+            loop.FrameMeasured = seconds =>
+            {
+                measure?.Invoke(seconds);
+                if (!opened && loaded()) opened = PanelPreview.Open(preview);
             };
         }
 
@@ -118,6 +149,7 @@ public static class WindowRun
         if (options.Level is { } level) PlayerData.Instance.CurLevel = level;
         GameContent.Register(world);
         GameScenes.Register(world, options.Autoplay);
+        HostSetup.ApplyChannel(options);
         world.LoadSceneNow(GameScenes.StartScene);
     }
 }

@@ -5,9 +5,11 @@ using static Raylib_cs.Raylib;
 namespace Morphathon.Engine.Raylib;
 
 /// <summary>
-/// The window's keyboard and mouse for <see cref="InputState"/>. Raylib gathers events when a frame is presented,
-/// so a poll at the start of the next frame reads them. Top-row and keypad digits stay distinct keys. A key
-/// pressed and released between two frames (a scripted tap) still counts as held for one frame.
+/// The window's keyboard, mouse buttons and pointer for <see cref="InputState"/> (which hands the pointer on to the
+/// UI). Raylib gathers events when a frame is presented, and the window loop has it gather them again while it
+/// waits for the next frame, calling <see cref="Pump"/> after each time; a poll at the start of the next frame
+/// reads what was seen. Top-row and keypad digits stay distinct keys. A key or button pressed and released between
+/// two frames (a quick tap) still counts as held for one frame.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -15,19 +17,32 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly Key[] EngineKeys = BuildReverseMap();
 
     private readonly bool[] _held = new bool[KeyMap.Length];
+    private static readonly Raylib_cs.MouseButton[] Buttons =
+        [Raylib_cs.MouseButton.Left, Raylib_cs.MouseButton.Right, Raylib_cs.MouseButton.Middle];
+
     private readonly bool[] _buttons = new bool[3];
+    private readonly bool[] _keysPressed = new bool[KeyMap.Length];
+    private readonly PressLatch _buttonLatch = new(3);
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Takes in what raylib's latest gathering of events saw: key presses and button presses.</summary>
+    public void Pump()
+    {
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+            if ((uint)k < (uint)EngineKeys.Length && EngineKeys[k] != Key.None) _keysPressed[(int)EngineKeys[k]] = true;
+        for (var b = 0; b < Buttons.Length; b++) _buttonLatch.Saw(b, IsMouseButtonPressed(Buttons[b]));
+    }
+
     public void Poll()
     {
+        Pump();
         for (var i = 1; i < KeyMap.Length; i++)
-            _held[i] = KeyMap[i] != KeyboardKey.Null && IsKeyDown(KeyMap[i]);
-        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
-            if ((uint)k < (uint)EngineKeys.Length && EngineKeys[k] != Key.None) _held[(int)EngineKeys[k]] = true;
-        _buttons[(int)Engine.MouseButton.Left] = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        _buttons[(int)Engine.MouseButton.Right] = IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        _buttons[(int)Engine.MouseButton.Middle] = IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        {
+            _held[i] = (KeyMap[i] != KeyboardKey.Null && IsKeyDown(KeyMap[i])) || _keysPressed[i];
+            _keysPressed[i] = false;
+        }
+        for (var b = 0; b < Buttons.Length; b++) _buttons[b] = _buttonLatch.Frame(b, IsMouseButtonDown(Buttons[b]));
         PointerPosition = GetMousePosition();
     }
 

@@ -25,13 +25,13 @@ public sealed class RaylibUiDrawer : IUiDrawer
         if (tint.A == 0) return;
         switch (graphic)
         {
-            case Image image: DrawImage(image, screenRect, screenScale, tint); break;
+            case Image image: DrawImage(image, screenRect, screenScale, tint, alpha); break;
             case RawImage raw: DrawRaw(raw, screenRect, tint); break;
-            case Text text: DrawText(text, screenRect, screenScale, tint); break;
+            case Text text: DrawText(text, screenRect, screenScale, tint, alpha); break;
         }
     }
 
-    private void DrawImage(Image image, UiRect r, Vector2 scale, Raylib_cs.Color tint)
+    private void DrawImage(Image image, UiRect r, Vector2 scale, Raylib_cs.Color tint, float alpha)
     {
         var sprite = image.Sprite;
         var texture = sprite is null ? default : _textures.Get(sprite.Texture);
@@ -57,12 +57,34 @@ public sealed class RaylibUiDrawer : IUiDrawer
         }
 
         var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        if (sprite is null)
+        if (sprite is null && image.FillMethod == FillMethod.None && (image.CornerRadius > 0 || image.BorderWidth > 0))
+            DrawRoundedBox(image, dest, scale, tint, alpha);
+        else if (sprite is null)
             DrawRectangleRec(dest, tint);
         else if (image.Sliced && sprite.HasBorder && image.FillMethod == FillMethod.None)
             DrawSliced(texture, source, sprite.Border, dest, scale, tint);
         else
             DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>A plain rectangle with rounded corners and an optional ring inside its edge.</summary>
+    private static void DrawRoundedBox(Image image, Rectangle dest, Vector2 scale, Raylib_cs.Color tint, float alpha)
+    {
+        var shorter = MathF.Min(dest.Width, dest.Height);
+        var radius = image.CornerRadius * MathF.Min(scale.X, scale.Y);
+        var roundness = shorter > 0 ? Math.Clamp(2f * radius / shorter, 0f, 1f) : 0f;
+        var segments = Math.Clamp((int)(radius / 2f), 6, 32);
+        if (roundness > 0) DrawRectangleRounded(dest, roundness, segments, tint);
+        else DrawRectangleRec(dest, tint);
+        if (image.BorderWidth <= 0 || image.BorderColor.A <= 0) return;
+        var ring = ColorConvert.ToRaylib(image.BorderColor * image.Tint, alpha);
+        var width = image.BorderWidth * MathF.Min(scale.X, scale.Y);
+        var inner = new Rectangle(dest.X + width * 0.5f, dest.Y + width * 0.5f, dest.Width - width, dest.Height - width);
+        if (inner.Width <= 0 || inner.Height <= 0) return;
+        var innerShorter = MathF.Min(inner.Width, inner.Height);
+        var innerRoundness = innerShorter > 0 ? Math.Clamp(2f * MathF.Max(0, radius - width * 0.5f) / innerShorter, 0f, 1f) : 0f;
+        if (innerRoundness > 0) DrawRectangleRoundedLinesEx(inner, innerRoundness, segments, width, ring);
+        else DrawRectangleLinesEx(inner, width, ring);
     }
 
     private void DrawRaw(RawImage raw, UiRect r, Raylib_cs.Color tint)
@@ -79,7 +101,7 @@ public sealed class RaylibUiDrawer : IUiDrawer
         DrawTexturePro(gpu, source, new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, tint);
     }
 
-    private void DrawText(Text text, UiRect r, Vector2 scale, Raylib_cs.Color tint)
+    private void DrawText(Text text, UiRect r, Vector2 scale, Raylib_cs.Color tint, float alpha)
     {
         var font = Font;
         if (font is null)
@@ -88,16 +110,39 @@ public sealed class RaylibUiDrawer : IUiDrawer
             _warnedNoFont = true;
             return;
         }
-        var lines = text.Lines;
-        var value = text.Value;
         var size = text.FontSize * scale.Y;
         // Lines are laid out in boxes of the line height; centre the glyphs (one font size tall) in each.
         var lead = (font.LineHeight(text.FontSize) * text.LineSpacing - text.FontSize) * 0.5f;
+        // The shadow and the outline fade with the panel as the glyphs do.
+        var fade = alpha * text.DrawColor.A;
+        if (text.ShadowColor.A > 0)
+        {
+            var offset = text.ShadowOffset * scale;
+            DrawLines(font, text, r, scale, size, lead, offset, ColorConvert.ToRaylib(text.ShadowColor, fade));
+        }
+        if (text.OutlineColor.A > 0 && text.OutlineWidth > 0)
+        {
+            var w = text.OutlineWidth * scale.Y;
+            var outline = ColorConvert.ToRaylib(text.OutlineColor, fade);
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4f;
+                DrawLines(font, text, r, scale, size, lead, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * w, outline);
+            }
+        }
+        DrawLines(font, text, r, scale, size, lead, Vector2.Zero, tint);
+    }
+
+    private static void DrawLines(GameFont font, Text text, UiRect r, Vector2 scale, float size, float lead, Vector2 offset,
+        Raylib_cs.Color tint)
+    {
+        var lines = text.Lines;
+        var value = text.Value;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            var origin = new Vector2(r.X + line.X * scale.X, r.Y + (line.Top + lead) * scale.Y);
+            var origin = new Vector2(r.X + line.X * scale.X, r.Y + (line.Top + lead) * scale.Y) + offset;
             font.DrawLine(value.AsSpan(line.Start, line.Length), origin, size, tint);
         }
     }

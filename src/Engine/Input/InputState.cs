@@ -6,7 +6,9 @@ namespace Morphathon.Engine;
 /// Keyboard, mouse buttons and pointer as sampled at the start of this frame (<see cref="FramePhase.Input"/>).
 /// A key is "down" only in the first frame it is seen held and "up" only in the first frame it is seen released.
 /// State comes from <see cref="Source"/> (the window backend) together with what code injects; a key is held
-/// when either holds it. Main loop only.
+/// when either holds it. The pointer feeds the world's <see cref="UiSystem"/> as well: its moves, and the left
+/// button's presses and releases at the pointer, so that a window click and an injected tap both reach buttons.
+/// Main loop only.
 /// </summary>
 public sealed class InputState : IWorldService
 {
@@ -20,13 +22,19 @@ public sealed class InputState : IWorldService
     private readonly bool[] _buttonDown = new bool[MouseButtonCount];
     private readonly bool[] _buttonUp = new bool[MouseButtonCount];
     private readonly ScriptedInputSource _injected = new();
+    private World? _world;
+    private Vector2 _lastPointer;
 
     /// <summary>The window backend's input; null when headless.</summary>
     public IInputSource? Source { get; set; }
 
     public Vector2 PointerPosition { get; private set; }
 
-    public void Attach(World world) => world.AddStep(FramePhase.Input, Sample);
+    public void Attach(World world)
+    {
+        _world = world;
+        world.AddStep(FramePhase.Input, Sample);
+    }
 
     public bool GetKey(Key key) => Read(_keyHeld, (int)key);
     public bool GetKeyDown(Key key) => Read(_keyDown, (int)key);
@@ -76,6 +84,19 @@ public sealed class InputState : IWorldService
         }
         if (_injected.HasPointer || source is null) PointerPosition = _injected.PointerPosition;
         else PointerPosition = source.PointerPosition;
+        FeedUi();
+    }
+
+    private void FeedUi()
+    {
+        if (_world is null || !_world.HasService<UiSystem>()) return;
+        var ui = _world.Service<UiSystem>();
+        var p = PointerPosition;
+        if (p != _lastPointer) ui.PointerMove(p);
+        _lastPointer = p;
+        const int left = (int)MouseButton.Left;
+        if (_buttonDown[left]) ui.PointerDown(p);
+        if (_buttonUp[left]) ui.PointerUp(p);
     }
 
     private static void Update(bool[] held, bool[] down, bool[] up, int i, bool now)

@@ -5,9 +5,10 @@ namespace Morphathon.Engine;
 /// <summary>
 /// Turns pointer presses on its graphics into clicks. The <see cref="UiSystem"/> sends a press to the nearest
 /// enabled button above the graphic that was hit, and a click when the pointer is released over the same
-/// button while it is still interactable. The events fire in the input phase, on the main loop.
+/// button while it is still interactable. The events fire in the input phase, on the main loop. A game button
+/// that gives its own feedback derives from it and overrides the pointer handlers, calling the base first.
 /// </summary>
-public sealed class Button : Component
+public class Button : Component
 {
     private readonly Subject<Unit> _click = new();
     private readonly Subject<Unit> _down = new();
@@ -25,8 +26,8 @@ public sealed class Button : Component
     public Graphic? TargetGraphic { get; set; }
 
     public Observable<Unit> OnClick => _click;
-    public Observable<Unit> OnPointerDown => _down;
-    public Observable<Unit> OnPointerUp => _up;
+    public Observable<Unit> PointerDowns => _down;
+    public Observable<Unit> PointerUps => _up;
 
     /// <summary>Runs <paramref name="action"/> on every click until the returned subscription or the button goes.</summary>
     public IDisposable AddListener(Action action) => _click.Subscribe(action, static (_, a) => a());
@@ -43,9 +44,18 @@ public sealed class Button : Component
         : PointerInside ? ButtonState.Highlighted
         : ButtonState.Normal;
 
-    internal void RaiseDown() => _down.OnNext(Unit.Default);
-    internal void RaiseUp() => _up.OnNext(Unit.Default);
-    internal void RaiseClick() => _click.OnNext(Unit.Default);
+    internal void RaiseDown() => OnPointerDown();
+    internal void RaiseUp() => OnPointerUp();
+    internal void RaiseClick() => OnPointerClick();
+
+    /// <summary>A press landed on the button.</summary>
+    protected internal virtual void OnPointerDown() => _down.OnNext(Unit.Default);
+
+    /// <summary>The press that landed on the button ended, wherever the pointer is.</summary>
+    protected internal virtual void OnPointerUp() => _up.OnNext(Unit.Default);
+
+    /// <summary>A press and release on the button while it is interactable: the click.</summary>
+    protected internal virtual void OnPointerClick() => _click.OnNext(Unit.Default);
 
     protected internal override void OnCreate() => TargetGraphic ??= Object.GetComponent<Graphic>();
 

@@ -10,6 +10,16 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>Radius of the corners of a plain (sprite-less) rectangle, in the image's own units; half the
+    /// shorter side or more draws a capsule, or a circle on a square. Hits still cover the whole rectangle.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>A ring drawn inside the edge of a plain rectangle (follows <see cref="CornerRadius"/>); clear for none.</summary>
+    public Color BorderColor { get; set; } = Color.Clear;
+
+    /// <summary>Width of the <see cref="BorderColor"/> ring, in the image's own units.</summary>
+    public float BorderWidth { get; set; }
+
     /// <summary>Draw the sprite 9-sliced by its borders (when it has any) instead of stretched.</summary>
     public bool Sliced { get; set; }
 

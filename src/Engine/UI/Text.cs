@@ -21,6 +21,17 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
+    /// <summary>An outline around every glyph, so text reads over a busy 3D scene; clear for none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Width of the outline, in the text's own units.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>A copy of the text drawn behind it, offset (x right, y down, in the text's units); clear for none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    public System.Numerics.Vector2 ShadowOffset { get; set; } = new(0, 4);
+
     public string Value
     {
         get => _value;

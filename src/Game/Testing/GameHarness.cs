@@ -15,6 +15,9 @@ public sealed class GameHarness : IDisposable
     /// <summary>The host classes the game calls.</summary>
     public static readonly string[] HostClassNames = HostInterface.ClassNames;
 
+    /// <summary>What the recording host answers when the ad bridge asks for the host's ad rhythm.</summary>
+    public const string EmptyHostParams = "{}";
+
     private readonly List<Exception> _errors = new();
     private readonly Action<Exception> _previousStreamHandler;
     private readonly TemporaryDataFolder? _folder;
@@ -37,6 +40,8 @@ public sealed class GameHarness : IDisposable
         else DataFolder.Use(dataFolder);
         FolderPath = _folder?.Path ?? DataFolder.Path;
         Host = new RecordingHost().Register(HostClassNames);
+        // A host with no ad rhythm of its own answers an empty document, so a headless run reports nothing missing.
+        Host.Answer(HostInterface.AdCallClass, "getParams", EmptyHostParams);
         GameRandom.Seed(seed);
         if (level is { } startLevel) PlayerData.Instance.CurLevel = startLevel;
         World = new World { ExceptionHandler = _errors.Add };
@@ -99,6 +104,17 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Starts the race as the home panel's start button does.</summary>
+    /// <summary>Marks every form's tutorial as done, as for a player past the teaching levels: no tutorial page
+    /// freezes the race.</summary>
+    public GameHarness FinishTutorials()
+    {
+        var guide = Profile.playerData.guideData;
+        foreach (var field in typeof(GuideData).GetFields())
+            field.SetValue(guide, !field.Name.StartsWith("isFirstNeed", StringComparison.Ordinal) &&
+                !field.Name.StartsWith("isSecondNeed", StringComparison.Ordinal));
+        return this;
+    }
+
     public void StartRace() => DesktopShortcuts.StartFromHome(Controller);
 
     /// <summary>Rebuilds the current level on another track (a roadID such as "0|2|0") and resets the race.</summary>
@@ -135,6 +151,14 @@ public sealed class GameHarness : IDisposable
         return all.FindAll(c => c.CompareTag(RaceTags.Obstacle) && MathF.Abs(c.WorldBox.Center.X - x) < 1.5f);
     }
 
+    /// <summary>Taps the button at a path under the UI canvas, such as "Dialog/UIReviewPanel/Card/btn_Ads", through
+    /// the same hit test as a finger (between frames); true when that button took the tap.</summary>
+    public bool Tap(string path)
+    {
+        var canvas = UIManager.Instance?.Object ?? throw new InvalidOperationException("the game has no UI root");
+        return World.Service<UiSystem>().Tap(canvas, path);
+    }
+
     /// <summary>Taps the key for one frame and runs that frame.</summary>
     public void Press(Key key)
     {
@@ -152,12 +176,18 @@ public sealed class GameHarness : IDisposable
         AnimalData.ResetInstance();
         GameData.ResetInstance();
         GameController.Instance = null;
+        UIManager.Instance = null;
+        EventManager.Clear();
+        AudioManager.ResetInstance();
         BuildSetting.ResetInstance();
         AdConfigData.ResetInstance();
         SendEventService.ResetInstance();
         AdEventInterface.ResetInstance();
         CollectInfoEvent.ResetHost();
         AndroidUtil.ResetHost();
+        PlayerData.IsOppoChannel = static () => false;
+        UIManager.Instance = null;
+        AudioManager.ResetInstance();
     }
 
     public void Dispose()

@@ -92,7 +92,7 @@ public abstract partial class BaseAnimal
             m_rigidbody.UseGravity = false;
             m_rigidbody.Velocity = Vector3.Zero;
         }
-        RaceCalls.OpenPanel(RaceCalls.UIReviewPanel);
+        UIManager.Instance?.OpenPanel<UIReviewPanel>();
     }
 
     private void ArriveEndLine()
@@ -109,13 +109,23 @@ public abstract partial class BaseAnimal
             var finishedLevel = profile.CurLevel;
             if (controller.FinishCount > 1)
             {
-                RaceCalls.OpenLosePanel(finishedLevel);
-                RaceCalls.ClosePanel(RaceCalls.UIGamePanel);
+                UIManager.Instance?.OpenPanel<UILosePanel>(_ =>
+                {
+                    AdManager.Instance.ShowAD(ADSpot.ShowFailPanel);
+                    SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.Level3rd, new EventHelperData { level = finishedLevel });
+                });
+                UIManager.Instance?.ClosePanel<UIGamePanel>();
             }
             else
             {
-                RaceCalls.OpenWinPanel(controller.FinishCount + 1, finishedLevel);
-                RaceCalls.ClosePanel(RaceCalls.UIGamePanel);
+                var rank = controller.FinishCount + 1;
+                UIManager.Instance?.OpenPanel<UIWinPanel>(panel =>
+                {
+                    AdManager.Instance.ShowAD(ADSpot.ShowWinPanel);
+                    panel.InitData(rank, finishedLevel);
+                    panel.UpdateInfo();
+                });
+                UIManager.Instance?.ClosePanel<UIGamePanel>();
                 profile.CurLevel++;
             }
             controller.EndGame();

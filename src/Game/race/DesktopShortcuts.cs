@@ -3,9 +3,10 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// Keyboard shortcuts for playing and testing on the desktop: 1–8 (top row or keypad) turn the player into the
-/// form of that number in <see cref="Animal"/> order, Enter starts the race as the home panel's start button
-/// does, R resets the race and N goes on to the next level.
+/// Keyboard play on the desktop, through the panels as a finger would: 1–8 (top row or keypad) tap the race
+/// panel's button of that form in <see cref="Animal"/> order when it is shown; Enter taps the default button of
+/// the panel in front (start, the tutorial page's button, the revive ad, continue). Escape, the back key, is the
+/// panel manager's.
 /// </summary>
 public sealed class DesktopShortcuts : Component
 {
@@ -17,28 +18,29 @@ public sealed class DesktopShortcuts : Component
     {
         var controller = GameController.Instance;
         if (controller is null) return;
-        var player = controller.m_PlayerController;
         for (var i = 0; i < 8; i++)
-        {
-            if (player is not null && (_input.GetKeyDown(Key.Alpha1 + i) || _input.GetKeyDown(Key.Keypad1 + i)))
-                player.ChangeAnimal((Animal)i);
-        }
-        if ((_input.GetKeyDown(Key.Enter) || _input.GetKeyDown(Key.KeypadEnter)) && player is not null &&
-            !player.m_IsStart && !controller.m_IsPlayerArrive)
+            if (_input.GetKeyDown(Key.Alpha1 + i) || _input.GetKeyDown(Key.Keypad1 + i)) PanelTaps.TapForm((Animal)i);
+        if (!_input.GetKeyDown(Key.Enter) && !_input.GetKeyDown(Key.KeypadEnter)) return;
+        if (PanelTaps.TapDefault()) return;
+        // With no panel in front, the race waits at the start line: Enter starts it as the home panel would.
+        if (UIManager.Instance?.CurrentPanel is null && controller.m_PlayerController is { m_IsStart: false } &&
+            !controller.m_IsPlayerArrive)
         {
             StartFromHome(controller);
         }
-        if (_input.GetKeyDown(Key.R)) controller.ResetGame();
-        if (_input.GetKeyDown(Key.N)) controller.NextLevel();
     }
 
-    /// <summary>What the home panel's start button does: the race starts, skins go on, the race panel replaces
-    /// the home panel.</summary>
+    /// <summary>Starts the race as the home panel's start button does, through that button when the home panel is
+    /// open (a scene without the screens just starts the race and puts the skins on).</summary>
     internal static void StartFromHome(GameController controller)
     {
+        if (UIManager.Instance is { } ui && ui.TryGetPanel<UIHomePanel>(out var home) && home is not null)
+        {
+            home.BtnOnClick_Start();
+            return;
+        }
         controller.StartGame();
+        UIManager.Instance?.OpenPanel<UIGamePanel>();
         controller.UpdateAnimalSkin();
-        RaceCalls.OpenPanel(RaceCalls.UIGamePanel);
-        RaceCalls.ClosePanel(RaceCalls.UIHomePanel);
     }
 }

@@ -3,8 +3,9 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>The game's scenes. The start scene is the title screen (<see cref="StartScreen"/>), which brings up the
-/// host services and loads "GameScene" after 3 s. "GameScene" holds the race controller with the track root and the six level
-/// backgrounds, the race camera, the desktop shortcuts and, when asked for, the autoplay bot.</summary>
+/// host services and loads "GameScene" after 3 s. "GameScene" holds the UI root with the panel manager (kept across
+/// scene loads), the race controller with the track root and the six level backgrounds, the race camera, the
+/// desktop shortcuts and, when asked for, the autoplay bot.</summary>
 public static class GameScenes
 {
     public const string StartScene = "StartScene";
@@ -19,6 +20,7 @@ public static class GameScenes
 
     private static void BuildGameScene(World world, bool autoplay)
     {
+        UIRoot.Ensure(world);
         var roadRoot = new SceneObject(world, "RoadRoot");
         var backgrounds = new SceneObject(world, "LevelBg");
         var controllerObject = new SceneObject(world, nameof(GameController));

@@ -66,6 +66,7 @@ public static class StartScreen
 
         // The eight forms, two rows of four round badges.
         var disc = new Sprite(Disc("StartDisc", 128));
+        var motion = root.AddComponent<StartBadgeBob>();
         for (var i = 0; i < Forms.Length; i++)
         {
             var (name, color) = Forms[i];
@@ -76,6 +77,7 @@ public static class StartScreen
             var rim = Box(root.Transform, "Form_" + i, new Vector2(x, y), new Vector2(x, y), new Vector2(0.5f, 0.5f), Vector2.Zero,
                 new Vector2(170, 170), Color.White);
             rim.GetComponent<Image>()!.Sprite = disc;
+            motion.Badges.Add(rim.GetComponent<RectTransform>()!);
             var badge = Box(rim.Transform, "Badge", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
                 new Vector2(146, 146), color);
             badge.GetComponent<Image>()!.Sprite = disc;
@@ -163,6 +165,20 @@ public static class StartScreen
         px[i + 1] = (byte)MathF.Round(Math.Clamp(c.G, 0, 1) * 255);
         px[i + 2] = (byte)MathF.Round(Math.Clamp(c.B, 0, 1) * 255);
         px[i + 3] = (byte)MathF.Round(Math.Clamp(alpha, 0, 1) * 255);
+    }
+}
+
+/// <summary>Lets the form badges bob one after another, like racers warming up.</summary>
+public sealed class StartBadgeBob : Component
+{
+    public const float Height = 10f;
+    public readonly List<RectTransform> Badges = new();
+
+    protected override void OnUpdate()
+    {
+        var t = (float)World.Time.Time;
+        for (var i = 0; i < Badges.Count; i++)
+            Badges[i].AnchoredPosition = new Vector2(0, MathF.Max(0, MathF.Sin(t * 4f - i * 0.7f)) * Height);
     }
 }
 

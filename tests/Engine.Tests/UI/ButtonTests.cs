@@ -19,8 +19,8 @@ public class ButtonTests
             foreach (var b in new[] { A, B })
             {
                 var name = b.Name;
-                b.OnPointerDown.Subscribe(_ => Events.Add(name + " down"));
-                b.OnPointerUp.Subscribe(_ => Events.Add(name + " up"));
+                b.PointerDowns.Subscribe(_ => Events.Add(name + " down"));
+                b.PointerUps.Subscribe(_ => Events.Add(name + " up"));
                 b.OnClick.Subscribe(_ => Events.Add(name + " click"));
             }
         }

@@ -51,7 +51,10 @@ public sealed class TrackTemplateTests
     public void Road_surfaces_are_solid_road_layer_boxes_topped_at_the_roots_height_and_gaps_have_none(RoadType type)
     {
         var root = Build(new World(), type);
-        var solidRoad = Colliders(root).Where(c => c.Object.Layer == GameLayers.Road && !c.IsTrigger).ToList();
+        // The archers' side rails stand outside the road's width, where no racer's ray looks.
+        var rails = Colliders(root).Where(c => c.Object.Name.StartsWith("Rail", StringComparison.Ordinal)).ToList();
+        Assert.All(rails, c => Assert.True(MathF.Abs(c.WorldBox.Center.X) - c.WorldBox.Extents.X >= 4.5f));
+        var solidRoad = Colliders(root).Where(c => c.Object.Layer == GameLayers.Road && !c.IsTrigger).Except(rails).ToList();
         var ground = Colliders(root).Where(c => c.CompareTag("Normal") || c.CompareTag("Water")).ToList();
 
         if (!Grounded.Contains(type))

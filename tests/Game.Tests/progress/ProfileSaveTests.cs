@@ -18,19 +18,23 @@ public sealed class ProfileSaveTests : IDisposable
     [Fact]
     public void AWonLevelIsOnDiskAtTheEndOfThatFrameWithoutAQuit()
     {
-        using var h = new GameHarness(level: 1, autoplay: true).Boot();
-        var writes = 0;
+        using var h = new GameHarness(level: 1, autoplay: true).Boot().FinishTutorials();
+        var writeFrames = new List<long>();
         FileTool.OpenTemp = path =>
         {
-            writes++;
+            writeFrames.Add(h.World.Time.FrameCount);
             return new FileStream(path, FileMode.Create);
         };
 
         h.StartRace();
+        // The start writes its own changes (the one-time analytics markers); count from the running race on.
+        h.Step();
+        h.Step();
+        writeFrames.Clear();
         Assert.True(h.RunUntil(() => h.Profile.CurLevel == 2, 120));
 
         Assert.Equal(2, StoredLevel(h));
-        Assert.Equal(1, writes);
+        Assert.Equal([h.World.Time.FrameCount], writeFrames); // one write, in the frame of the win
     }
 
     [Fact]

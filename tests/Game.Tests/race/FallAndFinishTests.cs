@@ -14,21 +14,23 @@ public sealed class FallAndFinishTests : RaceTest
 
         Assert.True(Game.RunUntil(() => player.m_IsDeath, 5), "the player never fell below -2");
         Assert.True(At(player).Y < BaseAnimal.DeathHeight);
-        Assert.True(Logged.Contains(LogLevel.Info, "open panel UIReviewPanel"));
+        Assert.True(UIManager.Instance!.TryGetPanel<UIReviewPanel>(out _), "the revive panel is not open");
         // It hangs at that height; its forward motion still ends with the drop's delay.
         var height = At(player).Y;
         Game.RunSeconds(1);
         Assert.Equal(height, At(player).Y);
         Assert.False(player.m_NormalMove);
 
-        player.Review();
+        Assert.True(Game.Tap("Dialog/UIReviewPanel/Card/btn_Ads"), "the revive ad button took no tap");
+        // The host answers: the ad was watched.
+        ADInterface.Instance.FinishAdvertisement();
         Assert.Equal(met, At(player));
         Assert.Equal(met, player.m_ReviewPos);
         Assert.Equal(Animal.Bird, player.m_CurAnimal);
         Assert.False(player.m_IsDeath);
         Assert.True(player.m_NormalMove);
         Assert.True(Game.RunUntil(() => player.m_IsTouchEndLine, 30), "the revived bird did not reach the finish");
-        Assert.Equal(1, Logged.Lines.Count(static l => l.Message == "open panel UIReviewPanel"));
+        Assert.DoesNotContain("该面板已打开：UIReviewPanel", Logged.Messages(LogLevel.Warning));
     }
 
     [Theory]
@@ -51,8 +53,9 @@ public sealed class FallAndFinishTests : RaceTest
         Assert.True(LevelService.Instance.m_CurRoadEndLineEffectList[RaceLanes.Player].ActiveSelf, "the player's ribbon is not shown");
         Assert.Equal(rank < 3 ? level + 1 : level, Game.Profile.CurLevel);
         Assert.True(rank < 3
-            ? Logged.Contains(LogLevel.Info, $"open panel UIWinPanel: InitData({rank}, {level})")
-            : Logged.Contains(LogLevel.Info, $"open panel UILosePanel: level {level}"));
+            ? UIManager.Instance!.TryGetPanel<UIWinPanel>(out var win) && win!.CurLevel == level && win.m_CanGetCoin == (rank == 1 ? 600 : 400)
+            : UIManager.Instance!.CurrentPanel is UILosePanel);
+        Assert.False(UIManager.Instance!.TryGetPanel<UIGamePanel>(out _), "the race panel stayed open after the finish");
         Assert.Single(Game.Host.CallsTo("SendEvent"), static c => c.Arg<string>(0) == "LevelEnd");
         var raceTime = c.m_CostTime;
 
@@ -63,7 +66,8 @@ public sealed class FallAndFinishTests : RaceTest
         // The rivals finish behind: only the count grows, and the race clock stays stopped.
         Assert.True(Game.RunUntil(() => Game.LeftNpc.m_IsTouchEndLine && Game.CenterNpc.m_IsTouchEndLine, 10));
         Assert.Equal(finishedBefore + 3, c.FinishCount);
-        Assert.Equal(1, Logged.Lines.Count(static l => l.Message.StartsWith("open panel UIWinPanel") || l.Message.StartsWith("open panel UILosePanel")));
+        Assert.False(Logged.Contains(LogLevel.Warning, "该面板已打开：UIWinPanel"));
+        Assert.DoesNotContain("该面板已打开：UILosePanel", Logged.Messages(LogLevel.Warning));
         Assert.Equal(raceTime, c.m_CostTime);
     }
 

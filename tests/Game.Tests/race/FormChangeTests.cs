@@ -41,31 +41,23 @@ public sealed class FormChangeTests : RaceTest
     }
 
     [Fact]
-    public void TheDesktopKeysChangeFormsStartResetAndMoveOn()
+    public void EnterStartsTheRaceAndTheNumberKeysTapTheShownFormButtonsOnly()
     {
         Boot(level: 3);
         var c = Game.Controller;
         var player = Game.Player;
+        foreach (var form in Enum.GetValues<Animal>()) GuideFlags.Set(Game.Profile.playerData.guideData, form);
 
         Game.Press(Key.Enter);
         Assert.True(c.m_IsGameStart && player.m_IsStart);
-        for (var i = 0; i < 8; i++)
+        var needed = LevelService.Instance.GetNeedAnimal();
+        Assert.Contains(needed, static a => a != Animal.Leopard);
+        foreach (var pad in new[] { false, true })
+        for (var i = 7; i >= 0; i--)
         {
-            Game.Press(Key.Alpha1 + i);
-            Assert.Equal((Animal)i, player.m_CurAnimal);
-            Game.Press(Key.Keypad1 + (7 - i));
-            Assert.Equal((Animal)(7 - i), player.m_CurAnimal);
+            var before = player.m_CurAnimal;
+            Game.Press((pad ? Key.Keypad1 : Key.Alpha1) + i);
+            Assert.Equal(needed.Contains((Animal)i) ? (Animal)i : before, player.m_CurAnimal);
         }
-        Game.RunSeconds(1);
-
-        Game.Press(Key.R);
-        Assert.False(player.m_IsStart);
-        Assert.Equal((player.m_OriginalPos, Animal.Leopard), (At(player), player.m_CurAnimal));
-
-        var track = LevelService.Instance.m_CurRoadList[0];
-        Game.Profile.CurLevel = 4;
-        Game.Press(Key.N);
-        Assert.True(track.IsDestroyed);
-        Assert.Equal(LevelService.Instance.m_LevelConfigDict[4].roadID.Split('|').Length + 1, LevelService.Instance.m_CurRoadList.Count);
     }
 }

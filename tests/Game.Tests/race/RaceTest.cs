@@ -19,10 +19,12 @@ public abstract class RaceTest : IDisposable
 
     protected GameHarness Game => _game ?? throw new InvalidOperationException("boot the game first");
 
-    /// <summary>Boots the game scene at the level, on its own track or on <paramref name="roadID"/>.</summary>
-    protected GameHarness Boot(int level = 1, string? roadID = null, bool autoplay = false)
+    /// <summary>Boots the game scene at the level, on its own track or on <paramref name="roadID"/>; unless told
+    /// otherwise every tutorial is done, so no tutorial page freezes the race.</summary>
+    protected GameHarness Boot(int level = 1, string? roadID = null, bool autoplay = false, bool tutorialsDone = true)
     {
         _game = new GameHarness(level, autoplay: autoplay).Boot();
+        if (tutorialsDone) _game.FinishTutorials();
         if (roadID is not null) _game.UseTrack(roadID);
         return _game;
     }

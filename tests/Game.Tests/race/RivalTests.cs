@@ -57,7 +57,8 @@ public sealed class RivalTests : RaceTest
     [InlineData("0|6|0", RoadType.Web, Animal.Spider)]
     public void AGapPoleOrWebMarkerTurnsARivalIntoItsFormInTheSameFrameWhateverTheTable(string roadID, RoadType road, Animal form)
     {
-        Boot(roadID: roadID);
+        // The player takes the right forms too: a fallen player would pause the race for its revive.
+        Boot(roadID: roadID, autoplay: true);
         SetRivals(0f, 2f, 2f);
         var rival = Game.CenterNpc;
         Game.StartRace();
@@ -126,6 +127,34 @@ public sealed class RivalTests : RaceTest
         RaceUntil(() => At(rival).Z > RenderBounds.Of(Game.Segment(RoadType.NormalWithBarrel)).Max.Z, 15);
     }
 
+    [Theory]
+    [InlineData(RaceLanes.Left)]
+    [InlineData(RaceLanes.Center)]
+    public void AtAnArcherSegmentARivalSetsOnlyItsOwnLanesArchersShootingAndKnocksThemOver(int lane)
+    {
+        Boot(level: 30, roadID: "0|8|0");
+        SetRivals(1f, 0.8f, 0.8f);
+        LevelService.Instance.m_LevelConfigDict[30].speedRate = 1;
+        var (rival, other) = lane == RaceLanes.Left ? (Game.LeftNpc, Game.CenterNpc) : (Game.CenterNpc, Game.LeftNpc);
+        var archers = Game.Segment(RoadType.NormalWithHuman).GetComponentInChildren<RoadHumanController>()!;
+        var (own, otherLane) = lane == RaceLanes.Left
+            ? (archers.animator_Human_Left2!, archers.animator_Human_Center2!)
+            : (archers.animator_Human_Center2!, archers.animator_Human_Left2!);
+        Game.StartRace();
+        other.m_IsStart = false;
+        Game.Player.m_IsStart = false;
+        RaceUntil(() => rival.m_CurTouchRoad.Value == RoadType.NormalWithHuman, 10);
+
+        Assert.True(own.GetBool(RoadHumanController.IsAttack));
+        Assert.False(otherLane.GetBool(RoadHumanController.IsAttack));
+        Assert.False(archers.animator_Human_Right2!.GetBool(RoadHumanController.IsAttack));
+        RaceUntil(() => archers.m_IsExploding_Left || archers.m_IsExploding_Center, 15);
+        Assert.Equal(lane == RaceLanes.Left, archers.m_IsExploding_Left);
+        Assert.Equal(lane == RaceLanes.Center, archers.m_IsExploding_Center);
+        Assert.False(own.GetBool(RoadHumanController.IsAttack));
+        RaceUntil(() => At(rival).Z > RenderBounds.Of(Game.Segment(RoadType.NormalWithHuman)).Max.Z, 15);
+    }
+
     [Fact]
     public void AResetCancelsAPendingChangeAndForgetsTheSegment()
     {
@@ -142,7 +171,7 @@ public sealed class RivalTests : RaceTest
     [Fact]
     public void ABirdStillFlyingWhenItMeetsTheNextMarkerKeepsItsFormAcrossThatSegment()
     {
-        Boot(roadID: "0|2|5|0");
+        Boot(roadID: "0|2|5|0", autoplay: true);
         SetRivals(1f, 0.8f, 0.8f);
         var rival = Game.CenterNpc;
         Game.StartRace();

@@ -1,0 +1,6 @@
+namespace Morphathon.Game;
+
+/// <summary>The music items: none, the game plays no music.</summary>
+public enum MusicName
+{
+}

@@ -1,0 +1,46 @@
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// Taps that the keyboard and the autoplay bot make on the panels, through the same hit test as a finger:
+/// whatever covers the button (a tutorial page's target, a panel in front) takes the tap instead.
+/// </summary>
+public static class PanelTaps
+{
+    /// <summary>The race panel when it is open, without the manager's log line when it is not.</summary>
+    public static UIGamePanel? OpenRacePanel()
+    {
+        var ui = UIManager.Instance;
+        if (ui is null) return null;
+        foreach (var p in ui.panelStack)
+            if (p is UIGamePanel race && !race.IsClosed) return race;
+        return null;
+    }
+
+    /// <summary>The race panel's button of that form, when the panel is open and the button shown.</summary>
+    public static UIAnimalChangeBtn? ShownFormButton(Animal animal) =>
+        OpenRacePanel() is { } race && race.m_AllAnimalBtnDict.TryGetValue(animal, out var b) && b.IsShown ? b : null;
+
+    /// <summary>Taps the form's button where it is on screen; false when it is hidden or nothing took the tap.</summary>
+    public static bool TapForm(Animal animal)
+    {
+        if (ShownFormButton(animal)?.btn_Change is not { } button) return false;
+        return TapAtCentre(button) is not null;
+    }
+
+    /// <summary>Taps the default button of the panel in front (start, continue, the revive ad, the tutorial page's
+    /// button); false when it has none or nothing took the tap.</summary>
+    public static bool TapDefault()
+    {
+        var front = UIManager.Instance?.CurrentPanel;
+        if (front is null || front.IsClosed || front.DefaultButtonPath is not { } path) return false;
+        return front.World.Service<UiSystem>().Tap(front.Object, path);
+    }
+
+    private static Button? TapAtCentre(Button button)
+    {
+        if (!button.Object.ActiveInHierarchy || button.GetComponent<RectTransform>() is not { } rt) return null;
+        return button.World.Service<UiSystem>().TapAt(rt.ScreenRect.Center);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// The game's button: pressed, it shrinks quickly and, with a colour-tint transition, darkens its graphics;
+/// released, it springs back with a bounce and gets its colours back. Its tweens run on real time, so buttons
+/// answer the same while the race is frozen. Graphics marked <see cref="IgnoreButtonColorTween"/> keep their colour.
+/// </summary>
+public class UIButtonTween : Button
+{
+    public const float PressScale = 0.9f;
+    public const float PressSeconds = 0.17f;
+    public const float ReleaseSeconds = 0.7f;
+    public const float ColorSeconds = 0.2f;
+    public const float PressDarken = 0.8f;
+
+    public GraphicParam[] graphicParams = [];
+    public bool needGetOriginalScale = true;
+    public Vector3 oriScale;
+    public readonly List<Tween> tweens = new();
+
+    public UIButtonTween()
+    {
+        // The press darkening is this button's own; the engine tint only greys it out when disabled.
+        var d = ButtonColors.Default;
+        Colors = new ButtonColors(Color.White, Color.White, Color.White, d.Disabled, d.FadeDuration);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        var found = Object.GetComponentsInChildren<Graphic>();
+        var list = new List<GraphicParam>(found.Count);
+        foreach (var g in found)
+            if (g.IsActiveAndEnabled) list.Add(new GraphicParam(g, g.Color));
+        graphicParams = list.ToArray();
+    }
+
+    protected override void OnPointerDown()
+    {
+        base.OnPointerDown();
+        if (!IsInteractable) return;
+        if (needGetOriginalScale && oriScale == Vector3.Zero) oriScale = Transform.LocalScale;
+        tweens.Add(Transform.TweenScale(new Vector3(PressScale * oriScale.X, PressScale * oriScale.Y, 1f), PressSeconds)
+            .SetEase(Ease.OutSine).SetClock(Clock.Real));
+        if (Transition != ButtonTransition.ColorTint) return;
+        foreach (var p in graphicParams)
+        {
+            if (p.graphic.IsDestroyed || p.graphic.GetComponent<IgnoreButtonColorTween>() is not null) continue;
+            var c = p.originalColor;
+            World.Service<TweenRunner>().KillTarget(p.graphic);
+            p.graphic.TweenColor(new Color(PressDarken * c.R, PressDarken * c.G, PressDarken * c.B, 1f), ColorSeconds).SetClock(Clock.Real);
+        }
+    }
+
+    protected override void OnPointerUp()
+    {
+        base.OnPointerUp();
+        if (!IsInteractable) return;
+        ClearTween();
+        tweens.Add(Transform.TweenScale(oriScale, ReleaseSeconds).SetEase(Ease.OutBounce).SetClock(Clock.Real));
+        if (Transition != ButtonTransition.ColorTint) return;
+        foreach (var p in graphicParams)
+        {
+            if (p.graphic.IsDestroyed || p.graphic.GetComponent<IgnoreButtonColorTween>() is not null) continue;
+            World.Service<TweenRunner>().KillTarget(p.graphic);
+            p.graphic.TweenColor(p.originalColor, ColorSeconds).SetClock(Clock.Real);
+        }
+    }
+
+    /// <summary>Stops the scale tweens started since the last release where they are.</summary>
+    public void ClearTween()
+    {
+        foreach (var t in tweens) t.Kill();
+        tweens.Clear();
+    }
+}

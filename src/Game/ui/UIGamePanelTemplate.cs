@@ -1,0 +1,118 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// The race panel's template: the level bar at the top (current level, progress, next level), the tutorial
+/// page, and at the bottom the bar of eight round form buttons, two rows of four in form order (the keys 1–8).
+/// </summary>
+public static class UIGamePanelTemplate
+{
+    public const float ButtonSize = 200;
+    public const int ButtonsPerRow = 4;
+    public const float ButtonGap = 44;
+    public const float RowGap = 40;
+
+    public static Template Create() => new(nameof(UIGamePanel), Build);
+
+    private static SceneObject Build(World world)
+    {
+        var root = UiKit.PanelRoot(world, nameof(UIGamePanel));
+        BuildTop(root.Transform);
+        BuildGuidePage(root.Transform);
+        BuildBar(root.Transform);
+        UiKit.AddShowClip(root.Object, fromScale: 0.97f);
+        root.Object.AddComponent<UIGamePanel>();
+        return root.Object;
+    }
+
+    private static void BuildTop(Transform parent)
+    {
+        var top = UiKit.Rect(parent, "Top", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 130), new Vector2(0.5f, 1));
+        UiKit.Box(top, new Color(0.08f, 0.1f, 0.2f, 0.45f), 65);
+        var track = UiKit.Rect(top.Transform, "slider", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580, 44));
+        UiKit.Box(track, new Color(1, 1, 1, 0.35f), 22, Color.White.WithAlpha(0.8f), 5);
+        var fill = RectTransform.Create("Fill", track.Transform);
+        fill.AnchorMin = new Vector2(0, 0);
+        fill.AnchorMax = new Vector2(0, 1);
+        fill.Pivot = new Vector2(0, 0.5f);
+        fill.SizeDelta = Vector2.Zero;
+        UiKit.Box(fill, UiKit.Go, 22);
+        var slider = track.Object.AddComponent<Slider>();
+        slider.FillRect = fill;
+        LevelBadge(top.Transform, "Now", "tmp_Now", new Vector2(0, 0.5f), UiKit.Title, "#B94A00");
+        LevelBadge(top.Transform, "Next", "tmp_Next", new Vector2(1, 0.5f), Color.FromHex("#8A94B8"), "#4A5276");
+    }
+
+    private static void LevelBadge(Transform parent, string name, string textName, Vector2 anchor, Color body, string edge)
+    {
+        var badge = UiKit.Rect(parent, name, anchor, Vector2.Zero, new Vector2(150, 150), new Vector2(anchor.X, 0.5f));
+        var edgeColor = Color.FromHex(edge);
+        UiKit.Box(badge, body, 75, Color.White, 8);
+        var text = UiKit.Fill(badge.Transform, textName);
+        UiKit.Label(text, "1", 72, Color.White, outline: edgeColor, outlineWidth: 5);
+    }
+
+    private static void BuildGuidePage(Transform parent)
+    {
+        var page = UiKit.Fill(parent, "obj_Guide");
+        UiKit.Box(page, new Color(0.02f, 0.03f, 0.08f, 0.55f), raycast: true);
+        var band = UiKit.Rect(page.Transform, "Band", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1080, 200));
+        UiKit.Box(band, new Color(0.05f, 0.07f, 0.16f, 0.65f));
+        var tips = UiKit.Rect(page.Transform, "tmp_GuideTips", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1080, 200));
+        UiKit.Label(tips, "", 88, Color.FromHex("#FFE14D"), outline: Color.FromHex("#7A3B00"), outlineWidth: 6);
+        page.Object.SetActive(false);
+    }
+
+    private static void BuildBar(Transform parent)
+    {
+        var width = ButtonsPerRow * ButtonSize + (ButtonsPerRow + 1) * ButtonGap;
+        var height = 2 * ButtonSize + 3 * RowGap;
+        var bar = UiKit.Rect(parent, "AnimalBtns", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(width, height), new Vector2(0.5f, 0));
+        foreach (var animal in Enum.GetValues<Animal>()) FormButton(bar.Transform, animal);
+        var grid = new GridLayoutEx { m_RowMaxCount = ButtonsPerRow, m_Span = ButtonGap, m_High = RowGap };
+        bar.Object.AddComponent(grid);
+    }
+
+    /// <summary>One form button: a round body in the form's colour with its character and key number, and the
+    /// tutorial pointer (a pulsing ring and a bobbing arrow) with the page's tap target, hidden.</summary>
+    private static void FormButton(Transform bar, Animal animal)
+    {
+        var size = new Vector2(ButtonSize, ButtonSize);
+        var centre = new Vector2(0.5f, 0.5f);
+        var root = UiKit.Rect(bar, "Btn_" + animal, centre, Vector2.Zero, size);
+        var scaleRoot = UiKit.Fill(root.Transform, "ScaleRoot");
+        var bg = UiKit.Rect(scaleRoot.Transform, "bg", centre, Vector2.Zero, size);
+        UiKit.Box(bg, FormLook.ColorOf(animal), ButtonSize / 2, Color.White, 9, raycast: true);
+        var glyph = UiKit.Fill(bg.Transform, "Name");
+        UiKit.Label(glyph, FormLook.GlyphOf(animal), 96, Color.White, outline: FormLook.EdgeOf(animal), outlineWidth: 6);
+        var key = UiKit.Rect(bg.Transform, "Key", new Vector2(1, 0), new Vector2(6, -6), new Vector2(64, 64), new Vector2(1, 0));
+        UiKit.Box(key, UiKit.Ink, 32, Color.White, 4);
+        UiKit.Label(UiKit.Fill(key.Transform, "Text"), ((int)animal + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            38, Color.White, shadow: false);
+
+        var guide = UiKit.Fill(bg.Transform, "Guide");
+        var pulse = UiKit.Rect(guide.Transform, "Pulse", centre, Vector2.Zero, size);
+        UiKit.Box(pulse, Color.Clear, ButtonSize / 2, Color.FromHex("#FFE14D"), 10);
+        var arrow = UiKit.Rect(guide.Transform, "Arrow", centre, new Vector2(0, UiGuideAnimation.ArrowRestY), new Vector2(160, 120));
+        UiKit.Label(arrow, "▼", 110, Color.FromHex("#FFE14D"), outline: Color.FromHex("#7A3B00"), outlineWidth: 6);
+        var tap = UiKit.Fill(guide.Transform, "btn_Guide");
+        var target = UiKit.Box(tap, Color.Clear, ButtonSize / 2, raycast: true);
+        target.Object.AddComponent<IgnoreButtonColorTween>();
+        Rest(tap.Object.AddComponent<UIButtonTween>());
+        tap.Object.SetActive(false);
+        guide.Object.SetActive(false);
+
+        Rest(bg.Object.AddComponent<UIButtonTween>());
+        root.Object.AddComponent(new Animator(UiGuideAnimation.Controller) { Clock = Clock.Real, Enabled = false });
+        root.Object.AddComponent(new UIAnimalChangeBtn { m_Animal = animal });
+    }
+
+    /// <summary>The pointer pulses the button's scale, so its rest scale is fixed here rather than read at the first press.</summary>
+    private static void Rest(UIButtonTween button)
+    {
+        button.needGetOriginalScale = false;
+        button.oriScale = Vector3.One;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// Builders for panel templates: rectangles placed by anchor, rounded boxes, outlined labels, the game's
+/// rounded and round buttons, and the panels' pop-in show clip. Every button made here is a <see cref="UIButtonTween"/>.
+/// Canvas units of the 1080 × 1920 portrait reference, y up.
+/// </summary>
+public static class UiKit
+{
+    public static readonly Color TextWhite = Color.White;
+    public static readonly Color Ink = Color.FromHex("#1B2745");
+    public static readonly Color Dim = new(0.04f, 0.06f, 0.12f, 0.62f);
+    public static readonly Color Card = Color.FromHex("#FFF8EC");
+    public static readonly Color CardEdge = Color.FromHex("#FFB547");
+    public static readonly Color Title = Color.FromHex("#FF7A1A");
+    public static readonly Color Go = Color.FromHex("#3FC45A");
+    public static readonly Color GoEdge = Color.FromHex("#1F8A3A");
+    public static readonly Color Ad = Color.FromHex("#FFB020");
+    public static readonly Color AdEdge = Color.FromHex("#C26A00");
+    public static readonly Color Plain = Color.FromHex("#5C7CFA");
+    public static readonly Color PlainEdge = Color.FromHex("#3049B8");
+    public static readonly Color Coin = Color.FromHex("#FFD23F");
+    public static readonly Color CoinEdge = Color.FromHex("#D98E04");
+
+    /// <summary>Length of the panels' show clip, in seconds.</summary>
+    public const float ShowClipSeconds = 0.25f;
+
+    public const string ShowClipName = "PanelShow";
+
+    /// <summary>A new UI object under <paramref name="parent"/>, anchored at <paramref name="anchor"/> (0,0 the
+    /// parent's lower-left corner, 1,1 its upper-right) with its pivot there too, offset by <paramref name="pos"/>.</summary>
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.Pivot = pivot ?? anchor;
+        rt.AnchoredPosition = pos;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    /// <summary>A UI object over the whole parent.</summary>
+    public static RectTransform Fill(Transform parent, string name)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.Stretch();
+        return rt;
+    }
+
+    /// <summary>A plain rounded box, optionally with a ring inside its edge.</summary>
+    public static Image Box(RectTransform rt, Color color, float radius = 0, Color? border = null, float borderWidth = 0,
+        bool raycast = false)
+    {
+        var image = rt.Object.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = raycast;
+        if (border is { } b)
+        {
+            image.BorderColor = b;
+            image.BorderWidth = borderWidth;
+        }
+        return image;
+    }
+
+    /// <summary>A label with an outline (and a soft shadow), readable over the 3D scene.</summary>
+    public static Text Label(RectTransform rt, string value, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter,
+        Color? outline = null, float outlineWidth = 4f, bool shadow = true)
+    {
+        var text = rt.Object.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.Wrap = false;
+        if (outline is { } o)
+        {
+            text.OutlineColor = o;
+            text.OutlineWidth = outlineWidth;
+        }
+        if (shadow)
+        {
+            text.ShadowColor = new Color(0, 0, 0, 0.35f);
+            text.ShadowOffset = new Vector2(0, size * 0.08f);
+        }
+        return text;
+    }
+
+    /// <summary>A big rounded button: a coloured body with a darker lip below it and an outlined caption.</summary>
+    public static UIButtonTween Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 pos, Vector2 size,
+        Color body, Color edge, float fontSize = 64)
+    {
+        var rt = Rect(parent, name, anchor, pos, size);
+        var radius = MathF.Min(size.X, size.Y) * 0.42f;
+        var lip = Rect(rt.Transform, "Lip", new Vector2(0.5f, 0), new Vector2(0, -10), size, new Vector2(0.5f, 0));
+        Box(lip, edge, radius);
+        lip.Object.AddComponent<IgnoreButtonColorTween>();
+        Box(rt, body, radius, Color.White.WithAlpha(0.35f), 6, raycast: true);
+        var label = Fill(rt.Transform, "Text");
+        Label(label, caption, fontSize, TextWhite, outline: edge, outlineWidth: fontSize * 0.07f);
+        return rt.Object.AddComponent<UIButtonTween>();
+    }
+
+    /// <summary>A gold coin: a bright disc with a darker rim and an inner ring.</summary>
+    public static RectTransform CoinIcon(Transform parent, string name, Vector2 anchor, Vector2 pos, float size)
+    {
+        var coin = Rect(parent, name, anchor, pos, new Vector2(size, size));
+        Box(coin, Coin, size / 2, CoinEdge, size * 0.09f);
+        var inner = Rect(coin.Transform, "Inner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.56f, size * 0.56f));
+        Box(inner, Color.FromHex("#FFE680"), size * 0.28f, CoinEdge.WithAlpha(0.7f), size * 0.06f);
+        return coin;
+    }
+
+    /// <summary>A coin counter: a dark capsule with the coin on its left and the balance in <paramref name="textName"/>.</summary>
+    public static Text CoinCounter(Transform parent, string name, string textName, Vector2 anchor, Vector2 pos, float width = 360)
+    {
+        var bar = Rect(parent, name, anchor, pos, new Vector2(width, 96));
+        Box(bar, new Color(0.06f, 0.08f, 0.18f, 0.55f), 48);
+        CoinIcon(bar.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(-10, 0), 112);
+        var text = Rect(bar.Transform, textName, new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(width - 140, 96), new Vector2(0, 0.5f));
+        return Label(text, "0", 60, Color.White, TextAlignment.MiddleLeft, outline: Ink, outlineWidth: 4);
+    }
+
+    /// <summary>The pop-in every panel shows with: a quick grow from 85 % with a little overshoot while it fades in.
+    /// Played backward it shrinks and fades the panel out.</summary>
+    public static AnimationClip ShowClip(float fromScale = 0.85f) =>
+        new AnimationClip(ShowClipName, ShowClipSeconds)
+            .AddScale("", KeyInterpolation.Smooth,
+                (0f, new Vector3(fromScale, fromScale, 1)), (0.16f, new Vector3(1.03f, 1.03f, 1)), (ShowClipSeconds, Vector3.One))
+            .AddFloat("", static (o, a) =>
+            {
+                if (o.GetComponent<CanvasGroup>() is { } g) g.Alpha = a;
+            }, KeyInterpolation.Linear, (0f, 0f), (0.12f, 1f), (ShowClipSeconds, 1f));
+
+    /// <summary>Gives a panel root its canvas group and its show clip (the clip player's default clip). The clip
+    /// plays on real time, so a panel shown while the race is frozen (the tutorial page) still appears.</summary>
+    public static void AddShowClip(SceneObject root, float fromScale = 0.85f)
+    {
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent(new ClipPlayer(ShowClip(fromScale)) { Clock = Clock.Real });
+    }
+
+    /// <summary>A panel root over the whole layer.</summary>
+    public static RectTransform PanelRoot(World world, string name)
+    {
+        var o = new SceneObject(world, name) { Layer = Layers.UI };
+        var rt = o.AddComponent<RectTransform>();
+        rt.Stretch();
+        return rt;
+    }
+}
