@@ -29,6 +29,7 @@ public static class WindowRun
             Multisample = !VirtualDisplay.IsXvfb(),
         };
         using var window = new RaylibWindow(settings);
+        GameIcon.ApplyToWindow();
         var world = new World();
         using var logFile = folder.Saves ? LogFile.TryStartInDataFolder() : null;
         var input = new StartPressInput(new RaylibInputSource());
