@@ -26,6 +26,7 @@ public static class WindowRun
             Multisample = !VirtualDisplay.IsXvfb(),
         };
         using var window = new RaylibWindow(settings);
+        GameIcon.ApplyToWindow();
         var world = new World();
         using var logFile = folder.Saves ? LogFile.TryStartInDataFolder() : null;
         var input = new StartPressInput(new RaylibInputSource());
@@ -94,12 +95,26 @@ public static class WindowRun
             };
         }
 
+        // A player's own window: F11, M and the saved size, place and sound. Measured runs keep to what they ask.
+        var interactive = options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null && folder.Saves;
+        var comforts = interactive ? WindowComforts.Start(Preferences.Default, restoreSize: options.WindowWidth == DesktopOptions.DefaultWidth && options.WindowHeight == DesktopOptions.DefaultHeight) : null;
+        if (comforts is not null)
+        {
+            var measure = loop.FrameMeasured;
+            loop.FrameMeasured = seconds =>
+            {
+                measure?.Invoke(seconds);
+                comforts.Frame();
+            };
+        }
+
         try
         {
             loop.Run();
         }
         finally
         {
+            comforts?.Save();
             world.Service<AudioSystem>().StopAll();
             renderer.Dispose();
         }
