@@ -201,9 +201,9 @@ public sealed class RivalTests : RaceTest
     [Fact]
     public void TheSameSeedRepeatsARaceToTheHundredthOfASecond()
     {
-        var first = AutoplayRun.RunLevel(33, seed: 5, rivalWaitSeconds: 30).ToString();
-        var again = AutoplayRun.RunLevel(33, seed: 5, rivalWaitSeconds: 30).ToString();
+        var first = AutoplayRun.RunLevel(30, seed: 5, rivalWaitSeconds: 30).ToString();
+        var again = AutoplayRun.RunLevel(30, seed: 5, rivalWaitSeconds: 30).ToString();
         Assert.Equal(first, again);
-        Assert.DoesNotContain("did not finish", first);
+        Assert.StartsWith("level 30: rank 1", first);
     }
 }
