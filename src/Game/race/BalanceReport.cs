@@ -59,7 +59,7 @@ public static class BalanceReport
     public const double LastGroupMax = 0.60;
 
     /// <summary>Races one level once with one bot.</summary>
-    public static BalanceRun RunOne(int level, int seed, BotSettings bot, double stepSeconds = StepSeconds)
+    public static BalanceRun RunOne(int level, int seed, BotSettings bot, double stepSeconds = StepSeconds, double rivalWaitSeconds = RivalWaitSeconds)
     {
         using var harness = new GameHarness(level, seed, stepSeconds, autoplay: true);
         var profile = harness.Profile.playerData;
@@ -71,20 +71,20 @@ public static class BalanceReport
         autoplay.Seed = seed;
         harness.Controller.ResetGame();
         harness.Step();
-        var r = AutoplayRun.Race(harness, RivalWaitSeconds);
+        var r = AutoplayRun.Race(harness, rivalWaitSeconds);
         return new BalanceRun(level, seed, bot.Name, r.Finished ? r.Rank : 3, r.Finished ? r.RaceTime : 0, r.LeftNpcTime, r.CenterNpcTime, r.PlayerFell);
     }
 
     /// <summary>Every level of the range, every seed from <paramref name="firstSeed"/>, every bot.</summary>
     public static List<BalanceRun> Run(IEnumerable<int> levels, int seeds, int firstSeed = 1, IReadOnlyList<BotSettings>? bots = null,
-        double stepSeconds = StepSeconds, Action<BalanceRun>? onRun = null)
+        double stepSeconds = StepSeconds, Action<BalanceRun>? onRun = null, double rivalWaitSeconds = RivalWaitSeconds)
     {
         var runs = new List<BalanceRun>();
         foreach (var level in levels)
         foreach (var bot in bots ?? Bots)
         for (var seed = firstSeed; seed < firstSeed + seeds; seed++)
         {
-            var run = RunOne(level, seed, bot, stepSeconds);
+            var run = RunOne(level, seed, bot, stepSeconds, rivalWaitSeconds);
             runs.Add(run);
             onRun?.Invoke(run);
         }

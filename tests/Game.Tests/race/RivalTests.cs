@@ -204,6 +204,6 @@ public sealed class RivalTests : RaceTest
         var first = AutoplayRun.RunLevel(30, seed: 5, rivalWaitSeconds: 30).ToString();
         var again = AutoplayRun.RunLevel(30, seed: 5, rivalWaitSeconds: 30).ToString();
         Assert.Equal(first, again);
-        Assert.DoesNotContain("did not finish", first);
+        Assert.StartsWith("level 30: rank 1", first);
     }
 }
