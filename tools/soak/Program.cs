@@ -11,7 +11,8 @@ using Morphathon.Game;
 var races = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
 var random = new Random(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
 Log.ToConsole = false;
-using var logged = LogRecorder.Attach();
+var logged = new ErrorCounter();
+Log.AddSink(logged);
 var step = Math.Max(1, races / 10);
 var samples = new List<(int Race, double ManagedMb, double RssMb)>();
 var exceptions = 0;
@@ -42,16 +43,36 @@ for (var i = 1; i <= races; i++)
 }
 // Without a phone host nobody answers the ad bridge's request for its rhythm document, and the game logs
 // that, once a start; every other error counts.
-const string NoHostDocument = "---安卓加载配置失败";
-var errorLines = logged.Lines.Where(l => l.Level == LogLevel.Error).ToList();
-var hostless = errorLines.Count(l => l.Message == NoHostDocument);
-var errors = errorLines.Count - hostless;
-foreach (var line in errorLines.Where(l => l.Message != NoHostDocument).Take(10)) Console.WriteLine("error: " + line.Message);
+var hostless = logged.Hostless;
+var errors = logged.Errors;
+foreach (var message in logged.First) Console.WriteLine("error: " + message);
 var warm = samples.Skip(1).ToList();
 static double Growth(List<double> v) => v.Count < 2 ? 0 : (v[^1] - v[0]) / v[0];
 var managedGrowth = Growth(warm.Select(s => s.ManagedMb).ToList());
 var rssGrowth = Growth(warm.Select(s => s.RssMb).ToList());
 Console.WriteLine($"{races} races ({unfinished} the player did not finish), {exceptions} exceptions, {errors} errors logged " +
-    $"(and {hostless} \"{NoHostDocument}\" for the missing host); " +
+    $"(and {hostless} \"{ErrorCounter.NoHostDocument}\" for the missing host); " +
     $"after warm-up managed memory {managedGrowth:+0.0%;-0.0%}, RSS {rssGrowth:+0.0%;-0.0%}");
 return exceptions == 0 && errors == 0 && managedGrowth < 0.10 && rssGrowth < 0.10 ? 0 : 1;
+
+/// <summary>Counts the errors logged and keeps the first few; keeps nothing else, so the count costs no memory.</summary>
+internal sealed class ErrorCounter : ILogSink
+{
+    public const string NoHostDocument = "---安卓加载配置失败";
+
+    public int Errors { get; private set; }
+    public int Hostless { get; private set; }
+    public List<string> First { get; } = new();
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level != LogLevel.Error) return;
+        if (message == NoHostDocument)
+        {
+            Hostless++;
+            return;
+        }
+        Errors++;
+        if (First.Count < 10) First.Add(message);
+    }
+}

@@ -29,7 +29,8 @@ public static class WindowRun
         GameIcon.ApplyToWindow();
         var world = new World();
         using var logFile = folder.Saves ? LogFile.TryStartInDataFolder() : null;
-        var input = new StartPressInput(new RaylibInputSource());
+        var raylibInput = new RaylibInputSource();
+        var input = new StartPressInput(raylibInput);
         world.Service<InputState>().Source = input;
         var renderer = world.Service<RaylibRenderer>();
         world.Service<TextureBakePass>();
@@ -41,7 +42,7 @@ public static class WindowRun
         using var host = options.Demo ? null : HostSetup.Install(world, options, HostSetup.Settings(options, drawn: true, quit: () => running?.Stop()));
         LoadScene(world, options);
 
-        var loop = new WindowLoop(world, window) { FrameLimit = options.Frames };
+        var loop = new WindowLoop(world, window) { FrameLimit = options.Frames, Input = raylibInput };
         running = loop;
         // An autoplayed window run starts its race as soon as the game has loaded.
         var startPressed = false;

@@ -33,6 +33,10 @@ public sealed class WindowLoop
 
     public int FramesRun { get; private set; }
 
+    /// <summary>The window's input, told after each gathering of events; by default the world's input source when
+    /// that is a <see cref="RaylibInputSource"/> (set it when the source wraps one).</summary>
+    public RaylibInputSource? Input { get; set; }
+
     /// <summary>Ends the loop after the frame in progress, as closing the window does (the quit notice follows).</summary>
     public void Stop() => _stopRequested = true;
 
@@ -52,7 +56,7 @@ public sealed class WindowLoop
             _world.Step(dt);
             FramesRun++;
             FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(start).TotalSeconds);
-            var input = _world.HasService<InputState>() ? _world.Service<InputState>().Source as RaylibInputSource : null;
+            var input = Input ?? (_world.HasService<InputState>() ? _world.Service<InputState>().Source as RaylibInputSource : null);
             input?.Pump(); // what presenting the frame gathered
             if (rate > 0) WaitGathering(start + (long)(Stopwatch.Frequency / (double)rate), input);
 
