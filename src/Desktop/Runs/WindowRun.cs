@@ -27,8 +27,14 @@ public static class WindowRun
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Multisample = !VirtualDisplay.IsXvfb(),
+            // Opened once the splash is up, so the first picture does not wait for the sound device.
+            Audio = false,
         };
         using var window = new RaylibWindow(settings);
+        using var splash = options.Demo ? null : new SplashScreen(StartScreen.Title, GameFontFiles.FontPath);
+        splash?.Present(0f);
+        var splashShown = StartupClock.Milliseconds;
+        window.OpenAudio();
         var world = new World();
         using var logFile = folder.Saves ? LogFile.TryStartInDataFolder() : null;
         var input = new StartPressInput(new RaylibInputSource());
@@ -111,6 +117,16 @@ public static class WindowRun
             };
         }
 
+        var measureFirst = loop.FrameMeasured;
+        var firstFrame = true;
+        loop.FrameMeasured = seconds =>
+        {
+            measureFirst?.Invoke(seconds);
+            if (!firstFrame) return;
+            firstFrame = false;
+            if (splash is not null)
+                Log.Info($"window: the splash was presented {splashShown:F0} ms after start, the first frame of the game {StartupClock.Milliseconds:F0} ms");
+        };
         try
         {
             loop.Run();
