@@ -24,9 +24,15 @@ public static class WindowRun
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Multisample = !VirtualDisplay.IsXvfb(),
+            // Opened once the splash is up, so the first picture does not wait for the sound device.
+            Audio = false,
         };
         using var window = new RaylibWindow(settings);
+        using var splash = options.Demo ? null : new SplashScreen(StartScreen.Title, GameFontFiles.FontPath);
+        splash?.Present(0f);
+        var splashShown = StartupClock.Milliseconds;
         GameIcon.ApplyToWindow();
+        window.OpenAudio();
         var world = new World();
         using var logFile = folder.Saves ? LogFile.TryStartInDataFolder() : null;
         var raylibInput = new RaylibInputSource();
@@ -95,6 +101,17 @@ public static class WindowRun
                 if (!opened && loaded()) opened = PanelPreview.Open(preview);
             };
         }
+
+        var measureFirst = loop.FrameMeasured;
+        var firstFrame = true;
+        loop.FrameMeasured = seconds =>
+        {
+            measureFirst?.Invoke(seconds);
+            if (!firstFrame) return;
+            firstFrame = false;
+            if (splash is not null)
+                Log.Info($"window: the splash was presented {splashShown:F0} ms after start, the first frame of the game {StartupClock.Milliseconds:F0} ms");
+        };
 
         // A player's own window: F11, M and the saved size, place and sound. Measured runs keep to what they ask.
         var interactive = options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null && folder.Saves;

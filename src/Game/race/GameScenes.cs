@@ -42,6 +42,8 @@ public static class GameScenes
             if (CameraController.Instance?.fogWithDepthTexture is { } fog) fog.fogColor = color;
         };
 
+        StartScreen.BuildLoadingCover(world);
+
         var tools = new SceneObject(world, nameof(DesktopShortcuts));
         tools.AddComponent<DesktopShortcuts>();
         if (autoplay) tools.AddComponent<Autoplay>();
