@@ -15,8 +15,9 @@ game=src/Desktop/bin/Release/net10.0/Morphathon.dll
 bare=bench/BareScene/bin/Release/net10.0/BareScene.dll
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-# The host's ads stay away so that only the game's own picture is measured.
-opts="--level $level --ads-disabled --ad-seconds 0 --bench-frames $frames"
+# The host's ads stay away so that only the game's own picture is measured: the game is told to take its ads as
+# shown by default (the desktop host would otherwise cover the home frame with its stand-in full-screen ad).
+opts="--level $level --ads-disabled --ad-seconds 0 --host-message PlatformSetting.SetAdsDefaultEnable=True --bench-frames $frames"
 
 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
   set -e

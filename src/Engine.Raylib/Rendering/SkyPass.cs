@@ -9,24 +9,40 @@ namespace Morphathon.Engine.Raylib;
 /// zenith (the top row) to the nadir. Runs inside the camera's 3D mode after the opaque meshes, so the depth
 /// test leaves it only the pixels they did not cover. It is one screen-filling quad; the fragment shader turns
 /// each pixel's view ray into texture coordinates, so the main thread hands over four corners and no grid.
+/// When the view enlarges the texture everywhere (a small sky seen through a normal lens), the shader reads the
+/// full-size level straight away: the level the mipmaps would pick anyway, without working it out per pixel.
 /// </summary>
 public sealed class SkyPass : IDisposable
 {
-    private readonly Shader _shader;
-    private readonly int _forward;
-    private readonly int _right;
-    private readonly int _up;
-    private readonly int _heading;
+    private sealed class Program
+    {
+        public Shader Shader;
+        public int Forward, Right, Up, Heading;
+    }
+
+    private readonly Program _mipmapped;
+    private readonly Program _fullSize;
 
     public SkyPass()
     {
-        _shader = LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (!IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+        _mipmapped = Compile(ShaderSources.SkyFragment);
+        _fullSize = Compile(ShaderSources.SkyFragment.Replace("texture(texture0, uv)", "textureLod(texture0, uv, 0.0)",
+            StringComparison.Ordinal));
+    }
+
+    private static Program Compile(string fragment)
+    {
+        var shader = LoadShaderFromMemory(ShaderSources.SkyVertex, fragment);
+        if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the sky shader did not compile");
-        _forward = GetShaderLocation(_shader, "skyForward");
-        _right = GetShaderLocation(_shader, "skyRight");
-        _up = GetShaderLocation(_shader, "skyUp");
-        _heading = GetShaderLocation(_shader, "skyHeading");
+        return new Program
+        {
+            Shader = shader,
+            Forward = GetShaderLocation(shader, "skyForward"),
+            Right = GetShaderLocation(shader, "skyRight"),
+            Up = GetShaderLocation(shader, "skyUp"),
+            Heading = GetShaderLocation(shader, "skyHeading"),
+        };
     }
 
     /// <summary>Fills the empty pixels of the current target (of this size) with the sky seen from the camera.
@@ -38,14 +54,18 @@ public sealed class SkyPass : IDisposable
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var tanX = tanY * (height > 0 ? (float)width / height : 1f);
-        SetShaderValue(_shader, _forward, forward, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _right, Vector3.Transform(Vector3.UnitX, rotation) * tanX, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _up, Vector3.Transform(Vector3.UnitY, rotation) * tanY, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _heading, MathF.Atan2(forward.X, forward.Z), ShaderUniformDataType.Float);
+        var right = Vector3.Transform(Vector3.UnitX, rotation) * tanX;
+        var up = Vector3.Transform(Vector3.UnitY, rotation) * tanY;
+        var program = Enlarged(sky.Width, sky.Height, forward, right, up, width, height) ? _fullSize : _mipmapped;
+        var shader = program.Shader;
+        SetShaderValue(shader, program.Forward, forward, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, program.Right, right, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, program.Up, up, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, program.Heading, MathF.Atan2(forward.X, forward.Z), ShaderUniformDataType.Float);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        BeginShaderMode(_shader);
+        BeginShaderMode(shader);
         if (opaque) Rlgl.DisableColorBlend();
         Rlgl.SetTexture(sky.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -63,5 +83,35 @@ public sealed class SkyPass : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => UnloadShader(_shader);
+    /// <summary>Whether no pixel of the view (the rays through its centre and edges: forward, forward ± right, forward ±
+    /// up) spans a whole texel of a sky texture of this size, so the mipmaps would read the full-size level
+    /// everywhere. A pixel's angle is largest at the centre of the view; a degree of heading spans more texels the
+    /// nearer the ray is to the zenith or the nadir, so the steepest ray at the view's edges bounds it (with a pole
+    /// in view, or near it, the answer is no).</summary>
+    public static bool Enlarged(int skyWidth, int skyHeight, Vector3 forward, Vector3 right, Vector3 up, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || skyWidth <= 0 || skyHeight <= 0) return false;
+        var steepest = 0f;
+        Span<Vector3> edges = [forward + up, forward - up, forward + up + right, forward + up - right,
+            forward - up + right, forward - up - right];
+        foreach (var e in edges) steepest = MathF.Max(steepest, MathF.Abs(Vector3.Normalize(e).Y));
+        // A pole can sit inside the view with every edge ray below it: give up well before the view reaches one.
+        var axisAngle = MathF.Asin(Math.Clamp(MathF.Abs(forward.Y) / forward.Length(), 0f, 1f));
+        var halfDiagonal = MathF.Atan((right + up).Length() / forward.Length());
+        if (axisAngle + halfDiagonal > 80f * MathF.PI / 180f) return false;
+        var level = MathF.Sqrt(MathF.Max(0f, 1f - steepest * steepest));
+        if (level < 0.05f) return false;
+        var pixelAngleX = 2f * right.Length() / forward.Length() / width;
+        var pixelAngleY = 2f * up.Length() / forward.Length() / height;
+        var texelsX = skyWidth / (2f * MathF.PI) * pixelAngleX / level;
+        var texelsY = skyHeight / MathF.PI * pixelAngleY;
+        // A margin for the per-pixel estimate's rounding and for the view's corners.
+        return MathF.Max(texelsX, texelsY) < 0.75f;
+    }
+
+    public void Dispose()
+    {
+        UnloadShader(_mipmapped.Shader);
+        UnloadShader(_fullSize.Shader);
+    }
 }
