@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Screenshots of the game under Xvfb at 540×960 and at 1280×720 — the start screen, the home screen, a race at
-# three moments, each segment kind, the finish, each panel and the host's pages — and a sheet that puts each
+# three moments, each segment kind, the finish, each panel and the host's ads and pages — and a sheet that puts each
 # picture's two sizes side by side, row by row, labelled. Needs xvfb-run and imagemagick.
 #   tools/screens/sheet.sh [OUT]    (default /tmp/morphathon-sheet; the sheet is OUT/sheet.png)
 # SHEET_JOBS=N runs N games at once (default 4); SHEET_ONLY=1 only lays out the pictures already in OUT.
@@ -38,6 +38,9 @@ done
 shots+=(
   "panel-race|--level 3 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --panel UIGamePanel --frames 420"
   "panel-tutorial|--level 3 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --panel UIGamePanel:Shark --frames 420"
+  "panel-win|--level 3 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --panel UIWinPanel --frames 420"
+  "panel-win-2|--level 3 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --panel UIWinPanel:2 --frames 420"
+  "panel-reward|--level 3 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --panel UIGetAnimalPanel --frames 420"
   "panel-revive|--level 3 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --panel UIReviewPanel --frames 420"
   "panel-lose|--level 3 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --panel UILosePanel --frames 420"
   "host-video|--frames 420 --host-show RewardVideoAD@Review"
@@ -46,7 +49,7 @@ shots+=(
   "host-exit|--frames 420 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --host-show exit"
   "host-about|--frames 420 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --host-show about"
   "host-more-games|--frames 420 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --host-show more-games"
-  "host-toast|--frames 420 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --host-show toast:已保存"
+  "host-toast|--frames 240 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --host-show toast:已保存"
 )
 sizes=(540x960 1280x720)
 
@@ -77,14 +80,14 @@ for shot in "${shots[@]}"; do
     [ -f "$file" ] || convert -size 270x480 xc:gray40 "$file"
     tiles+=("$file")
   done
-  convert "${tiles[@]}" -resize x480 -bordercolor white -border 6 +append \
+  convert "${tiles[@]}" -resize x480 -bordercolor white -border 6 +append +repage \
     -gravity north -splice 0x34 -font "$font" -pointsize 24 -annotate +0+4 "$name" "$out/row-$name.png"
   rows+=("$out/row-$name.png")
 done
 # Two columns of rows keep the sheet from getting too tall.
 half=$(( (${#rows[@]} + 1) / 2 ))
-convert "${rows[@]:0:$half}" -background white -gravity west -append "$out/col-1.png"
-convert "${rows[@]:$half}" -background white -gravity west -append "$out/col-2.png"
-convert "$out/col-1.png" "$out/col-2.png" -background white -gravity north -splice 20x0 +append +repage "$out/sheet.png"
+convert "${rows[@]:0:$half}" -background white -gravity west -append +repage "$out/col-1.png"
+convert "${rows[@]:$half}" -background white -gravity west -append +repage "$out/col-2.png"
+convert "$out/col-1.png" "$out/col-2.png" -background white -gravity west -splice 20x0 -gravity north +append +repage "$out/sheet.png"
 rm -f "$out"/row-*.png "$out"/col-*.png
 echo "sheet: $out/sheet.png (${#shots[@]} pictures at ${sizes[*]})"

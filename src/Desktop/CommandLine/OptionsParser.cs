@@ -37,7 +37,7 @@ public static class OptionsParser
           --channel NAME       the build's ad channel before start-up: VIVO, OPPO, DOUYIN or XIAOMI
           --screenshot-at WHEN with --screenshot and --autoplay: take the picture at a moment of the race instead
                                of after N frames: a segment kind (Water, Sky…, the player 40% into the first
-                               one), a share of the way 0–1, or finish (1.5 s after the player's finish)
+                               one), a share of the way 0–1, or finish (0.5 s after the player's finish)
           --panel NAME         once the race is set up, open a panel as the game reaches it (for screenshots):
                                UIGamePanel, UIGamePanel:FORM (its tutorial page), UIReviewPanel or UILosePanel
           --help               print this text

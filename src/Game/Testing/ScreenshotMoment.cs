@@ -5,14 +5,14 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// A moment of a running race for a tester's screenshot: a segment kind (the player 40% into the track's first
-/// segment of that kind), a share of the way from the start to the end line ("0.5"), or "finish" (a second and a
-/// half after the player crossed the end line, the camera turned and the ribbons out). The race must be running
+/// segment of that kind), a share of the way from the start to the end line ("0.5"), or "finish" (half a second
+/// after the player crossed the end line: the camera turning, the ribbons out, before the result panel). The race must be running
 /// (autoplay starts it).
 /// </summary>
 public sealed class ScreenshotMoment
 {
     public const float IntoSegment = 0.4f;
-    public const float SecondsAfterFinish = 1.5f;
+    public const float SecondsAfterFinish = 0.5f;
     public const string Finish = "finish";
 
     private readonly RoadType? _segment;
