@@ -5,4 +5,4 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 n="${1:-50000}"
 MORPHATHON_FUZZ_ITERATIONS="$n" dotnet test tests/Game.Tests -c Release --filter "FullyQualifiedName~ReaderFuzzTests" \
-  --logger "console;verbosity=detailed" | grep -E "inputs|Passed!|Failed"
+  --logger "console;verbosity=detailed" | grep -E "inputs|Total tests|Passed|Failed"

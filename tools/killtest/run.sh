@@ -5,4 +5,4 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 n="${1:-1000}"
 MORPHATHON_KILLS="$n" dotnet test tests/Desktop.Tests -c Release --filter "FullyQualifiedName~KillTests" \
-  --logger "console;verbosity=detailed" | grep -E "kills|Passed!|Failed"
+  --logger "console;verbosity=detailed" | grep -E "kills|Total tests|Passed|Failed"

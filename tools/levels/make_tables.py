@@ -184,9 +184,11 @@ def rewards():
     return table
 
 
-# A rival sees the next marker about 4 m before the end of a pole or a web; a change that came sooner than this
-# would take it off the pole or out of the web before the end, and it would fall.
-MIN_DELAY = 0.8
+# A rival sees the next marker about 5 m before it is clear of a pole or a web; a change that came sooner than
+# this would take it off the pole or out of the web before the end, and it would fall. 1 s covers the slowest
+# rivals (7 m/s there at the lowest speed rate, MIN_RATE).
+MIN_DELAY = 1.0
+MIN_RATE = 0.8
 
 
 def rival_tuning(level, rng):
@@ -235,7 +237,7 @@ def level_rows():
             "roadID": "|".join(str(k) for k in track),
             "isBull": "true" if bull_flag(level, track, rng) else "false",
             "unlockAnimal": unlocks.get(level, ""),
-            "speedRate": pace.get(level, rate),
+            "speedRate": max(MIN_RATE, pace.get(level, rate)),
             "finishReward": form,
             "progress": progress,
         })
@@ -289,6 +291,9 @@ def check(levels, rivals, upgrades):
                 problems.append("level %d: archers right after a %s" % (r["id"], KIND_NAMES[a]))
             if b in CROSSINGS and a in CROSSINGS + (WALL,):
                 problems.append("level %d: a %s right after a %s" % (r["id"], KIND_NAMES[b], KIND_NAMES[a]))
+    for r in levels:
+        if float(r["speedRate"]) < MIN_RATE:
+            problems.append("level %d: rival speed rate %s below %s" % (r["id"], r["speedRate"], MIN_RATE))
     for r in rivals:
         if float(r["delayMin"]) < MIN_DELAY or float(r["delayMax"]) < float(r["delayMin"]):
             problems.append("rival row %d: delays %s-%s" % (r["levelId"], r["delayMin"], r["delayMax"]))

@@ -40,12 +40,18 @@ for (var i = 1; i <= races; i++)
         Console.WriteLine($"{i,5} races  {clock.Elapsed.TotalSeconds,7:F0} s  managed {managed,7:F1} MB  RSS {rss,7:F1} MB");
     }
 }
-var errors = logged.Count(LogLevel.Error);
-foreach (var line in logged.Lines.Where(l => l.Level == LogLevel.Error).Take(10)) Console.WriteLine("error: " + line.Message);
+// Without a phone host nobody answers the ad bridge's request for its rhythm document, and the game logs
+// that, once a start; every other error counts.
+const string NoHostDocument = "---安卓加载配置失败";
+var errorLines = logged.Lines.Where(l => l.Level == LogLevel.Error).ToList();
+var hostless = errorLines.Count(l => l.Message == NoHostDocument);
+var errors = errorLines.Count - hostless;
+foreach (var line in errorLines.Where(l => l.Message != NoHostDocument).Take(10)) Console.WriteLine("error: " + line.Message);
 var warm = samples.Skip(1).ToList();
 static double Growth(List<double> v) => v.Count < 2 ? 0 : (v[^1] - v[0]) / v[0];
 var managedGrowth = Growth(warm.Select(s => s.ManagedMb).ToList());
 var rssGrowth = Growth(warm.Select(s => s.RssMb).ToList());
-Console.WriteLine($"{races} races ({unfinished} the player did not finish), {exceptions} exceptions, {errors} errors logged; " +
+Console.WriteLine($"{races} races ({unfinished} the player did not finish), {exceptions} exceptions, {errors} errors logged " +
+    $"(and {hostless} \"{NoHostDocument}\" for the missing host); " +
     $"after warm-up managed memory {managedGrowth:+0.0%;-0.0%}, RSS {rssGrowth:+0.0%;-0.0%}");
 return exceptions == 0 && errors == 0 && managedGrowth < 0.10 && rssGrowth < 0.10 ? 0 : 1;

@@ -13,9 +13,6 @@ public static class WindowRun
     public const int DefaultScreenshotFrames = 60;
     private const int MaxLoadingFrames = 20000;
 
-    /// <summary>How long an autoplayed run leaves a screen between races up before it taps on.</summary>
-    private const int ScreenPauseFrames = 90;
-
     public static int Run(DesktopOptions options)
     {
         // The data folder is settled before any window opens: a second game on it stops here.
@@ -29,6 +26,7 @@ public static class WindowRun
             Multisample = !VirtualDisplay.IsXvfb(),
         };
         using var window = new RaylibWindow(settings);
+        GameIcon.ApplyToWindow();
         var world = new World();
         using var logFile = folder.Saves ? LogFile.TryStartInDataFolder() : null;
         var input = new StartPressInput(new RaylibInputSource());
@@ -75,28 +73,14 @@ public static class WindowRun
         if (options.Autoplay && !options.Demo)
         {
             var measure = loop.FrameMeasured;
-            // After the first start, the bot goes on through the screens between races as a player would: the
-            // default button (start, continue, decline the reward) of a screen that has been up for a moment.
-            BasePanel? front = null;
-            var frontFrames = 0;
             loop.FrameMeasured = seconds =>
             {
                 measure?.Invoke(seconds);
-                if (!loaded()) return;
-                if (!startPressed)
-                {
-                    startPressed = true;
-                    input.PressStart();
-                    return;
-                }
-                var current = UIManager.Instance?.CurrentPanel;
-                if (current != front)
-                {
-                    front = current;
-                    frontFrames = 0;
-                }
-                if (current is UIHomePanel or UIWinPanel or UILosePanel or UIGetAnimalPanel && ++frontFrames % ScreenPauseFrames == 0)
-                    input.PressStart();
+                if (startPressed || !loaded()) return;
+                startPressed = true;
+                input.PressStart();
+                // From then on the bot also taps the screens between races, level after level.
+                new SceneObject(world, nameof(AutoplayPanels)).AddComponent<AutoplayPanels>();
             };
         }
 
@@ -111,12 +95,26 @@ public static class WindowRun
             };
         }
 
+        // A player's own window: F11, M and the saved size, place and sound. Measured runs keep to what they ask.
+        var interactive = options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null && folder.Saves;
+        var comforts = interactive ? WindowComforts.Start(Preferences.Default, restoreSize: options.WindowWidth == DesktopOptions.DefaultWidth && options.WindowHeight == DesktopOptions.DefaultHeight) : null;
+        if (comforts is not null)
+        {
+            var measure = loop.FrameMeasured;
+            loop.FrameMeasured = seconds =>
+            {
+                measure?.Invoke(seconds);
+                comforts.Frame();
+            };
+        }
+
         try
         {
             loop.Run();
         }
         finally
         {
+            comforts?.Save();
             world.Service<AudioSystem>().StopAll();
             renderer.Dispose();
         }

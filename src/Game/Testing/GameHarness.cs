@@ -166,7 +166,8 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
-    /// <summary>Forgets the game's process-wide state: the profile, the services and their tables, the tuning records.</summary>
+    /// <summary>Forgets the game's process-wide state: the profile, the services and their tables, the tuning records,
+    /// the event bus's handlers.</summary>
     public static void ForgetProcessState()
     {
         PlayerData.ResetInstance();
@@ -188,6 +189,8 @@ public sealed class GameHarness : IDisposable
         PlayerData.IsOppoChannel = static () => false;
         UIManager.Instance = null;
         AudioManager.ResetInstance();
+        // The bus is process-wide: handlers of the last scene's panels would keep that whole world alive.
+        EventManager.Clear();
     }
 
     public void Dispose()

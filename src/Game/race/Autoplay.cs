@@ -74,7 +74,10 @@ public sealed class Autoplay : Component
             busy |= IsCrossing(player.m_CurAnimal, hit.Tag);
         }
         if (busy || _lastRoad is not { } road) return;
-        if (RoadTypeForms.RightAnimal(road, LevelService.Instance.IsBullRoad()) is not { } form || form == player.m_CurAnimal) return;
+        if (RoadTypeForms.RightAnimal(road, LevelService.Instance.IsBullRoad()) is not { } right) return;
+        // Without a button for the right form (archers on a track with no barrels) the leopard is the best there is.
+        var form = AutoplayTaps.CanTake(right) ? right : Animal.Leopard;
+        if (form == player.m_CurAnimal) return;
         // Up in the air a bird or a spider passes over barrels, water and poles and lands on plain ground; only a
         // wall, a web or a sky gap calls for another form on the way.
         var aloft = position.Y > _groundY + 2 &&

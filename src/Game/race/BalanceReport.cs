@@ -176,7 +176,8 @@ public static class BalanceReport
         return lines;
     }
 
-    private static void MarkTutorialsDone(GuideData g)
+    /// <summary>Every tutorial page and hint as a player who has seen them all leaves them.</summary>
+    public static void MarkTutorialsDone(GuideData g)
     {
         g.isFirstNeedElephant = g.isSecondNeedElephant = g.isFirstNeedLeopard = g.isFirstNeedShark = false;
         g.isFirstNeedBird = g.isFirstNeedBull = g.isFirstNeedGorilla = g.isFirstNeedSnake = g.isFirstNeedSpider = false;

@@ -74,7 +74,7 @@ public class GameWithDesktopHostTests
         List<string> Level(string method) => lines
             .Where(e => e.GetProperty("method").GetString() == method)
             .Select(e => e.GetProperty("arguments")[0].GetString() + " " + e.GetProperty("arguments")[1].GetString())
-            .Where(t => System.Text.RegularExpressions.Regex.IsMatch(t, @"^([AB]_)?Level(Start|End)[ _]")) // not LevelStartOnce
+            .Where(t => System.Text.RegularExpressions.Regex.IsMatch(t, @"^([AB]_)?Level(Start|End)[_ ]"))
             .ToList();
         var first = Level("SendEvent");
         Assert.Equal(2, first.Count);

@@ -16,7 +16,7 @@ public sealed partial class KillTests(ITestOutputHelper output) : IDisposable
     private static readonly int Kills =
         int.TryParse(Environment.GetEnvironmentVariable("MORPHATHON_KILLS"), out var n) && n > 0 ? n : 24;
 
-    private const int Lanes = 4;
+    private const int Lanes = 6;
 
     private readonly GameProcess _game = new();
 
@@ -41,7 +41,7 @@ public sealed partial class KillTests(ITestOutputHelper output) : IDisposable
                 using var process = _game.Start("--headless", "--races", "500", "--data-dir", dir, "--seed", random.Next(1, 1000).ToString());
                 var stdout = process.StandardOutput.ReadToEndAsync();
                 _ = process.StandardError.ReadToEndAsync();
-                Thread.Sleep(random.Next(120, 900));
+                Thread.Sleep(random.Next(250, 1600));
                 process.Kill(); // SIGKILL
                 process.WaitForExit();
                 var reported = Win().Matches(stdout.Result).Select(m => int.Parse(m.Groups[1].Value) + 1).DefaultIfEmpty(0).Max();

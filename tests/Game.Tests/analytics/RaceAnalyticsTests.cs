@@ -21,10 +21,11 @@ public sealed class RaceAnalyticsTests : IDisposable
         game.StartRace();
         Assert.True(game.RunUntil(() => game.Player.m_IsTouchEndLine, 20));
 
-        // The panels report their own events in between; the race's two keep their order on each channel.
         var events = game.Host.Calls.Where(static c => c.MethodName is "SendEvent" or "gameEvent")
             .Select(static c => c.Arg<string>(0))
-            .Where(static n => System.Text.RegularExpressions.Regex.IsMatch(n, @"^([AB]_)?Level(Start|End)(_|$)")).ToList();
+            .Where(static n => n is "LevelStart" or "LevelEnd" || n.StartsWith("A_LevelStart_", StringComparison.Ordinal) ||
+                n.StartsWith("A_LevelEnd_", StringComparison.Ordinal))
+            .ToList();
         Assert.Equal(["LevelStart", "A_LevelStart_4.0.0", "LevelEnd", "A_LevelEnd_5.0.0"], events);
         Assert.Equal("LevelID-4", game.Host.CallsTo("SendEvent").First(static c => c.Arg<string>(0) == "LevelStart").Arg<string>(1));
         Assert.Equal([500L, 200], game.Host.LastCall("ShakePhone")!.Arguments);

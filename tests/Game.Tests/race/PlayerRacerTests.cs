@@ -21,6 +21,11 @@ public sealed class PlayerRacerTests : RaceTest
         _page = a => _cues.Add("page:" + a);
         _hint = a => _cues.Add("hint:" + a);
         _close = () => _cues.Add("close");
+    }
+
+    /// <summary>Listens to the cues; after the boot, which starts the bus afresh.</summary>
+    private void Listen()
+    {
         EventManager.Add(EventID.UIGamePanel_OpenGuidePage, _page);
         EventManager.Add(EventID.UIGamePanel_OpenSimpleGuide, _hint);
         EventManager.Add(EventID.UIGamePanel_CloseAllSimpleGuide, _close);
@@ -38,6 +43,7 @@ public sealed class PlayerRacerTests : RaceTest
     private PlayerController Hold(string roadID, Animal form)
     {
         Boot(roadID: roadID);
+        Listen();
         Game.StartRace();
         Game.Controller.GamePause();
         Game.Player.ChangeAnimal(form);
@@ -119,6 +125,7 @@ public sealed class PlayerRacerTests : RaceTest
     public void The_marker_rules_run_again_on_every_frame_of_contact_and_not_before_the_start()
     {
         Boot(roadID: EveryKind);
+        Listen();
         SetGuide(Game.Profile.playerData.guideData, "isFirstNeedShark");
         ToMarker(RoadType.Water);
         Game.Step(3);

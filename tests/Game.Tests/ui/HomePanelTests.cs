@@ -192,6 +192,19 @@ public class HomePanelTests : IDisposable
         Assert.Equal(7, _s.Profile.LevelStartDict[7]);
         Assert.True(_s.Home().IsClosed);
     }
+
+    [Fact]
+    public void The_model_display_shows_behind_the_home_panel_only()
+    {
+        var display = _s.Game.Controller.UIShowModel!;
+        Assert.True(display.ActiveSelf);
+        Assert.True(_s.Tap<UIHomePanel>("btn_Start"));
+        _s.Seconds(1);
+        Assert.False(display.ActiveSelf, "the display stands on the road the racers run");
+
+        _s.Ui.OpenPanel<UIHomePanel>();
+        Assert.True(display.ActiveSelf);
+    }
 }
 
 internal static class ScreensFixtureExtensions

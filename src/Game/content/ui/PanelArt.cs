@@ -32,8 +32,8 @@ internal static class PanelArt
         var pill = UiKit.Rect(parent, name, anchor, pos, new Vector2(360, 104));
         UiKit.Box(pill, Pill, 52, Color.White.WithAlpha(0.25f), 4);
         CoinIcon(pill.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(8, 0), 92);
-        var label = UiKit.Rect(pill.Transform, textName, new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(240, 96));
-        var text = UiKit.Label(label, "0", 60, UiKit.TextWhite, TextAlignment.MiddleRight, outline: UiKit.Ink, outlineWidth: 4);
+        var label = UiKit.Rect(pill.Transform, textName, new Vector2(0, 0.5f), new Vector2(116, 0), new Vector2(230, 96), new Vector2(0, 0.5f));
+        var text = UiKit.Label(label, "0", 60, UiKit.TextWhite, TextAlignment.MiddleLeft, outline: UiKit.Ink, outlineWidth: 4);
         return (text, pill);
     }
 

@@ -53,6 +53,7 @@ public class UIHomePanel : BasePanel
         base.OnEnter();
         AdManager.Instance.ShowAD(ADSpot.ShowHomePanel);
         ADInterface.Instance.canLoopBanner = true;
+        ShowModelDisplay(true);
         if (!_handlersOn)
         {
             EventManager.Add(EventID.UIHomePanel_UpdateText, UpdateText);
@@ -66,8 +67,13 @@ public class UIHomePanel : BasePanel
     {
         base.OnExit();
         ADInterface.Instance.canLoopBanner = false;
+        ShowModelDisplay(false);
         RemoveHandlers();
     }
+
+    /// <summary>The model display stands on the road ahead of the start line: it shows behind the home panel and
+    /// goes with it, so that no racer runs through it.</summary>
+    private static void ShowModelDisplay(bool show) => GameController.Instance?.UIShowModel?.SetActive(show);
 
     public override void OnFocus()
     {
