@@ -5,8 +5,9 @@ using Morphathon.Game;
 namespace Morphathon.Bench;
 
 /// <summary>
-/// One frame of a running race on the level with the most segments, the player driven by the autoplay bot.
-/// A race that ends (the player finishes or falls) is reset and started again, which is rare enough not to show.
+/// One frame of a running race on the level with the most segments among those with archers, the player driven by
+/// the autoplay bot and both rivals deciding their forms at every marker. A race that ends (the player finishes or
+/// falls) is reset and started again, which is rare enough not to show.
 /// </summary>
 [MemoryDiagnoser]
 public class RaceFrameBenchmark
@@ -38,7 +39,7 @@ public class RaceFrameBenchmark
         _game.StartRace();
     }
 
-    /// <summary>The level whose track has the most segments.</summary>
+    /// <summary>The level whose track has the most segments, archers among them.</summary>
     private static int HeaviestLevel()
     {
         using var probe = new GameHarness().Boot();
@@ -46,8 +47,9 @@ public class RaceFrameBenchmark
         var most = 0;
         foreach (var (id, row) in LevelService.Instance.m_LevelConfigDict)
         {
-            var segments = row.roadID.Split('|').Count(static s => s.Trim() != "-1");
-            if (segments <= most) continue;
+            var pieces = row.roadID.Split('|').Select(static s => s.Trim()).Where(static s => s != "-1").ToList();
+            var segments = pieces.Count;
+            if (segments <= most || !pieces.Contains(((int)RoadType.NormalWithHuman).ToString(System.Globalization.CultureInfo.InvariantCulture))) continue;
             most = segments;
             best = id;
         }

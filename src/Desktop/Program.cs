@@ -20,6 +20,7 @@ public static class Program
         }
         if (options.GameDataDir is { } data && !DesignerData.Loads(data)) return 2;
         if (options.DumpTrackLevel is { } level) return DumpTrackRun.Run(options, level);
+        if (options.Balance is not null) return BalanceRunner.Run(options, args);
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

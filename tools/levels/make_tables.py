@@ -11,7 +11,9 @@ The progression:
     snake 13, spider 16; archer segments join at level 20;
   * each arriving form is shown as a reward two levels ahead, half revealed (5), then fully (10) the level after;
   * tracks grow from 3-4 segments to 10-14 by level 60; rivals grow from slow and hesitant to sharp by level 80;
-  * every sixth level from 18 on is a breather: a shorter track and softer rivals.
+  * every sixth level from 18 on is a breather: a shorter track and softer rivals;
+  * the rivals' speed rate of each level comes from rival_pace.csv when it is there: fitted to the balance
+    report's targets by calibrate_rivals.py (see there).
 
 Run it from anywhere:  python3 tools/levels/make_tables.py  (add --check to only validate the files in place).
 The output is the same on every run: all randomness comes from one seeded generator.
@@ -124,6 +126,10 @@ def can_follow(track, kind, walls):
         return False
     if kind in CROSSINGS and prev in CROSSINGS + (WALL,):
         return False
+    if kind == HUMAN and prev in (STICK, WEB):
+        # The archers start shooting as a racer sees their marker, still on the pole or in the web, and an arrow
+        # pushes it back there, perhaps after it has already changed form for the archers.
+        return False
     if kind == WALL:
         # One wall a track, climbed from plain ground at the ground's height.
         return walls == 0 and prev == NORMAL
@@ -178,15 +184,18 @@ def rewards():
     return table
 
 
-# A rival sees the next marker about 4 m before the end of a pole or a web; a change that came sooner than this
-# would take it off the pole or out of the web before the end, and it would fall.
-MIN_DELAY = 0.8
+# A rival sees the next marker about 5 m before it is clear of a pole or a web; a change that came sooner than
+# this would take it off the pole or out of the web before the end, and it would fall. 1 s covers the slowest
+# rivals (7 m/s there at the lowest speed rate, MIN_RATE).
+MIN_DELAY = 1.0
+MIN_RATE = 0.8
 
 
 def rival_tuning(level, rng):
     t = smooth((level - 1) / 79.0)
     rate = 0.85 + 0.20 * t
-    success = 0.35 + 0.55 * t
+    # Sharper still after level 80: steady rivals, whose times the speed rate then sets.
+    success = 0.35 + 0.55 * t + 0.08 * smooth((level - 80) / 119.0)
     dmin = 1.5 - 1.2 * t
     dmax = 2.5 - 1.7 * t
     if level > 40:
@@ -198,14 +207,24 @@ def rival_tuning(level, rng):
         dmin += 0.4
         dmax += 0.5
     rate = clamp(rate, 0.85, 1.05)
-    success = clamp(success, 0.35, 0.9)
+    success = clamp(success, 0.35, 0.98)
     dmin = max(dmin, MIN_DELAY)
-    dmax = max(dmax, dmin + 0.3)
+    dmax = max(dmax, dmin + 0.2)
     return round(rate, 3), round(success, 3), round(dmin, 2), round(dmax, 2)
+
+
+def fitted_pace():
+    """Level -> rival speed rate fitted to the balance targets by calibrate_rivals.py, when that file is there."""
+    path = os.path.join(os.path.dirname(os.path.abspath(__file__)), "rival_pace.csv")
+    if not os.path.exists(path):
+        return {}
+    with open(path, newline="", encoding="utf-8") as f:
+        return {int(r["level"]): float(r["speedRate"]) for r in csv.DictReader(f)}
 
 
 def level_rows():
     rng = random.Random(SEED)
+    pace = fitted_pace()
     unlocks = {at: animal for at, animal, _ in INTRODUCTIONS}
     reward = rewards()
     levels, rivals = [], []
@@ -218,7 +237,7 @@ def level_rows():
             "roadID": "|".join(str(k) for k in track),
             "isBull": "true" if bull_flag(level, track, rng) else "false",
             "unlockAnimal": unlocks.get(level, ""),
-            "speedRate": rate,
+            "speedRate": max(MIN_RATE, pace.get(level, rate)),
             "finishReward": form,
             "progress": progress,
         })
@@ -268,8 +287,13 @@ def check(levels, rivals, upgrades):
                 problems.append("level %d: a web right after a %s" % (r["id"], KIND_NAMES[a]))
             if a == SKY and b != NORMAL:
                 problems.append("level %d: a %s right after a sky gap" % (r["id"], KIND_NAMES[b]))
+            if b == HUMAN and a in (STICK, WEB):
+                problems.append("level %d: archers right after a %s" % (r["id"], KIND_NAMES[a]))
             if b in CROSSINGS and a in CROSSINGS + (WALL,):
                 problems.append("level %d: a %s right after a %s" % (r["id"], KIND_NAMES[b], KIND_NAMES[a]))
+    for r in levels:
+        if float(r["speedRate"]) < MIN_RATE:
+            problems.append("level %d: rival speed rate %s below %s" % (r["id"], r["speedRate"], MIN_RATE))
     for r in rivals:
         if float(r["delayMin"]) < MIN_DELAY or float(r["delayMax"]) < float(r["delayMin"]):
             problems.append("rival row %d: delays %s-%s" % (r["levelId"], r["delayMin"], r["delayMax"]))

@@ -20,8 +20,20 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
     public int? Races { get; init; }
+
+    /// <summary>A panel to open once the race is set up (see PanelPreview).</summary>
+    public string? Panel { get; init; }
     public bool Demo { get; init; }
     public int? Seed { get; init; }
+
+    /// <summary>First and last level of a balance report, or null.</summary>
+    public (int From, int To)? Balance { get; init; }
+
+    /// <summary>Seeds per level and bot in a balance report.</summary>
+    public int? Seeds { get; init; }
+
+    /// <summary>Set in the worker processes of a balance report: this worker's share (index, count).</summary>
+    public (int Index, int Count)? BalanceWorker { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
 
@@ -37,7 +49,7 @@ public sealed record DesktopOptions
     /// <summary>The build's ad channel by name (VIVO, OPPO, DOUYIN, XIAOMI).</summary>
     public string? Channel { get; init; }
 
-    /// <summary>What the host shows right after start-up as if the game had asked (testers' shortcut).</summary>
+    /// <summary>What the host shows once the game scene is up, as if the game had asked (testers' shortcut).</summary>
     public IReadOnlyList<HostShow> HostShows { get; init; } = [];
 
     /// <summary>The host answers that no placement may show ads.</summary>

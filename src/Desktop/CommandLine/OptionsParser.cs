@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morphathon.Desktop.Host;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.CommandLine;
 
@@ -20,17 +21,22 @@ public static class OptionsParser
           --data-dir DIR       folder for saves and logs
           --data DIR           read the game's tables and tuning files from DIR (files it lacks stay shipped)
           --dump-track LEVEL   print the laid-out track of LEVEL and exit
-          --seed N             seed of the game's random generator
+          --seed N             seed of the game's random generator (a balance report's first seed)
+          --balance FROM-TO    race levels FROM to TO headless with a perfect and a human-like bot and
+                               print each level's ranks and times and a summary
+          --seeds N            seeds per level and bot in a balance report (default 5)
           --window WxH         window size in pixels (default 540x960)
           --ad-seconds S       how long the host's video ads play (default 5; 0 ends them at once)
           --ads-disabled       the host answers that no placement may show ads
           --host-config FILE   the host's ad rhythm document (JSON) handed to the game
           --host-message O.M=A a message from the host to object O, method M, argument A, delivered once the
                                game has started (repeatable, in order), e.g. PlatformSetting.SetAdChannel=4
-          --host-show WHAT     the host shows WHAT at start-up as if the game had asked (repeatable): an ad
-                               kind, optionally @placement (RewardVideoAD@Review, NativeAD_M, BannerStartAD…),
+          --host-show WHAT     once the game scene is up, the host shows WHAT as if the game asked (repeatable):
+                               an ad kind, optionally @placement (RewardVideoAD@Review, NativeAD_M…),
                                toast:TEXT, exit, about or more-games
           --channel NAME       the build's ad channel before start-up: VIVO, OPPO, DOUYIN or XIAOMI
+          --panel NAME         once the race is set up, open a panel as the game reaches it (for screenshots):
+                               UIGamePanel, UIGamePanel:FORM (its tutorial page), UIReviewPanel or UILosePanel
           --help               print this text
         """;
 
@@ -89,6 +95,15 @@ public static class OptionsParser
                     if (!TryCount(args, ref i, arg, out var races, out error)) return false;
                     options = options with { Races = races };
                     break;
+                case "--panel":
+                    if (!TryValue(args, ref i, arg, out var panel, out error)) return false;
+                    if (!PanelPreview.IsKnown(panel))
+                    {
+                        error = $"--panel opens one of {string.Join(", ", PanelPreview.Names)}, not \"{panel}\"";
+                        return false;
+                    }
+                    options = options with { Panel = panel };
+                    break;
                 case "--demo":
                     options = options with { Demo = true };
                     break;
@@ -113,6 +128,30 @@ public static class OptionsParser
                         return false;
                     }
                     options = options with { Seed = seed };
+                    break;
+                case "--balance":
+                    if (!TryValue(args, ref i, arg, out var range, out error)) return false;
+                    if (!TryRange(range, out var from, out var to))
+                    {
+                        error = $"--balance needs a level range such as 1-199, not \"{range}\"";
+                        return false;
+                    }
+                    options = options with { Balance = (from, to) };
+                    break;
+                case "--seeds":
+                    if (!TryCount(args, ref i, arg, out var seeds, out error)) return false;
+                    options = options with { Seeds = seeds };
+                    break;
+                case "--balance-worker":
+                    if (!TryValue(args, ref i, arg, out var share, out error)) return false;
+                    var slash = share.Split('/');
+                    if (slash.Length != 2 || !int.TryParse(slash[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index) ||
+                        !int.TryParse(slash[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0 || index >= count)
+                    {
+                        error = $"--balance-worker needs INDEX/COUNT, not \"{share}\"";
+                        return false;
+                    }
+                    options = options with { BalanceWorker = (index, count) };
                     break;
                 case "--window":
                     if (!TryValue(args, ref i, arg, out var size, out error)) return false;
@@ -198,6 +237,16 @@ public static class OptionsParser
             error = "--races runs headless races; add --headless";
             return false;
         }
+        if (options.Balance is not null && (options.Level is not null || options.ScreenshotPath is not null || options.BenchFrames is not null || options.Demo))
+        {
+            error = "--balance runs levels headless by itself; drop --level, --screenshot, --bench-frames and --demo";
+            return false;
+        }
+        if ((options.Seeds is not null || options.BalanceWorker is not null) && options.Balance is null)
+        {
+            error = "--seeds goes with --balance";
+            return false;
+        }
         if (options.ScreenshotPath is not null && options.BenchFrames is not null)
         {
             error = "--screenshot and --bench-frames cannot be combined";
@@ -229,6 +278,19 @@ public static class OptionsParser
             return false;
         }
         return true;
+    }
+
+    private static bool TryRange(string text, out int from, out int to)
+    {
+        from = to = 0;
+        var parts = text.Split('-');
+        if (parts.Length == 1 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out from))
+            to = from;
+        else if (parts.Length != 2
+                 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out from)
+                 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out to))
+            return false;
+        return from >= 1 && to >= from;
     }
 
     private static bool TrySize(string text, out int width, out int height)

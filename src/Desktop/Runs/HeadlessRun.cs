@@ -43,7 +43,12 @@ public static class HeadlessRun
     {
         var analytics = DataFolder.Combine(Host.AnalyticsLog.FileName);
         using var harness = new GameHarness(options.Level ?? 1, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true);
+        // The harness brings the game's services up against its own recording host; ours takes over from it, and
+        // the channel counts from here on. The rhythm document was asked for during that start-up.
+        if (options.HostConfigPath is not null) Log.Warning("--host-config does not reach a headless race: the game asks for it at start-up");
         using var host = HostSetup.Install(harness.World, options, HostSetup.Settings(options, drawn: false, analyticsPath: analytics));
+        host.TakeOver(harness.Host);
+        HostSetup.ApplyChannel(options);
         harness.Boot();
         return AutoplayRun.Race(harness, RivalWaitSeconds);
     }

@@ -64,11 +64,57 @@ public class AnimalData
     public Vector3 m_CheckXYZ_Elephant;
     public Vector3 m_CheckXYZ_Gorilla;
 
+    private const int FormCount = (int)Animal.Spider + 1;
+
+    // Per-form tables read from the fields above, made once when the record is loaded (see BuildLookups).
+    private readonly float[] _speedInNormal = new float[FormCount];
+    private readonly float[] _speedInWater = new float[FormCount];
+    private readonly Vector3[] _checkCenterOffset = new Vector3[FormCount];
+    private readonly Vector3[] _checkHalfExtents = new Vector3[FormCount];
+
     /// <summary>
-    /// The shared record, loaded from the current world's resources on first use and kept. The record is required
-    /// content: when it is missing this logs an error and throws, and the next use tries again.
+    /// The shared record, loaded from the current world's resources on first use and kept, with its per-form
+    /// tables built. The record is required content: when it is missing this logs an error and throws, and the
+    /// next use tries again.
     /// </summary>
-    public static AnimalData Instance => s_Instance ??= TuningRecord.Load<AnimalData>(ResourceName);
+    public static AnimalData Instance => s_Instance ??= TuningRecord.Load<AnimalData>(ResourceName).BuildLookups();
+
+    /// <summary>The form's speed on plain ground (the gorilla's also at a wall).</summary>
+    public float SpeedInNormal(Animal form) => _speedInNormal[(int)form];
+
+    /// <summary>The form's speed in water.</summary>
+    public float SpeedInWater(Animal form) => _speedInWater[(int)form];
+
+    /// <summary>Where the form's terrain probe is centred, relative to the racer's position.</summary>
+    public Vector3 CheckCenterOffset(Animal form) => _checkCenterOffset[(int)form];
+
+    /// <summary>The half-extents of the form's terrain probe: the shared box, the elephant's and gorilla's own.</summary>
+    public Vector3 CheckHalfExtents(Animal form) => _checkHalfExtents[(int)form];
+
+    /// <summary>Fills the per-form tables from the fields; call again after changing a field in place.</summary>
+    public AnimalData BuildLookups()
+    {
+        Set(Animal.Leopard, LeopardInNormal, LeopardInWater, m_CheckCenterOffset_Leopard);
+        Set(Animal.Elephant, ElephantInNormal, ElephantInWater, m_CheckCenterOffset_Elephant);
+        Set(Animal.Shark, SharkInNormal, SharkInWater, m_CheckCenterOffset_Shark);
+        Set(Animal.Bird, BirdInNormal, BirdInWater, m_CheckCenterOffset_Bird);
+        Set(Animal.Bull, BullInNormal, BullInWater, m_CheckCenterOffset_Bull);
+        Set(Animal.Gorilla, GorillaInNormal, GorillaInWater, m_CheckCenterOffset_Gorilla);
+        Set(Animal.Snake, SnakeInNormal, SnakeInWater, m_CheckCenterOffset_Snake);
+        Set(Animal.Spider, SpiderInNormal, SpiderInWater, m_CheckCenterOffset_Spider);
+        _checkHalfExtents[(int)Animal.Elephant] = m_CheckXYZ_Elephant;
+        _checkHalfExtents[(int)Animal.Gorilla] = m_CheckXYZ_Gorilla;
+        return this;
+
+        void Set(Animal form, float normal, float water, Vector3 offset)
+        {
+            var i = (int)form;
+            _speedInNormal[i] = normal;
+            _speedInWater[i] = water;
+            _checkCenterOffset[i] = offset;
+            _checkHalfExtents[i] = new Vector3(m_CheckX, m_CheckY, m_CheckZ);
+        }
+    }
 
     internal static void ResetInstance() => s_Instance = null;
 }

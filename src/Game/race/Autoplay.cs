@@ -8,7 +8,9 @@ namespace Morphathon.Game;
 /// segment's right form. A change away from a form busy crossing its terrain (a bird in a sky gap, a climbing
 /// gorilla, a spider in a web, a snake on a pole, a big form among barrels) waits until that terrain is behind,
 /// and a bird or a spider still up in the air keeps its form until it lands unless a wall, a web or a gap comes. It runs before the racers' own frame steps, so the marker probe already sees the right form and no
-/// tutorial page is asked for. It acts through the race panel's buttons (see <see cref="AutoplayTaps"/>).
+/// tutorial page is asked for. It acts through the race panel's buttons (see <see cref="AutoplayTaps"/>). With
+/// <see cref="Settings"/> other than the perfect bot's it reacts late and now and then taps a wrong form first,
+/// drawing from its own generator (<see cref="Seed"/>) so that it leaves the game's draws as they are.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -17,6 +19,19 @@ public sealed class Autoplay : Component
     private RoadType? _lastRoad;
     private float _groundY;
     private int _roadMask;
+    private SeededRandom _random = new(1);
+    private Animal? _planned;
+    private Animal? _wrongFirst;
+    private double _dueAt;
+
+    /// <summary>How this bot reacts; the perfect bot unless set.</summary>
+    public BotSettings Settings { get; set; } = BotSettings.Perfect;
+
+    /// <summary>Seed of the bot's own draws (late reactions and wrong taps).</summary>
+    public int Seed
+    {
+        set => _random = new SeededRandom(value);
+    }
 
     /// <summary>Form changes made so far.</summary>
     public int Changes { get; private set; }
@@ -35,6 +50,7 @@ public sealed class Autoplay : Component
         if (!player.m_IsStart)
         {
             _lastRoad = null;
+            _planned = null;
             _groundY = position.Y;
             return;
         }
@@ -58,13 +74,46 @@ public sealed class Autoplay : Component
             busy |= IsCrossing(player.m_CurAnimal, hit.Tag);
         }
         if (busy || _lastRoad is not { } road) return;
-        if (RoadTypeForms.RightAnimal(road, LevelService.Instance.IsBullRoad()) is not { } form || form == player.m_CurAnimal) return;
+        if (RoadTypeForms.RightAnimal(road, LevelService.Instance.IsBullRoad()) is not { } right) return;
+        // Without a button for the right form (archers on a track with no barrels) the leopard is the best there is.
+        var form = AutoplayTaps.CanTake(right) ? right : Animal.Leopard;
+        if (form == player.m_CurAnimal) return;
         // Up in the air a bird or a spider passes over barrels, water and poles and lands on plain ground; only a
         // wall, a web or a sky gap calls for another form on the way.
         var aloft = position.Y > _groundY + 2 &&
                     ((player.m_IsInSky && player.m_CurAnimal == Animal.Bird) || (player.m_IsInWeb && player.m_CurAnimal == Animal.Spider));
         if (aloft && form is not (Animal.Gorilla or Animal.Spider or Animal.Bird)) return;
+        if (!Settings.IsInstant && !Due(player, form)) return;
         if (AutoplayTaps.Take(player, form)) Changes++;
+    }
+
+    /// <summary>A late bot: whether the right form's moment has come, tapping a wrong one first when planned.</summary>
+    private bool Due(BaseAnimal player, Animal form)
+    {
+        var current = player.m_CurAnimal;
+        var now = World.Time.Time;
+        if (_planned != form)
+        {
+            _planned = form;
+            _dueAt = now + _random.Range(Settings.ReactionMin, Settings.ReactionMax);
+            _wrongFirst = null;
+            if (_random.Value < Settings.WrongChance)
+            {
+                // Only a button on screen can be tapped by mistake.
+                for (var tries = 0; tries < 16 && _wrongFirst is null; tries++)
+                {
+                    var wrong = (Animal)_random.Range(0, 8);
+                    if (wrong != form && wrong != current && (PanelTaps.OpenRacePanel() is null || PanelTaps.ShownFormButton(wrong) is not null))
+                        _wrongFirst = wrong;
+                }
+            }
+        }
+        if (now < _dueAt) return false;
+        if (_wrongFirst is not { } first) return true;
+        if (AutoplayTaps.Take(player, first)) Changes++;
+        _wrongFirst = null;
+        _dueAt = now + Settings.CorrectionSeconds;
+        return false;
     }
 
     /// <summary>Whether the form is the one getting across the terrain of that tag right now.</summary>

@@ -16,6 +16,7 @@ public sealed record AutoplayResult(int Level, int Rank, float RaceTime, float? 
             : PlayerFell ? "the player fell" : "the player did not finish";
         return string.Format(c, "level {0}: {1}; rivals {2}, {3}", Level, player, Time(LeftNpcTime), Time(CenterNpcTime));
 
-        string Time(float? t) => t is { } s ? s.ToString("0.00 s", c) : "did not finish";
+        // A rival that never reaches the line ranks behind every racer that does.
+        string Time(float? t) => t is { } s ? s.ToString("0.00 s", c) : "did not finish (ranked last)";
     }
 }

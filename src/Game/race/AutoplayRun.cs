@@ -13,6 +13,9 @@ public static class AutoplayRun
     /// <summary>Longest race, in game seconds, before the run gives up on the player.</summary>
     public const double MaxRaceSeconds = 600;
 
+    /// <summary>How long a fallen bot waits for the revive panel and its ad.</summary>
+    public const float ReviveWaitSeconds = 3;
+
     /// <summary>The run gives up on a player that has not got a metre further along the track in this long.</summary>
     public const double StuckSeconds = 20;
 
@@ -42,6 +45,10 @@ public static class AutoplayRun
         {
             if (level != first)
             {
+                // Whatever the result, the panels it left open go, so the next race starts on a clear screen.
+                var ui = UIManager.Instance;
+                while (ui is { panelStack.Count: > 0 }) ui.CloseCurrentPanel();
+                harness.World.Time.TimeScale = 1f;
                 harness.Profile.CurLevel = level;
                 harness.Controller.NextLevel();
                 harness.Step();
@@ -67,10 +74,27 @@ public static class AutoplayRun
         var maxFrames = (int)Math.Ceiling(MaxRaceSeconds / harness.Runner.StepSeconds);
         var furthest = player.Transform.Position.Z;
         var furthestAt = 0f;
-        for (var frame = 0; frame < maxFrames && rank == 0 && !player.m_IsDeath; frame++)
+        var falls = 0;
+        var tapped = false;
+        var deadAt = -1f;
+        for (var frame = 0; frame < maxFrames && rank == 0; frame++)
         {
             harness.Step();
             var now = (float)(harness.World.Time.Time - start);
+            if (player.m_IsDeath)
+            {
+                // A fall: the bot takes the revive panel's ad once, as a player would; a second fall ends the run.
+                if (deadAt < 0)
+                {
+                    deadAt = now;
+                    falls++;
+                }
+                if (falls > 1 || now - deadAt > ReviveWaitSeconds) break;
+                if (!tapped) tapped = PanelTaps.TapDefault();
+                furthestAt = now;
+                continue;
+            }
+            deadAt = -1f;
             if (player.Transform.Position.Z > furthest + 1)
             {
                 furthest = player.Transform.Position.Z;

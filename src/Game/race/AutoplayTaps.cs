@@ -17,6 +17,12 @@ public static class AutoplayTaps
         return true;
     }
 
+    /// <summary>Whether the form can be had: there is no race panel, its button is shown, or its tutorial page
+    /// would show it. A form whose tutorial is done but which the track does not list has no button at all.</summary>
+    public static bool CanTake(Animal form) =>
+        PanelTaps.OpenRacePanel() is null || PanelTaps.ShownFormButton(form) is not null ||
+        !GuideFlags.IsDone(PlayerData.Instance.playerData.guideData, form);
+
     /// <summary>Asks for the form; true once the racer has taken it.</summary>
     public static bool Take(BaseAnimal player, Animal form)
     {
@@ -27,6 +33,7 @@ public static class AutoplayTaps
         }
         if (PanelTaps.ShownFormButton(form) is null)
         {
+            if (!CanTake(form)) return false;
             EventManager.Trigger(EventID.UIGamePanel_OpenGuidePage, form);
             return false;
         }

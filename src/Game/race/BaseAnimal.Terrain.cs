@@ -12,6 +12,22 @@ public abstract partial class BaseAnimal
     /// <summary>Seconds of climb per unit of height (about 11.8 units per second).</summary>
     public const float ClimbSecondsPerUnit = 0.0845666f;
 
+    /// <summary>The under-foot ray starts this far above the current form's model and reaches this far down.</summary>
+    public const float RayRise = 10f;
+    public const float RayLength = 100f;
+
+    /// <summary>
+    /// Heights that tell the two track levels apart: the road is at 0, and at 24 after a wall. A racer above
+    /// <see cref="UpperLevelAbove"/> belongs to the upper level. Between that and the band's top a bird, or a
+    /// snake or spider, is neither up at the upper level nor at the lower one: it has fallen from the upper level
+    /// and drops; so does one below the band's floor, which has sunk from the lower level.
+    /// </summary>
+    public const float UpperLevelAbove = 10f;
+    public const float BirdBandTop = 22.5f;
+    public const float BirdBandFloor = -1f;
+    public const float ClimberBandTop = 23.5f;
+    public const float ClimberBandFloor = -0.2f;
+
     public const float RiseSeconds = 0.5f;
     public const float LandSeconds = 0.5f;
 
@@ -20,25 +36,8 @@ public abstract partial class BaseAnimal
     /// <summary>The probe box of the current form: its centre and half-extents.</summary>
     public void GetCheckBox(out Vector3 center, out Vector3 halfExtents)
     {
-        var d = animalData;
-        center = Transform.Position + m_CurAnimal switch
-        {
-            Animal.Leopard => d.m_CheckCenterOffset_Leopard,
-            Animal.Bird => d.m_CheckCenterOffset_Bird,
-            Animal.Bull => d.m_CheckCenterOffset_Bull,
-            Animal.Elephant => d.m_CheckCenterOffset_Elephant,
-            Animal.Gorilla => d.m_CheckCenterOffset_Gorilla,
-            Animal.Shark => d.m_CheckCenterOffset_Shark,
-            Animal.Snake => d.m_CheckCenterOffset_Snake,
-            Animal.Spider => d.m_CheckCenterOffset_Spider,
-            _ => Vector3.Zero,
-        };
-        halfExtents = m_CurAnimal switch
-        {
-            Animal.Elephant => d.m_CheckXYZ_Elephant,
-            Animal.Gorilla => d.m_CheckXYZ_Gorilla,
-            _ => new Vector3(d.m_CheckX, d.m_CheckY, d.m_CheckZ),
-        };
+        center = Transform.Position + animalData.CheckCenterOffset(m_CurAnimal);
+        halfExtents = animalData.CheckHalfExtents(m_CurAnimal);
     }
 
     private void CheckGround()
@@ -129,8 +128,8 @@ public abstract partial class BaseAnimal
     private bool IsRealInThisRoad(string tag)
     {
         var model = m_AnimalGoDict.TryGetValue(m_CurAnimal, out var go) ? go.Transform : Transform;
-        var origin = model.Position + new Vector3(0, 10, 0);
-        return _physics.Raycast(origin, -Vector3.UnitY, out var hit, 100, _roadMask) && hit.Collider.CompareTag(tag);
+        var origin = model.Position + new Vector3(0, RayRise, 0);
+        return _physics.Raycast(origin, -Vector3.UnitY, out var hit, RayLength, _roadMask) && hit.Collider.CompareTag(tag);
     }
 
     public void MoveInNormal()
@@ -138,18 +137,7 @@ public abstract partial class BaseAnimal
         Transform.Rotation = Quaternion.Identity;
         AnimOf(m_CurAnimal)?.Move(m_CurAnimal);
         ShowRipple(false);
-        var d = animalData;
-        SetSpeed(m_CurAnimal switch
-        {
-            Animal.Leopard => d.LeopardInNormal,
-            Animal.Elephant => d.ElephantInNormal,
-            Animal.Shark => d.SharkInNormal,
-            Animal.Bird => d.BirdInNormal,
-            Animal.Bull => d.BullInNormal,
-            Animal.Gorilla => d.GorillaInNormal,
-            Animal.Snake => d.SnakeInNormal,
-            _ => d.SpiderInNormal,
-        });
+        SetSpeed(animalData.SpeedInNormal(m_CurAnimal));
         if (m_CurAnimal == Animal.Bird && m_IsInSky)
         {
             m_NormalMoveSubject.OnNext(MoveMessages.BirdLandStart);
@@ -171,18 +159,7 @@ public abstract partial class BaseAnimal
         AnimOf(m_CurAnimal)?.MoveInWater(m_CurAnimal);
         ShowRipple(false);
         if (m_CurAnimal == Animal.Shark) ShowRipple(true);
-        var d = animalData;
-        SetSpeed(m_CurAnimal switch
-        {
-            Animal.Leopard => d.LeopardInWater,
-            Animal.Elephant => d.ElephantInWater,
-            Animal.Shark => d.SharkInWater,
-            Animal.Bird => d.BirdInWater,
-            Animal.Bull => d.BullInWater,
-            Animal.Gorilla => d.GorillaInWater,
-            Animal.Snake => d.SnakeInWater,
-            _ => d.SpiderInWater,
-        });
+        SetSpeed(animalData.SpeedInWater(m_CurAnimal));
     }
 
     public void MoveInSky()
@@ -192,8 +169,7 @@ public abstract partial class BaseAnimal
         {
             case Animal.Bird:
                 SetSpeed(animalData.BirdInSky);
-                var y = Transform.Position.Y;
-                if ((y > 10 && y < 22.5f) || y < -1)
+                if (OutOfBand(Transform.Position.Y, BirdBandTop, BirdBandFloor))
                 {
                     Drop(0);
                     return;
@@ -258,8 +234,7 @@ public abstract partial class BaseAnimal
         }
         SetSpeed(animalData.SpiderInWeb);
         Transform.Rotation = WebRotation;
-        var y = Transform.Position.Y;
-        if ((y > 10 && y < 23.5f) || y < -0.2f)
+        if (OutOfBand(Transform.Position.Y, ClimberBandTop, ClimberBandFloor))
         {
             Drop(0);
             return;
@@ -280,8 +255,7 @@ public abstract partial class BaseAnimal
             return;
         }
         SetSpeed(animalData.SnakeInStick);
-        var y = Transform.Position.Y;
-        if ((y > 10 && y < 23.5f) || y < -0.2f)
+        if (OutOfBand(Transform.Position.Y, ClimberBandTop, ClimberBandFloor))
         {
             Drop(0);
             return;
@@ -291,7 +265,10 @@ public abstract partial class BaseAnimal
     }
 
     /// <summary>Landing goes back to the level after a wall when above 10, else to the ground.</summary>
-    private static float LandingHeight(float y) => y > 10 ? WallTopHeight : 0;
+    private static float LandingHeight(float y) => y > UpperLevelAbove ? WallTopHeight : 0;
+
+    /// <summary>Whether a flyer or climber at height <paramref name="y"/> is off both track levels' bands.</summary>
+    private static bool OutOfBand(float y, float bandTop, float bandFloor) => (y > UpperLevelAbove && y < bandTop) || y < bandFloor;
 
     /// <summary>The take-off of a bird or a spider: 3 up and 5 ahead in half a second.</summary>
     private void RiseBy(string endMessage, bool holdAsClimb)

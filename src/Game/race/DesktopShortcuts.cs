@@ -30,13 +30,17 @@ public sealed class DesktopShortcuts : Component
         }
     }
 
-    /// <summary>What the home panel's start button does: the race starts, the race panel replaces the home panel
-    /// and the skins go on.</summary>
+    /// <summary>Starts the race as the home panel's start button does, through that button when the home panel is
+    /// open (a scene without the screens just starts the race and puts the skins on).</summary>
     internal static void StartFromHome(GameController controller)
     {
+        if (UIManager.Instance is { } ui && ui.TryGetPanel<UIHomePanel>(out var home) && home is not null)
+        {
+            home.BtnOnClick_Start();
+            return;
+        }
         controller.StartGame();
         UIManager.Instance?.OpenPanel<UIGamePanel>();
-        RaceCalls.ClosePanel(RaceCalls.UIHomePanel);
         controller.UpdateAnimalSkin();
     }
 }

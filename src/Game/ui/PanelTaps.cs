@@ -38,6 +38,23 @@ public static class PanelTaps
         return front.World.Service<UiSystem>().Tap(front.Object, path);
     }
 
+    /// <summary>When something of another canvas (an ad the host shows over the game) covers the default button of
+    /// the panel in front, taps that canvas's "Close" button, as a player closes an ad to get at the game; false
+    /// when nothing covers it or there is no such button.</summary>
+    public static bool CloseWhatCovers()
+    {
+        var front = UIManager.Instance?.CurrentPanel;
+        if (front is null || front.DefaultButtonPath is not { } path) return false;
+        if (front.Transform.Find(path)?.Object.GetComponent<RectTransform>() is not { } target) return false;
+        var ui = front.World.Service<UiSystem>();
+        var hit = ui.Raycast(target.ScreenRect.Center);
+        if (hit is null || hit.Transform.IsChildOf(front.Transform)) return false;
+        if (hit.GetComponentInParent<Canvas>() is not { } cover || cover == front.GetComponentInParent<Canvas>()) return false;
+        foreach (var b in cover.Object.GetComponentsInChildren<Button>())
+            if (b.Name == "Close" && b.IsInteractable) return TapAtCentre(b) == b;
+        return false;
+    }
+
     private static Button? TapAtCentre(Button button)
     {
         if (!button.Object.ActiveInHierarchy || button.GetComponent<RectTransform>() is not { } rt) return null;

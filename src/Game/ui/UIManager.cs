@@ -143,7 +143,7 @@ public class UIManager : Component
 
     protected override void OnUpdate()
     {
-        if (_input.GetKeyDown(Key.Escape)) RaceCalls.ExitGame();
+        if (_input.GetKeyDown(Key.Escape)) PlatformSetting.Instance.ExitGame();
         if (timer < 1f) timer += World.Time.DeltaTime;
         else
         {

@@ -127,6 +127,34 @@ public sealed class RivalTests : RaceTest
         RaceUntil(() => At(rival).Z > RenderBounds.Of(Game.Segment(RoadType.NormalWithBarrel)).Max.Z, 15);
     }
 
+    [Theory]
+    [InlineData(RaceLanes.Left)]
+    [InlineData(RaceLanes.Center)]
+    public void AtAnArcherSegmentARivalSetsOnlyItsOwnLanesArchersShootingAndKnocksThemOver(int lane)
+    {
+        Boot(level: 30, roadID: "0|8|0");
+        SetRivals(1f, 0.8f, 0.8f);
+        LevelService.Instance.m_LevelConfigDict[30].speedRate = 1;
+        var (rival, other) = lane == RaceLanes.Left ? (Game.LeftNpc, Game.CenterNpc) : (Game.CenterNpc, Game.LeftNpc);
+        var archers = Game.Segment(RoadType.NormalWithHuman).GetComponentInChildren<RoadHumanController>()!;
+        var (own, otherLane) = lane == RaceLanes.Left
+            ? (archers.animator_Human_Left2!, archers.animator_Human_Center2!)
+            : (archers.animator_Human_Center2!, archers.animator_Human_Left2!);
+        Game.StartRace();
+        other.m_IsStart = false;
+        Game.Player.m_IsStart = false;
+        RaceUntil(() => rival.m_CurTouchRoad.Value == RoadType.NormalWithHuman, 10);
+
+        Assert.True(own.GetBool(RoadHumanController.IsAttack));
+        Assert.False(otherLane.GetBool(RoadHumanController.IsAttack));
+        Assert.False(archers.animator_Human_Right2!.GetBool(RoadHumanController.IsAttack));
+        RaceUntil(() => archers.m_IsExploding_Left || archers.m_IsExploding_Center, 15);
+        Assert.Equal(lane == RaceLanes.Left, archers.m_IsExploding_Left);
+        Assert.Equal(lane == RaceLanes.Center, archers.m_IsExploding_Center);
+        Assert.False(own.GetBool(RoadHumanController.IsAttack));
+        RaceUntil(() => At(rival).Z > RenderBounds.Of(Game.Segment(RoadType.NormalWithHuman)).Max.Z, 15);
+    }
+
     [Fact]
     public void AResetCancelsAPendingChangeAndForgetsTheSegment()
     {
@@ -176,6 +204,6 @@ public sealed class RivalTests : RaceTest
         var first = AutoplayRun.RunLevel(30, seed: 5, rivalWaitSeconds: 30).ToString();
         var again = AutoplayRun.RunLevel(30, seed: 5, rivalWaitSeconds: 30).ToString();
         Assert.Equal(first, again);
-        Assert.DoesNotContain("did not finish", first);
+        Assert.StartsWith("level 30: rank 1", first);
     }
 }

@@ -49,6 +49,35 @@ public sealed class TuningRecordTests : IDisposable
         Assert.Same(late, GameData.Instance);
     }
 
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void TheLoadedRecordAnswersEachFormsSpeedsAndProbeFromItsOwnFields(Animal form)
+    {
+        var resources = new World().Service<Resources>();
+        // Every field a different value, so that a form reading another form's field shows.
+        var record = new AnimalData();
+        var value = 1f;
+        foreach (var field in typeof(AnimalData).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.FieldType == typeof(float)) field.SetValue(record, value++);
+            else if (field.FieldType == typeof(System.Numerics.Vector3)) field.SetValue(record, new System.Numerics.Vector3(value++, value++, value++));
+        }
+        resources.Register(AnimalData.ResourceName, record);
+        var d = AnimalData.Instance;
+
+        float F(string name) => (float)typeof(AnimalData).GetField(name)!.GetValue(d)!;
+        System.Numerics.Vector3 V(string name) => (System.Numerics.Vector3)typeof(AnimalData).GetField(name)!.GetValue(d)!;
+        Assert.Equal(F($"{form}InNormal"), d.SpeedInNormal(form));
+        Assert.Equal(F($"{form}InWater"), d.SpeedInWater(form));
+        Assert.Equal(V($"m_CheckCenterOffset_{form}"), d.CheckCenterOffset(form));
+        var box = form is Animal.Elephant or Animal.Gorilla
+            ? V($"m_CheckXYZ_{form}")
+            : new System.Numerics.Vector3(d.m_CheckX, d.m_CheckY, d.m_CheckZ);
+        Assert.Equal(box, d.CheckHalfExtents(form));
+    }
+
+    public static TheoryData<Animal> Forms => new(Enum.GetValues<Animal>());
+
     [Fact]
     public void TheDefaultSpeeds()
     {
