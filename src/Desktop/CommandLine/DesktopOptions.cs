@@ -19,6 +19,10 @@ public sealed record DesktopOptions
     public int? DumpTrackLevel { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public int? Races { get; init; }
+
+    /// <summary>A panel to open once the race is set up (see PanelPreview).</summary>
+    public string? Panel { get; init; }
     public bool Demo { get; init; }
     public int? Seed { get; init; }
 
@@ -45,7 +49,7 @@ public sealed record DesktopOptions
     /// <summary>The build's ad channel by name (VIVO, OPPO, DOUYIN, XIAOMI).</summary>
     public string? Channel { get; init; }
 
-    /// <summary>What the host shows right after start-up as if the game had asked (testers' shortcut).</summary>
+    /// <summary>What the host shows once the game scene is up, as if the game had asked (testers' shortcut).</summary>
     public IReadOnlyList<HostShow> HostShows { get; init; } = [];
 
     /// <summary>The host answers that no placement may show ads.</summary>

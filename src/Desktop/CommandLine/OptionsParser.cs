@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morphathon.Desktop.Host;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.CommandLine;
 
@@ -12,6 +13,7 @@ public static class OptionsParser
                                with --level N, an autoplayed race of level N, then its result)
           --level N            play level N (the profile's level is set to N)
           --autoplay           the player takes the right form at every segment by itself
+          --races N            headless: N autoplayed races one after another, going on after each
           --demo               open the window on the engine's drawing demo instead of the game
           --frames N           run N frames, then exit (headless default 600)
           --screenshot FILE    draw the frames, then write a PNG of the window to FILE and exit
@@ -29,10 +31,12 @@ public static class OptionsParser
           --host-config FILE   the host's ad rhythm document (JSON) handed to the game
           --host-message O.M=A a message from the host to object O, method M, argument A, delivered once the
                                game has started (repeatable, in order), e.g. PlatformSetting.SetAdChannel=4
-          --host-show WHAT     the host shows WHAT at start-up as if the game had asked (repeatable): an ad
-                               kind, optionally @placement (RewardVideoAD@Review, NativeAD_M, BannerStartAD…),
+          --host-show WHAT     once the game scene is up, the host shows WHAT as if the game asked (repeatable):
+                               an ad kind, optionally @placement (RewardVideoAD@Review, NativeAD_M…),
                                toast:TEXT, exit, about or more-games
           --channel NAME       the build's ad channel before start-up: VIVO, OPPO, DOUYIN or XIAOMI
+          --panel NAME         once the race is set up, open a panel as the game reaches it (for screenshots):
+                               UIGamePanel, UIGamePanel:FORM (its tutorial page), UIReviewPanel or UILosePanel
           --help               print this text
         """;
 
@@ -86,6 +90,19 @@ public static class OptionsParser
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--races":
+                    if (!TryCount(args, ref i, arg, out var races, out error)) return false;
+                    options = options with { Races = races };
+                    break;
+                case "--panel":
+                    if (!TryValue(args, ref i, arg, out var panel, out error)) return false;
+                    if (!PanelPreview.IsKnown(panel))
+                    {
+                        error = $"--panel opens one of {string.Join(", ", PanelPreview.Names)}, not \"{panel}\"";
+                        return false;
+                    }
+                    options = options with { Panel = panel };
                     break;
                 case "--demo":
                     options = options with { Demo = true };
@@ -213,6 +230,11 @@ public static class OptionsParser
         if (options.Demo && (options.Level is not null || options.Autoplay))
         {
             error = "--demo shows the drawing demo; --level and --autoplay are for the game";
+            return false;
+        }
+        if (options.Races is not null && !options.Headless)
+        {
+            error = "--races runs headless races; add --headless";
             return false;
         }
         if (options.Balance is not null && (options.Level is not null || options.ScreenshotPath is not null || options.BenchFrames is not null || options.Demo))

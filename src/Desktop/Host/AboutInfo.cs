@@ -2,11 +2,10 @@ using System.Reflection;
 
 namespace Morphathon.Desktop.Host;
 
-/// <summary>What the about page shows: the app's name, its version and the font's licence in pages.</summary>
-public sealed record AboutInfo(string Name, string Version, IReadOnlyList<string> LicencePages)
+/// <summary>What the about page shows: the app's name, its version and the font's licence.</summary>
+public sealed record AboutInfo(string Name, string Version, string Licence)
 {
     public const string AppName = "Morphathon";
-    public const int LinesPerPage = 40;
 
     /// <summary>This build's version and the licence file shipped beside the font.</summary>
     public static AboutInfo ForThisBuild(string licencePath)
@@ -23,12 +22,13 @@ public sealed record AboutInfo(string Name, string Version, IReadOnlyList<string
             Engine.Log.Warning($"about page: the font licence {licencePath} can't be read: {e.Message}");
             licence = "SIL Open Font License 1.1";
         }
-        return new AboutInfo(AppName, version, Paginate(licence, LinesPerPage));
+        return new AboutInfo(AppName, version, licence);
     }
 
     /// <summary>Splits a text into pages of whole lines, trimming blank lines at a page's edges.</summary>
     public static IReadOnlyList<string> Paginate(string text, int linesPerPage)
     {
+        linesPerPage = Math.Max(1, linesPerPage);
         var lines = text.Replace("\r\n", "\n").Split('\n');
         var pages = new List<string>();
         for (var i = 0; i < lines.Length; i += linesPerPage)

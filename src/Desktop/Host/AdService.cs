@@ -39,7 +39,7 @@ public sealed class AdService
             Report("onAdShowFail", adType, adSpot);
             return;
         }
-        if (_showing.TryGetValue(slot, out var old)) Remove(old);
+        if (_showing.TryGetValue(slot, out var old)) End(old);
 
         var seconds = slot == AdSlot.Video ? _settings.AdSeconds : 0f;
         var ad = new ShownAd(adType, adSpot, slot, seconds);
@@ -64,7 +64,7 @@ public sealed class AdService
     public void Close(string adType, string adSpot)
     {
         Log.Info($"host: close ad {adType} at {adSpot}");
-        if (AdKinds.CloseSlot(adType) is { } slot && _showing.TryGetValue(slot, out var ad)) Remove(ad);
+        if (AdKinds.CloseSlot(adType) is { } slot && _showing.TryGetValue(slot, out var ad)) End(ad);
     }
 
     /// <summary>A video played to its end: the reward, the close, then the completion message.</summary>
@@ -105,6 +105,7 @@ public sealed class AdService
         else ClosedByPlayer(ad);
     }
 
+    /// <summary>Takes the ad off the screen; false when it was already gone.</summary>
     private bool End(ShownAd ad)
     {
         if (!ad.IsShowing) return false;
@@ -113,8 +114,6 @@ public sealed class AdService
         Presenter?.Remove(ad);
         return true;
     }
-
-    private void Remove(ShownAd ad) => End(ad);
 
     private void Report(string callback, string adType, string adSpot)
     {

@@ -1,4 +1,5 @@
 using Morphathon.Engine;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Host;
 
@@ -10,16 +11,14 @@ namespace Morphathon.Desktop.Host;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const string AdCall = "com.ad.AdCall";
-    public const string AdEvent = "com.ad.AdEvent";
-    public const string KestoUtils = "com.tovarel.KestoUtils";
-    public const string UMEvent = "com.tovarel.UMEvent";
-    public const string Toast = "android.widget.Toast";
-    public const string Activity = "com.morphathon.host.HostActivity";
+    public const string AdCall = HostInterface.AdCallClass;
+    public const string AdEvent = HostInterface.AdEventClass;
+    public const string KestoUtils = HostInterface.KestoUtilsClass;
+    public const string UMEvent = HostInterface.UMEventClass;
+    public const string Toast = HostInterface.ToastClass;
+    public const string Activity = HostInterface.ActivityClassName;
 
-    public static readonly string[] ClassNames = [AdCall, AdEvent, KestoUtils, UMEvent, Toast, Activity];
-
-    private readonly List<string> _registered = new();
+    private readonly List<(string Name, HostClassBase Class)> _registered = new();
     private bool _disposed;
 
     private DesktopHost(World world, HostSettings settings)
@@ -62,6 +61,21 @@ public sealed class DesktopHost : IDisposable
     public HostOverlay? Overlay { get; }
     public ViewShaker? Shaker { get; }
 
+    /// <summary>
+    /// Takes over from the host the game started up with: a harness's recording host, which is registered and
+    /// brings the game's services up before anyone else can step in. The game keeps the host objects it got
+    /// then, so the recording host now answers every call by handing it to this host, and the ad event proxy
+    /// the game registered there hears this host's ads. What start-up asked once (the rhythm document) is not
+    /// asked again. Install this host after that start-up and call this at once.
+    /// </summary>
+    public void TakeOver(RecordingHost earlier)
+    {
+        if (earlier.LastCall("setAdInterface")?.Arguments is [HostProxy proxy]) Ads.Listener = proxy;
+        foreach (var (name, implementation) in _registered)
+            foreach (var method in implementation.Methods)
+                earlier.Answer(name, method, implementation.Forward);
+    }
+
     /// <summary>The activity's exit dialog; with nothing drawn there is no one to ask, and the game goes on.</summary>
     public void AskToExit()
     {
@@ -91,17 +105,17 @@ public sealed class DesktopHost : IDisposable
         Overlay?.ShowToast(text, seconds);
     }
 
-    private void Register(string name, IHostClassImplementation implementation)
+    private void Register(string name, HostClassBase implementation)
     {
         HostBridge.Register(name, implementation);
-        _registered.Add(name);
+        _registered.Add((name, implementation));
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var name in _registered) HostBridge.Unregister(name);
+        foreach (var (name, _) in _registered) HostBridge.Unregister(name);
         _registered.Clear();
     }
 }

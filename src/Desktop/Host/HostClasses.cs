@@ -23,12 +23,24 @@ internal abstract class HostClassBase : IHostClassImplementation, IHostObjectImp
 
     protected abstract object? Instance(string methodName, HostArgs args);
 
+    /// <summary>Every method name the class answers, static and on its instance.</summary>
+    public abstract IReadOnlyList<string> Methods { get; }
+
+    /// <summary>Runs a call that reached another host first (see <see cref="DesktopHost.TakeOver"/>).</summary>
+    public object? Forward(HostCall call)
+    {
+        var args = call.Arguments.ToArray();
+        return call.IsStatic ? CallStatic(call.MethodName, args, typeof(object)) : Call(call.MethodName, args, typeof(object));
+    }
+
     protected HostMethodNotFoundException Missing(string methodName) => new(ClassName, methodName);
 }
 
 /// <summary>"com.ad.AdCall": the ad rhythm document and the show and close requests.</summary>
 internal sealed class AdCallClass(AdService ads, string adParams) : HostClassBase(DesktopHost.AdCall)
 {
+    public override IReadOnlyList<string> Methods { get; } = ["getInstance", "getParams", "showAd", "closeAd"];
+
     protected override object? Instance(string methodName, HostArgs args)
     {
         switch (methodName)
@@ -53,6 +65,8 @@ internal sealed class AdCallClass(AdService ads, string adParams) : HostClassBas
 /// <summary>"com.ad.AdEvent": takes the game's ad event proxy; a newer one replaces the old.</summary>
 internal sealed class AdEventClass(AdService ads) : HostClassBase(DesktopHost.AdEvent)
 {
+    public override IReadOnlyList<string> Methods { get; } = ["getInstance", "setAdInterface"];
+
     protected override object? Instance(string methodName, HostArgs args)
     {
         if (methodName != "setAdInterface") throw Missing(methodName);
@@ -64,6 +78,8 @@ internal sealed class AdEventClass(AdService ads) : HostClassBase(DesktopHost.Ad
 /// <summary>"com.tovarel.KestoUtils": the vibrator.</summary>
 internal sealed class KestoUtilsClass(Vibration vibration, World world) : HostClassBase(DesktopHost.KestoUtils)
 {
+    public override IReadOnlyList<string> Methods { get; } = ["getInstance", "ShakePhone", "ShakePhoneSequence", "ShakeStop"];
+
     protected override object? Instance(string methodName, HostArgs args)
     {
         var now = world.Time.UnscaledTime;
@@ -90,6 +106,8 @@ internal sealed class KestoUtilsClass(Vibration vibration, World world) : HostCl
 /// <summary>"com.tovarel.UMEvent": every analytics call becomes a line of the analytics file.</summary>
 internal sealed class UMEventClass(AnalyticsLog log) : HostClassBase(DesktopHost.UMEvent)
 {
+    public override IReadOnlyList<string> Methods { get; } = ["getInstance", "SendEvent", "gameEvent", "StartLevel", "FailLevel", "FinishLevel", "PayEvent", "pageStart", "pageEnd"];
+
     protected override object? Instance(string methodName, HostArgs args)
     {
         switch (methodName)
@@ -124,6 +142,8 @@ internal sealed class UMEventClass(AnalyticsLog log) : HostClassBase(DesktopHost
 /// <summary>The host activity: ad switches, the exit dialog, the host's pages and its UI thread (the main loop).</summary>
 internal sealed class ActivityClass(DesktopHost host) : HostClassBase(DesktopHost.Activity)
 {
+    public override IReadOnlyList<string> Methods { get; } = ["currentActivity", "IsADEnable", "OnExitGame", "MoreGame", "OnAboutInfo", "runOnUiThread"];
+
     public override object? CallStatic(string methodName, object?[] args, Type returnType) =>
         methodName == "currentActivity" ? this : throw Missing(methodName);
 
@@ -159,6 +179,8 @@ internal sealed class ActivityClass(DesktopHost host) : HostClassBase(DesktopHos
 /// <summary>"android.widget.Toast": makeText gives a toast that shows when asked.</summary>
 internal sealed class ToastClass(DesktopHost host) : HostClassBase(DesktopHost.Toast)
 {
+    public override IReadOnlyList<string> Methods { get; } = ["makeText"];
+
     public const int LengthShort = 0;
     public const int LengthLong = 1;
 

@@ -119,7 +119,7 @@ public sealed class HostOverlay : Component, IAdPresenter
     public void ShowAbout()
     {
         if (OpenPage == HostPages.About) return;
-        OpenPageNow(HostPages.BuildAbout(_pages!, About ?? new AboutInfo(AboutInfo.AppName, "?", [""]), ClosePage));
+        OpenPageNow(HostPages.BuildAbout(_pages!, About ?? new AboutInfo(AboutInfo.AppName, "?", ""), ClosePage));
     }
 
     private void OpenPageNow(SceneObject page)

@@ -67,13 +67,16 @@ internal static class HostPages
 
         var pageLabel = HostUi.Label(body, "Page", "", 40, HostUi.Muted, TextAlignment.MiddleCenter,
             new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-120, 50), new Vector2(120, 150));
+        // As many of the licence's lines as the card holds, with room for a few that wrap.
+        var lineHeight = root.World.Service<UiSystem>().TextMeasurer.LineHeight(text.FontSize) * text.LineSpacing;
+        var linesPerPage = (int)(text.RectTransform.Rect.Height / lineHeight) - 2;
         var pager = root.AddComponent<AboutPager>();
-        pager.Pages = info.LicencePages;
+        pager.Pages = AboutInfo.Paginate(info.Licence, linesPerPage);
         pager.Text = text;
         pager.PageLabel = pageLabel;
-        HostUi.Button(body, PreviousButton, HostTexts.PreviousPage, 44, ButtonGrey, HostUi.Ink,
+        pager.PreviousButton = HostUi.Button(body, PreviousButton, HostTexts.PreviousPage, 44, ButtonGrey, HostUi.Ink,
             new Vector2(0, 0), new Vector2(0, 0), new Vector2(50, 44), new Vector2(280, 112), pager.Previous);
-        HostUi.Button(body, NextButton, HostTexts.NextPage, 44, HostUi.Accent, Color.White,
+        pager.NextButton = HostUi.Button(body, NextButton, HostTexts.NextPage, 44, HostUi.Accent, Color.White,
             new Vector2(1, 0), new Vector2(1, 0), new Vector2(-50, 44), new Vector2(280, 112), pager.Next);
         pager.Show(0);
         return root;
@@ -100,6 +103,8 @@ internal sealed class AboutPager : Component
     public IReadOnlyList<string> Pages { get; set; } = [];
     public Text? Text { get; set; }
     public Text? PageLabel { get; set; }
+    public Button? PreviousButton { get; set; }
+    public Button? NextButton { get; set; }
     public int Page { get; private set; }
 
     public void Next() => Show(Page + 1);
@@ -111,5 +116,8 @@ internal sealed class AboutPager : Component
         Page = Math.Clamp(page, 0, Pages.Count - 1);
         if (Text is not null) Text.Value = Pages[Page];
         if (PageLabel is not null) PageLabel.Value = $"{Page + 1}/{Pages.Count}";
+        // The ends of the licence grey their button out.
+        if (PreviousButton is not null) PreviousButton.Interactable = Page > 0;
+        if (NextButton is not null) NextButton.Interactable = Page < Pages.Count - 1;
     }
 }

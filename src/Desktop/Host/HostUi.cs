@@ -5,8 +5,8 @@ namespace Morphathon.Desktop.Host;
 
 /// <summary>
 /// The building blocks of the host's own screens: rounded panels, labels and round or pill buttons, placed by
-/// anchors in canvas units. Rounded shapes are one white sprite with soft edges, 9-sliced and tinted, so a panel
-/// of any size keeps round corners of the radius asked for.
+/// anchors in canvas units. Rounded shapes are a white sprite with soft edges for each corner radius, 9-sliced and
+/// tinted, so a panel of any size keeps round corners of the radius asked for.
 /// </summary>
 internal static class HostUi
 {

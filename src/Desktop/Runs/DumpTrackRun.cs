@@ -13,6 +13,8 @@ public static class DumpTrackRun
         using var scratch = options.DataDir is null ? new TemporaryDataFolder() : null;
         RunSetup.ProblemsOnlyToConsole();
         RunSetup.ApplyServices(options);
+        using var folder = options.DataDir is null ? null : DataFolderGuard.Take();
+        if (options.DataDir is not null && folder is null) return 1;
         return TrackDump.Run(level, Console.Out, RegisterContent);
     }
 

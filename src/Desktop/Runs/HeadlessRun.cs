@@ -14,7 +14,7 @@ public static class HeadlessRun
 
     public static int Run(DesktopOptions options)
     {
-        if (options.Level is not null || options.Autoplay) return RunRace(options);
+        if (options.Level is not null || options.Autoplay || options.Races is not null) return RunRace(options);
         var world = new World();
         RunSetup.ApplyServices(options);
         EngineDemoScene.Register(world);
@@ -29,10 +29,13 @@ public static class HeadlessRun
     {
         RunSetup.ProblemsOnlyToConsole();
         RunSetup.ApplyServices(options);
-        var result = options.DataDir is null ? RaceInThrowawayFolder(options) : RaceInDataFolder(options);
-        if (result is null) return 1;
-        Console.WriteLine(result);
-        return result.Finished ? 0 : 1;
+        if (options.DataDir is null && options.Races is null)
+        {
+            var result = RaceInThrowawayFolder(options);
+            Console.WriteLine(result);
+            return result.Finished ? 0 : 1;
+        }
+        return RacesInDataFolder(options);
     }
 
     /// <summary>A race on a new profile in a throwaway folder; its analytics still go to the real data folder.</summary>
@@ -40,24 +43,45 @@ public static class HeadlessRun
     {
         var analytics = DataFolder.Combine(Host.AnalyticsLog.FileName);
         using var harness = new GameHarness(options.Level ?? 1, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true);
+        // The harness brings the game's services up against its own recording host; ours takes over from it, and
+        // the channel counts from here on. The rhythm document was asked for during that start-up.
+        if (options.HostConfigPath is not null) Log.Warning("--host-config does not reach a headless race: the game asks for it at start-up");
         using var host = HostSetup.Install(harness.World, options, HostSetup.Settings(options, drawn: false, analyticsPath: analytics));
+        host.TakeOver(harness.Host);
+        HostSetup.ApplyChannel(options);
         harness.Boot();
         return AutoplayRun.Race(harness, RivalWaitSeconds);
     }
 
-    /// <summary>A race in the chosen data folder: its profile's level unless --level says otherwise, saved as the
-    /// window saves it (after the frame of a win, and at the end).</summary>
-    private static AutoplayResult? RaceInDataFolder(DesktopOptions options)
+    /// <summary>
+    /// Races in the chosen data folder (or a throwaway one without --data-dir): from its profile's level unless
+    /// --level says otherwise, one after another as the win panel's continue goes on, each printed as it ends.
+    /// The profile is saved as the window saves it: after the frame of a win, and at the end.
+    /// </summary>
+    private static int RacesInDataFolder(DesktopOptions options)
     {
+        var analytics = options.DataDir is null ? DataFolder.Combine(Host.AnalyticsLog.FileName) : null;
+        using var throwaway = options.DataDir is null ? new TemporaryDataFolder() : null;
         using var folder = DataFolderGuard.Take();
-        if (folder is null) return null;
+        if (folder is null) return 1;
         using var harness = new GameHarness(options.Level, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true,
             dataFolder: DataFolder.Path);
         using var host = HostSetup.Install(harness.World, options,
-            HostSetup.Settings(options, drawn: false, analyticsPath: DataFolder.Combine(Host.AnalyticsLog.FileName)));
+            HostSetup.Settings(options, drawn: false, analyticsPath: analytics ?? DataFolder.Combine(Host.AnalyticsLog.FileName)));
         harness.Boot();
-        var result = AutoplayRun.Race(harness, RivalWaitSeconds);
+        var finished = true;
+        for (var race = 0; race < (options.Races ?? 1); race++)
+        {
+            if (race > 0)
+            {
+                harness.Controller.NextLevel();
+                harness.Step();
+            }
+            var result = AutoplayRun.Race(harness, options.Races is null ? RivalWaitSeconds : 0);
+            Console.WriteLine(result);
+            finished &= result.Finished;
+        }
         harness.World.NotifyQuit();
-        return result;
+        return finished ? 0 : 1;
     }
 }

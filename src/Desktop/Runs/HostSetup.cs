@@ -1,6 +1,7 @@
 using Morphathon.Desktop.CommandLine;
 using Morphathon.Desktop.Host;
 using Morphathon.Engine;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Runs;
 
@@ -19,6 +20,15 @@ public static class HostSetup
         AnalyticsPath = analyticsPath,
     };
 
+    /// <summary>The build's channel as the command line names it, set before the game starts up; the game's
+    /// content must be registered (the settings are read from it).</summary>
+    public static void ApplyChannel(DesktopOptions options)
+    {
+        if (options.Channel is not { } name) return;
+        BuildSetting.Instance.adChannel = Enum.Parse<AdChannelsType>(name);
+        Log.Info($"host: the build's channel is {name}");
+    }
+
     /// <summary>Installs the host on the world and queues the command line's host messages.</summary>
     public static DesktopHost Install(World world, DesktopOptions options, HostSettings settings)
     {
@@ -26,11 +36,11 @@ public static class HostSetup
         _ = new HostMessageSender(world, options.HostMessages);
         if (options.HostShows.Count > 0)
         {
-            // After the first frame, once the game's scene has made its objects.
+            // Once the game scene is up, as the game itself would ask during play.
             var shown = false;
             world.AddStep(FramePhase.Update, () =>
             {
-                if (shown) return;
+                if (shown || world.SceneName != GameScenes.GameScene) return;
                 shown = true;
                 foreach (var show in options.HostShows) show.Run(host);
             });

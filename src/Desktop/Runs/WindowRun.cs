@@ -24,13 +24,22 @@ public static class WindowRun
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Multisample = !VirtualDisplay.IsXvfb(),
+            // Opened once the splash is up, so the first picture does not wait for the sound device.
+            Audio = false,
         };
         using var window = new RaylibWindow(settings);
+        using var splash = options.Demo ? null : new SplashScreen(StartScreen.Title, GameFontFiles.FontPath);
+        splash?.Present(0f);
+        var splashShown = StartupClock.Milliseconds;
+        GameIcon.ApplyToWindow();
+        window.OpenAudio();
         var world = new World();
         using var logFile = folder.Saves ? LogFile.TryStartInDataFolder() : null;
-        var input = new StartPressInput(new RaylibInputSource());
+        var raylibInput = new RaylibInputSource();
+        var input = new StartPressInput(raylibInput);
         world.Service<InputState>().Source = input;
         var renderer = world.Service<RaylibRenderer>();
+        world.Service<TextureBakePass>();
         renderer.Font = GameFontFiles.Load();
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;
@@ -39,7 +48,7 @@ public static class WindowRun
         using var host = options.Demo ? null : HostSetup.Install(world, options, HostSetup.Settings(options, drawn: true, quit: () => running?.Stop()));
         LoadScene(world, options);
 
-        var loop = new WindowLoop(world, window) { FrameLimit = options.Frames };
+        var loop = new WindowLoop(world, window) { FrameLimit = options.Frames, Input = raylibInput };
         running = loop;
         // An autoplayed window run starts its race as soon as the game has loaded.
         var startPressed = false;
@@ -77,6 +86,43 @@ public static class WindowRun
                 if (startPressed || !loaded()) return;
                 startPressed = true;
                 input.PressStart();
+                // From then on the bot also taps the screens between races, level after level.
+                new SceneObject(world, nameof(AutoplayPanels)).AddComponent<AutoplayPanels>();
+            };
+        }
+
+        if (options.Panel is { } preview && !options.Demo)
+        {
+            var opened = false;
+            var measure = loop.FrameMeasured;
+            loop.FrameMeasured = seconds =>
+            {
+                measure?.Invoke(seconds);
+                if (!opened && loaded()) opened = PanelPreview.Open(preview);
+            };
+        }
+
+        var measureFirst = loop.FrameMeasured;
+        var firstFrame = true;
+        loop.FrameMeasured = seconds =>
+        {
+            measureFirst?.Invoke(seconds);
+            if (!firstFrame) return;
+            firstFrame = false;
+            if (splash is not null)
+                Log.Info($"window: the splash was presented {splashShown:F0} ms after start, the first frame of the game {StartupClock.Milliseconds:F0} ms");
+        };
+
+        // A player's own window: F11, M and the saved size, place and sound. Measured runs keep to what they ask.
+        var interactive = options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null && folder.Saves;
+        var comforts = interactive ? WindowComforts.Start(Preferences.Default, restoreSize: options.WindowWidth == DesktopOptions.DefaultWidth && options.WindowHeight == DesktopOptions.DefaultHeight) : null;
+        if (comforts is not null)
+        {
+            var measure = loop.FrameMeasured;
+            loop.FrameMeasured = seconds =>
+            {
+                measure?.Invoke(seconds);
+                comforts.Frame();
             };
         }
 
@@ -86,6 +132,7 @@ public static class WindowRun
         }
         finally
         {
+            comforts?.Save();
             world.Service<AudioSystem>().StopAll();
             renderer.Dispose();
         }
@@ -118,6 +165,7 @@ public static class WindowRun
         if (options.Level is { } level) PlayerData.Instance.CurLevel = level;
         GameContent.Register(world);
         GameScenes.Register(world, options.Autoplay);
+        HostSetup.ApplyChannel(options);
         world.LoadSceneNow(GameScenes.StartScene);
     }
 }

@@ -5,7 +5,7 @@ namespace Morphathon.Engine.Raylib;
 
 /// <summary>
 /// The window side of a world. At the start of each frame (input phase) it tells the cameras and the UI the
-/// window's size and turns mouse presses, releases and moves into UI pointer events; in the draw phase it draws
+/// window's size (the pointer comes through <see cref="RaylibInputSource"/>); in the draw phase it draws
 /// every camera's view of the scene, then the UI, then presents the frame. GPU resources are made on first use
 /// (so attaching needs no window) and freed by <see cref="Dispose"/>.
 /// A screenshot requested for a frame is taken just before that frame is presented.
@@ -26,7 +26,6 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
     public void Attach(World world)
     {
         _world = world;
-        // Added before the UI system's own input step, so this frame's pointer events are handled this frame.
         world.AddStep(FramePhase.Input, SampleWindow);
         _uiSystem = world.Service<UiSystem>();
         world.AddStep(FramePhase.Draw, Draw);
@@ -71,11 +70,6 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         for (var i = 0; i < cameras.Count; i++) cameras[i].WindowSize = _windowSize;
         var ui = _uiSystem!;
         ui.ScreenSize = _windowSize;
-
-        var mouse = GetMousePosition();
-        if (GetMouseDelta() != Vector2.Zero) ui.PointerMove(mouse);
-        if (IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) ui.PointerDown(mouse);
-        if (IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) ui.PointerUp(mouse);
     }
 
     private void Draw()

@@ -23,11 +23,15 @@ public sealed class RaylibWindow : IDisposable
         SetWindowMinSize(160, 240);
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
-        if (settings.Audio)
-        {
-            InitAudioDevice();
-            if (!IsAudioDeviceReady()) Log.Warning("no audio device: the game plays silently");
-        }
+        if (settings.Audio) OpenAudio();
+    }
+
+    /// <summary>Opens the audio device (once); a start-up that first shows its splash opens it after that.</summary>
+    public void OpenAudio()
+    {
+        if (IsAudioDeviceReady()) return;
+        InitAudioDevice();
+        if (!IsAudioDeviceReady()) Log.Warning("no audio device: the game plays silently");
     }
 
     public WindowSettings Settings { get; }

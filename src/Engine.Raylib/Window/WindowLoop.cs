@@ -7,6 +7,8 @@ namespace Morphathon.Engine.Raylib;
 /// The window's main loop: each frame measures the real time since the last one and runs
 /// <see cref="World.Step"/> (whose draw phase draws and presents); focus changes reach the components
 /// between frames, and the quit notice reaches them once the loop ends, before anything is unloaded.
+/// The loop paces frames itself: while it waits for the next one it keeps gathering input events, so that a
+/// click pressed and released within one frame is still seen by the input source.
 /// </summary>
 public sealed class WindowLoop
 {
@@ -31,24 +33,22 @@ public sealed class WindowLoop
 
     public int FramesRun { get; private set; }
 
+    /// <summary>The window's input, told after each gathering of events; by default the world's input source when
+    /// that is a <see cref="RaylibInputSource"/> (set it when the source wraps one).</summary>
+    public RaylibInputSource? Input { get; set; }
+
     /// <summary>Ends the loop after the frame in progress, as closing the window does (the quit notice follows).</summary>
     public void Stop() => _stopRequested = true;
 
     public void Run()
     {
-        var appliedRate = int.MinValue;
+        SetTargetFPS(0); // the wait below paces frames
         var hasFocus = _window.HasFocus;
         var last = Stopwatch.GetTimestamp();
         var first = true;
         while (!_stopRequested && !_window.CloseRequested && (FrameLimit is not { } limit || FramesRun < limit))
         {
             var rate = Unpaced ? 0 : Math.Max(0, _world.Time.TargetFrameRate);
-            if (rate != appliedRate)
-            {
-                SetTargetFPS(rate);
-                appliedRate = rate;
-            }
-
             var start = Stopwatch.GetTimestamp();
             var dt = first ? 1.0 / (rate > 0 ? rate : 60) : Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             first = false;
@@ -56,6 +56,9 @@ public sealed class WindowLoop
             _world.Step(dt);
             FramesRun++;
             FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(start).TotalSeconds);
+            var input = Input ?? (_world.HasService<InputState>() ? _world.Service<InputState>().Source as RaylibInputSource : null);
+            input?.Pump(); // what presenting the frame gathered
+            if (rate > 0) WaitGathering(start + (long)(Stopwatch.Frequency / (double)rate), input);
 
             var focus = _window.HasFocus;
             if (focus != hasFocus)
@@ -65,5 +68,19 @@ public sealed class WindowLoop
             }
         }
         _world.NotifyQuit();
+    }
+
+    /// <summary>Waits until the timestamp, gathering input events about once a millisecond.</summary>
+    private static void WaitGathering(long until, RaylibInputSource? input)
+    {
+        while (true)
+        {
+            var left = (until - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency;
+            if (left <= 0) return;
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.SpinWait(50);
+            PollInputEvents();
+            input?.Pump();
+        }
     }
 }

@@ -40,11 +40,6 @@ public sealed class ShaderProperties
     public Matrix4x4 GetMatrix(string name) => _matrices.TryGetValue(name, out var v) ? v : Matrix4x4.Identity;
     public bool HasMatrix(string name) => _matrices.ContainsKey(name);
 
-    public IReadOnlyDictionary<string, float> FloatValues => _floats;
-    public IReadOnlyDictionary<string, Color> ColorValues => _colors;
-    public IReadOnlyDictionary<string, Texture> TextureValues => _textures;
-    public IReadOnlyDictionary<string, Matrix4x4> MatrixValues => _matrices;
-
     /// <summary>A copy whose tables are its own; textures are shared by reference.</summary>
     public ShaderProperties Clone()
     {

@@ -39,7 +39,12 @@ public sealed class UiSystem : IWorldService
     /// <summary>The button the current press went to, until the pointer is released.</summary>
     public Button? PressedButton => _pressed;
 
-    public void Attach(World world) => world.AddStep(FramePhase.Input, ProcessQueue);
+    public void Attach(World world)
+    {
+        // The input service samples the pointer first, so a press reaches the buttons in the frame it is seen.
+        world.Service<InputState>();
+        world.AddStep(FramePhase.Input, ProcessQueue);
+    }
 
     public void PointerDown(Vector2 screenPoint) => _queue.Add(new PointerEvent(PointerKind.Down, screenPoint));
     public void PointerUp(Vector2 screenPoint) => _queue.Add(new PointerEvent(PointerKind.Up, screenPoint));

@@ -15,6 +15,9 @@ public sealed class GameHarness : IDisposable
     /// <summary>The host classes the game calls.</summary>
     public static readonly string[] HostClassNames = HostInterface.ClassNames;
 
+    /// <summary>What the recording host answers when the ad bridge asks for the host's ad rhythm.</summary>
+    public const string EmptyHostParams = "{}";
+
     private readonly List<Exception> _errors = new();
     private readonly Action<Exception> _previousStreamHandler;
     private readonly TemporaryDataFolder? _folder;
@@ -37,6 +40,8 @@ public sealed class GameHarness : IDisposable
         else DataFolder.Use(dataFolder);
         FolderPath = _folder?.Path ?? DataFolder.Path;
         Host = new RecordingHost().Register(HostClassNames);
+        // A host with no ad rhythm of its own answers an empty document, so a headless run reports nothing missing.
+        Host.Answer(HostInterface.AdCallClass, "getParams", EmptyHostParams);
         GameRandom.Seed(seed);
         if (level is { } startLevel) PlayerData.Instance.CurLevel = startLevel;
         World = new World { ExceptionHandler = _errors.Add };
@@ -161,7 +166,8 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
-    /// <summary>Forgets the game's process-wide state: the profile, the services and their tables, the tuning records.</summary>
+    /// <summary>Forgets the game's process-wide state: the profile, the services and their tables, the tuning records,
+    /// the event bus's handlers.</summary>
     public static void ForgetProcessState()
     {
         PlayerData.ResetInstance();
@@ -171,14 +177,20 @@ public sealed class GameHarness : IDisposable
         AnimalData.ResetInstance();
         GameData.ResetInstance();
         GameController.Instance = null;
+        UIManager.Instance = null;
+        EventManager.Clear();
+        AudioManager.ResetInstance();
         BuildSetting.ResetInstance();
         AdConfigData.ResetInstance();
         SendEventService.ResetInstance();
         AdEventInterface.ResetInstance();
         CollectInfoEvent.ResetHost();
         AndroidUtil.ResetHost();
+        PlayerData.IsOppoChannel = static () => false;
         UIManager.Instance = null;
         AudioManager.ResetInstance();
+        // The bus is process-wide: handlers of the last scene's panels would keep that whole world alive.
+        EventManager.Clear();
     }
 
     public void Dispose()

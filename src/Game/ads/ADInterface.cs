@@ -94,7 +94,7 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
         ReadDocument(remote, fromHost: true);
     }
 
-    private void ReadDocument(string text, bool fromHost)
+    internal void ReadDocument(string text, bool fromHost)
     {
         _tipsStr = fromHost ? HostTips : LocalTips;
         JsonDocument document;
@@ -129,48 +129,42 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
         }
     }
 
+    /// <summary>A key of a channel object: the flag and seconds fields it sets, and their names in the update logs.</summary>
+    private sealed record RhythmKey(string Key, string FlagName, string SecondsName,
+        Action<AdVodmData, bool> SetFlag, Action<AdVodmData, float> SetSeconds);
+
+    private static readonly RhythmKey[] RhythmKeys =
+    [
+        new("limit_AD", "isLimitAd", "limitTime", static (r, f) => r._isLimitAd = f, static (r, s) => r._limitTime = s),
+        new("loop_S", "isLoopS", "loopTimeS", static (r, f) => r._isLoopS = f, static (r, s) => r._loopTimeS = s),
+        new("loop_L", "isLoopL", "loopTimeL", static (r, f) => r._isLoopL = f, static (r, s) => r._loopTimeL = s),
+    ];
+
     private void ReadChannel(AdChannelsType channel, JsonElement value, bool fromHost)
     {
         var record = new AdVodmData { _Channels = channel };
+        // The host's document changes, field by field, only a record the shipped document made.
         var existing = fromHost ? _AdVodmDataDict.GetValueOrDefault(channel) : null;
-
-        if (TryParts(value, "limit_AD", out var flag, out var seconds))
+        foreach (var key in RhythmKeys)
         {
+            if (!TryParts(value, key.Key, out var flag, out var seconds)) continue;
             if (flag is { } f)
             {
-                record._isLimitAd = f;
-                if (existing is not null) WriteExisting(existing, r => r._isLimitAd = f, "  解析成功  更新 isLimitAd\n", "limit_AD - isLimitAd - " + f);
+                key.SetFlag(record, f);
+                if (existing is not null)
+                {
+                    key.SetFlag(existing, f);
+                    LogUpdate(existing, key.FlagName, $"{key.Key} - {key.FlagName} - {f}");
+                }
             }
             if (seconds is { } s)
             {
-                record._limitTime = s;
-                if (existing is not null) WriteExisting(existing, r => r._limitTime = s, "  解析成功  更新 limitTime\n", "limit_AD - limitTime - " + Number(s));
-            }
-        }
-        if (TryParts(value, "loop_S", out flag, out seconds))
-        {
-            if (flag is { } f)
-            {
-                record._isLoopS = f;
-                if (existing is not null) WriteExisting(existing, r => r._isLoopS = f, "  解析成功  更新 isLoopS\n", "loop_S - isLoopS - " + f);
-            }
-            if (seconds is { } s)
-            {
-                record._loopTimeS = s;
-                if (existing is not null) WriteExisting(existing, r => r._loopTimeS = s, "  解析成功  更新 loopTimeS\n", "loop_S - loopTimeS - " + Number(s));
-            }
-        }
-        if (TryParts(value, "loop_L", out flag, out seconds))
-        {
-            if (flag is { } f)
-            {
-                record._isLoopL = f;
-                if (existing is not null) WriteExisting(existing, r => r._isLoopL = f, "  解析成功  更新 isLoopL\n", "loop_L - isLoopL - " + f);
-            }
-            if (seconds is { } s)
-            {
-                record._loopTimeL = s;
-                if (existing is not null) WriteExisting(existing, r => r._loopTimeL = s, "  解析成功  更新 loopTimeL\n", "loop_L - loopTimeL - " + Number(s));
+                key.SetSeconds(record, s);
+                if (existing is not null)
+                {
+                    key.SetSeconds(existing, s);
+                    LogUpdate(existing, key.SecondsName, $"{key.Key} - {key.SecondsName} - {Number(s)}");
+                }
             }
         }
 
@@ -187,11 +181,8 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
         }
     }
 
-    private void WriteExisting(AdVodmData existing, Action<AdVodmData> write, string first, string second)
-    {
-        write(existing);
-        Log.Info(_tipsStr + first + "channelsType - " + existing._Channels + "\n" + second);
-    }
+    private void LogUpdate(AdVodmData existing, string field, string change) =>
+        Log.Info(_tipsStr + "  解析成功  更新 " + field + "\n" + "channelsType - " + existing._Channels + "\n" + change);
 
     /// <summary>A value "flag,seconds": false when it is absent, not a text, empty or not two parts. A part that
     /// does not parse comes back null.</summary>

@@ -141,7 +141,8 @@ public static class CollectInfoEvent
         SendEvent(EventType.HardwarInfo.ToString(), ["info", info]);
     }
 
-    /// <summary>What the window knows of the display and the graphics device; the desktop fills it in at start-up.</summary>
+    /// <summary>What the window knows of the display and the graphics device, for the hardware report; whoever opens
+    /// the window may fill it in, and it reads "unknown" and 0 until then.</summary>
     public static class Hardware
     {
         public static string GraphicsDeviceName = "unknown";

@@ -11,10 +11,11 @@ public static class GameContent
         TableContent.Register(world);
         RacerContent.Register(world);
         TrackContent.Register(world);
+        AudioContent.Register(world);
+        UiContent.Register(world);
         HostContent.Register(world);
         world.Service<ProfileSaver>();
         GameLayers.Apply(world);
-        AudioContent.Register(world);
-        UiContent.Register(world);
+        ScreenContent.Register(world);
     }
 }

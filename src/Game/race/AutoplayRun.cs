@@ -45,6 +45,10 @@ public static class AutoplayRun
         {
             if (level != first)
             {
+                // Whatever the result, the panels it left open go, so the next race starts on a clear screen.
+                var ui = UIManager.Instance;
+                while (ui is { panelStack.Count: > 0 }) ui.CloseCurrentPanel();
+                harness.World.Time.TimeScale = 1f;
                 harness.Profile.CurLevel = level;
                 harness.Controller.NextLevel();
                 harness.Step();

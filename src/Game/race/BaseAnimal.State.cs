@@ -111,14 +111,20 @@ public abstract partial class BaseAnimal
             {
                 UIManager.Instance?.OpenPanel<UILosePanel>(_ =>
                 {
-                    RaceCalls.ShowAD("ShowFailPanel");
-                    RaceCalls.TriggerEvent("Level3rd", level: finishedLevel);
+                    AdManager.Instance.ShowAD(ADSpot.ShowFailPanel);
+                    SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.Level3rd, new EventHelperData { level = finishedLevel });
                 });
                 UIManager.Instance?.ClosePanel<UIGamePanel>();
             }
             else
             {
-                RaceCalls.OpenWinPanel(controller.FinishCount + 1, finishedLevel);
+                var rank = controller.FinishCount + 1;
+                UIManager.Instance?.OpenPanel<UIWinPanel>(panel =>
+                {
+                    AdManager.Instance.ShowAD(ADSpot.ShowWinPanel);
+                    panel.InitData(rank, finishedLevel);
+                    panel.UpdateInfo();
+                });
                 UIManager.Instance?.ClosePanel<UIGamePanel>();
                 profile.CurLevel++;
             }

@@ -110,7 +110,7 @@ public class GameController : Component
             npc.m_index = RaceLanes.Center;
             npc.UpdateAnimalSkin();
         });
-        RaceCalls.OpenPanel(RaceCalls.UIHomePanel);
+        UIManager.Instance?.OpenPanel<UIHomePanel>();
     }
 
     /// <summary>Every racer sets off and the race clock starts.</summary>

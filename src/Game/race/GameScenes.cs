@@ -4,8 +4,8 @@ namespace Morphathon.Game;
 
 /// <summary>The game's scenes. The start scene is the title screen (<see cref="StartScreen"/>), which brings up the
 /// host services and loads "GameScene" after 3 s. "GameScene" holds the UI root with the panel manager (kept across
-/// scene loads), the race controller with the track root and the six level backgrounds, the race camera, the desktop
-/// shortcuts and, when asked for, the autoplay bot.</summary>
+/// scene loads), the race controller with the track root and the six level backgrounds, the race camera, the
+/// desktop shortcuts and, when asked for, the autoplay bot.</summary>
 public static class GameScenes
 {
     public const string StartScene = "StartScene";
@@ -41,6 +41,8 @@ public static class GameScenes
         {
             if (CameraController.Instance?.fogWithDepthTexture is { } fog) fog.fogColor = color;
         };
+
+        StartScreen.BuildLoadingCover(world);
 
         var tools = new SceneObject(world, nameof(DesktopShortcuts));
         tools.AddComponent<DesktopShortcuts>();

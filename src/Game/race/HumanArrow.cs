@@ -27,6 +27,7 @@ public class HumanArrow : Component
     private readonly BoxCollider[] _hits = new BoxCollider[CheckCapacity];
     private PhysicsWorld _physics = null!;
     private Action _backEnded = null!;
+    private Action _flightEnded = null!;
 
     protected override void OnCreate()
     {
@@ -34,6 +35,7 @@ public class HumanArrow : Component
         originalPos = Transform.LocalPosition;
         _physics = World.Service<PhysicsWorld>();
         _backEnded = () => m_IsBacking = false;
+        _flightEnded = EndFlight;
     }
 
     protected override void OnStart() =>
@@ -48,12 +50,14 @@ public class HumanArrow : Component
         var t = Transform;
         t.TweenLocalMove(t.LocalPosition + t.Forward * FlightDistance, FlightSeconds)
             .SetEase(Ease.OutQuad)
-            .OnComplete(() =>
-            {
-                Transform.LocalPosition = originalPos;
-                m_IsShooting = false;
-                if (meshRenderer is not null) meshRenderer.Enabled = false;
-            });
+            .OnComplete(_flightEnded);
+    }
+
+    private void EndFlight()
+    {
+        Transform.LocalPosition = originalPos;
+        m_IsShooting = false;
+        if (meshRenderer is not null) meshRenderer.Enabled = false;
     }
 
     private void CheckHit()

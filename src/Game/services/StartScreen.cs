@@ -11,6 +11,10 @@ namespace Morphathon.Game;
 public static class StartScreen
 {
     public const string CanvasName = "UIStartCanvas";
+    public const string CoverName = "UILoadingCover";
+
+    /// <summary>Above the panels, below the host's own layer.</summary>
+    public const int CoverSortOrder = 1000;
     public const string Title = "Morphathon";
     public const string Subtitle = "变身赛跑 · 八种动物";
     public const string Loading = "加载中…";
@@ -42,7 +46,62 @@ public static class StartScreen
         var root = new SceneObject(world, CanvasName) { Layer = Layers.UI };
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
+        AddBackdropAndTitle(root);
 
+        // The eight forms, two rows of four round badges.
+        var disc = new Sprite(Disc("StartDisc", 128));
+        var motion = root.AddComponent<StartBadgeBob>();
+        for (var i = 0; i < Forms.Length; i++)
+        {
+            var (name, color) = Forms[i];
+            var column = i % 4;
+            var row = i / 4;
+            var x = 0.2f + column * 0.2f;
+            var y = 0.64f - row * 0.1f;
+            var rim = Box(root.Transform, "Form_" + i, new Vector2(x, y), new Vector2(x, y), new Vector2(0.5f, 0.5f), Vector2.Zero,
+                new Vector2(170, 170), Color.White);
+            rim.GetComponent<Image>()!.Sprite = disc;
+            motion.Badges.Add(rim.GetComponent<RectTransform>()!);
+            var badge = Box(rim.Transform, "Badge", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+                new Vector2(146, 146), color);
+            badge.GetComponent<Image>()!.Sprite = disc;
+            Label(badge.Transform, "Name", name, 46, Vector2.Zero, Vector2.One, Vector2.Zero, Color.White);
+        }
+
+        // The loading bar.
+        var slider = AddLoadingBar(root, 0f);
+        slider.Object.AddComponent<StartLoadingBar>().Slider = slider;
+
+        // The company-information block.
+        var info = Box(root.Transform, UIStartPanel.InfoName, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0),
+            new Vector2(0, 30), new Vector2(-80, 300), new Color(0f, 0f, 0f, 0.45f));
+        Label(info.Transform, "AdviceTitle", AdviceTitle, 44, new Vector2(0, 0.7f), new Vector2(1, 0.95f), Vector2.Zero, new Color(1f, 0.92f, 0.6f));
+        for (var i = 0; i < Advice.Length; i++)
+            Label(info.Transform, "Advice" + i, Advice[i], 34, new Vector2(0, 0.47f - i * 0.22f), new Vector2(1, 0.69f - i * 0.22f), Vector2.Zero, Color.White);
+        Label(info.Transform, "Company", Company, 30, new Vector2(0, 0.03f), new Vector2(1, 0.2f), Vector2.Zero, new Color(1f, 1f, 1f, 0.8f));
+
+        return root.AddComponent<UIStartPanel>();
+    }
+
+    /// <summary>
+    /// The start screen's look over the game scene while it sets up its first race (the second before the track
+    /// is built): backdrop, title and a full loading bar, so the window never shows an empty sky between the start
+    /// screen and the home screen. It removes itself once the player's racer exists.
+    /// </summary>
+    public static SceneObject BuildLoadingCover(World world)
+    {
+        var root = new SceneObject(world, CoverName) { Layer = Layers.UI };
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080, 1920);
+        canvas.SortOrder = CoverSortOrder;
+        AddBackdropAndTitle(root);
+        AddLoadingBar(root, 1f);
+        root.AddComponent<GameLoadingCover>();
+        return root;
+    }
+
+    private static void AddBackdropAndTitle(SceneObject root)
+    {
         var background = RectTransform.Create("Background", root.Transform);
         background.Stretch();
         background.Object.AddComponent<Image>().Sprite = new Sprite(Gradient("StartSky", SkyTop, SkyLow, 128));
@@ -63,44 +122,18 @@ public static class StartScreen
         Label(root.Transform, "TitleShadow", Title, 170, new Vector2(0, 0.8f), new Vector2(1, 0.9f), new Vector2(8, -10), new Color(0.05f, 0.12f, 0.3f, 0.55f));
         Label(root.Transform, "Title", Title, 170, new Vector2(0, 0.8f), new Vector2(1, 0.9f), Vector2.Zero, Color.White);
         Label(root.Transform, "Subtitle", Subtitle, 64, new Vector2(0, 0.75f), new Vector2(1, 0.8f), Vector2.Zero, new Color(1f, 0.95f, 0.6f));
+    }
 
-        // The eight forms, two rows of four round badges.
-        var disc = new Sprite(Disc("StartDisc", 128));
-        for (var i = 0; i < Forms.Length; i++)
-        {
-            var (name, color) = Forms[i];
-            var column = i % 4;
-            var row = i / 4;
-            var x = 0.2f + column * 0.2f;
-            var y = 0.64f - row * 0.1f;
-            var rim = Box(root.Transform, "Form_" + i, new Vector2(x, y), new Vector2(x, y), new Vector2(0.5f, 0.5f), Vector2.Zero,
-                new Vector2(170, 170), Color.White);
-            rim.GetComponent<Image>()!.Sprite = disc;
-            var badge = Box(rim.Transform, "Badge", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-                new Vector2(146, 146), color);
-            badge.GetComponent<Image>()!.Sprite = disc;
-            Label(badge.Transform, "Name", name, 46, Vector2.Zero, Vector2.One, Vector2.Zero, Color.White);
-        }
-
-        // The loading bar.
+    private static Slider AddLoadingBar(SceneObject root, float value)
+    {
         var bar = Box(root.Transform, "LoadingBar", new Vector2(0.15f, 0.3f), new Vector2(0.85f, 0.3f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(0, 44), new Color(0.1f, 0.16f, 0.3f, 0.75f));
         var fill = Box(bar.Transform, "Fill", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(1f, 0.78f, 0.2f));
         var slider = bar.AddComponent<Slider>();
         slider.FillRect = fill.GetComponent<RectTransform>();
-        slider.Value = 0;
+        slider.Value = value;
         Label(root.Transform, "LoadingText", Loading, 48, new Vector2(0, 0.31f), new Vector2(1, 0.35f), Vector2.Zero, Color.White);
-        bar.AddComponent<StartLoadingBar>().Slider = slider;
-
-        // The company-information block.
-        var info = Box(root.Transform, UIStartPanel.InfoName, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0),
-            new Vector2(0, 30), new Vector2(-80, 300), new Color(0f, 0f, 0f, 0.45f));
-        Label(info.Transform, "AdviceTitle", AdviceTitle, 44, new Vector2(0, 0.7f), new Vector2(1, 0.95f), Vector2.Zero, new Color(1f, 0.92f, 0.6f));
-        for (var i = 0; i < Advice.Length; i++)
-            Label(info.Transform, "Advice" + i, Advice[i], 34, new Vector2(0, 0.47f - i * 0.22f), new Vector2(1, 0.69f - i * 0.22f), Vector2.Zero, Color.White);
-        Label(info.Transform, "Company", Company, 30, new Vector2(0, 0.03f), new Vector2(1, 0.2f), Vector2.Zero, new Color(1f, 1f, 1f, 0.8f));
-
-        return root.AddComponent<UIStartPanel>();
+        return slider;
     }
 
     private static SceneObject Box(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
@@ -166,6 +199,20 @@ public static class StartScreen
     }
 }
 
+/// <summary>Lets the form badges bob one after another, like racers warming up.</summary>
+public sealed class StartBadgeBob : Component
+{
+    public const float Height = 10f;
+    public readonly List<RectTransform> Badges = new();
+
+    protected override void OnUpdate()
+    {
+        var t = (float)World.Time.Time;
+        for (var i = 0; i < Badges.Count; i++)
+            Badges[i].AnchoredPosition = new Vector2(0, MathF.Max(0, MathF.Sin(t * 4f - i * 0.7f)) * Height);
+    }
+}
+
 /// <summary>Fills the start screen's loading bar over the seconds before the game scene loads.</summary>
 public sealed class StartLoadingBar : Component
 {
@@ -176,5 +223,15 @@ public sealed class StartLoadingBar : Component
     {
         _elapsed += World.Time.DeltaTime;
         if (Slider is not null) Slider.Value = Math.Clamp(_elapsed / UIStartPanel.SecondsBeforeGame, 0f, 1f);
+    }
+}
+
+/// <summary>Takes the game scene's loading cover away once the first race is set up (the player's racer exists).</summary>
+public sealed class GameLoadingCover : Component
+{
+    // Late in the frame: the race is set up by a timer earlier in the same frame, whose first drawing then shows it.
+    protected override void OnLateUpdate()
+    {
+        if (GameController.Instance is { m_PlayerController: not null }) World.Destroy(Object);
     }
 }

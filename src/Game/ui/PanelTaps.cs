@@ -29,6 +29,32 @@ public static class PanelTaps
         return TapAtCentre(button) is not null;
     }
 
+    /// <summary>The race panel's shown form buttons as a player reads them: top row first, each row left to right.</summary>
+    public static List<UIAnimalChangeBtn> ShownFormButtonsLeftToRight()
+    {
+        var shown = new List<UIAnimalChangeBtn>();
+        if (OpenRacePanel() is not { } race) return shown;
+        foreach (var b in race.m_AllAnimalBtnDict.Values)
+            if (b.IsShown && b.GetComponent<RectTransform>() is not null) shown.Add(b);
+        // Each button's own cell, which the selected form's scale-up leaves where it is.
+        shown.Sort(static (a, b) =>
+        {
+            var ra = a.GetComponent<RectTransform>()!.ScreenRect;
+            var rb = b.GetComponent<RectTransform>()!.ScreenRect;
+            var sameRow = MathF.Abs(ra.Center.Y - rb.Center.Y) < MathF.Min(ra.Height, rb.Height) / 2;
+            return sameRow ? ra.Center.X.CompareTo(rb.Center.X) : ra.Center.Y.CompareTo(rb.Center.Y);
+        });
+        return shown;
+    }
+
+    /// <summary>Taps the shown form button at that place (0 the first, left to right); false when there are fewer
+    /// buttons or nothing took the tap.</summary>
+    public static bool TapFormSlot(int slot)
+    {
+        var shown = ShownFormButtonsLeftToRight();
+        return (uint)slot < (uint)shown.Count && TapForm(shown[slot].m_Animal);
+    }
+
     /// <summary>Taps the default button of the panel in front (start, continue, the revive ad, the tutorial page's
     /// button); false when it has none or nothing took the tap.</summary>
     public static bool TapDefault()
@@ -36,6 +62,23 @@ public static class PanelTaps
         var front = UIManager.Instance?.CurrentPanel;
         if (front is null || front.IsClosed || front.DefaultButtonPath is not { } path) return false;
         return front.World.Service<UiSystem>().Tap(front.Object, path);
+    }
+
+    /// <summary>When something of another canvas (an ad the host shows over the game) covers the default button of
+    /// the panel in front, taps that canvas's "Close" button, as a player closes an ad to get at the game; false
+    /// when nothing covers it or there is no such button.</summary>
+    public static bool CloseWhatCovers()
+    {
+        var front = UIManager.Instance?.CurrentPanel;
+        if (front is null || front.DefaultButtonPath is not { } path) return false;
+        if (front.Transform.Find(path)?.Object.GetComponent<RectTransform>() is not { } target) return false;
+        var ui = front.World.Service<UiSystem>();
+        var hit = ui.Raycast(target.ScreenRect.Center);
+        if (hit is null || hit.Transform.IsChildOf(front.Transform)) return false;
+        if (hit.GetComponentInParent<Canvas>() is not { } cover || cover == front.GetComponentInParent<Canvas>()) return false;
+        foreach (var b in cover.Object.GetComponentsInChildren<Button>())
+            if (b.Name == "Close" && b.IsInteractable) return TapAtCentre(b) == b;
+        return false;
     }
 
     private static Button? TapAtCentre(Button button)

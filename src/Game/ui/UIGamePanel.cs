@@ -77,7 +77,7 @@ public sealed class UIGamePanel : BasePanel
         if (playerData.playerData.isFirstLoadGamePanel)
         {
             playerData.playerData.isFirstLoadGamePanel = false;
-            RaceCalls.TriggerEvent("FirstPlayGameAndLoadGamePanel");
+            SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.FirstPlayGameAndLoadGamePanel, default);
         }
     }
 
@@ -112,7 +112,7 @@ public sealed class UIGamePanel : BasePanel
         if (IsGuidePageOpen)
         {
             ShowOrHideGuidePage(false);
-            CloseAllSimpleGuide();
+            ClosePointers();
             World.Time.TimeScale = 1f;
         }
     }
@@ -150,13 +150,21 @@ public sealed class UIGamePanel : BasePanel
         UpdateBtnScaleByCurAnimal(player?.m_CurAnimal ?? Animal.Leopard);
     }
 
+    /// <summary>Shows the short hint on that form's button. While a tutorial page is open the page keeps its
+    /// pointer: a hint (or closing the hints) then would take away the only button that can release the race.</summary>
     public void OpenSimpleGuide(Animal animal)
     {
-        CloseAllSimpleGuide();
+        if (IsGuidePageOpen) return;
+        ClosePointers();
         if (m_AllAnimalBtnDict.TryGetValue(animal, out var button)) button.PlaySimpleGuideAnim(animal);
     }
 
     public void CloseAllSimpleGuide()
+    {
+        if (!IsGuidePageOpen) ClosePointers();
+    }
+
+    private void ClosePointers()
     {
         foreach (var b in m_AllAnimalBtnDict.Values) b.CloseSimpleGuide();
     }
@@ -177,7 +185,7 @@ public sealed class UIGamePanel : BasePanel
     {
         if (!m_AllAnimalBtnDict.TryGetValue(animal, out var button)) return;
         if (IsGuidePageOpen && button.IsGuiding && button.m_GuideAnimal == animal) return;
-        CloseAllSimpleGuide();
+        ClosePointers();
         World.Time.TimeScale = 0f;
         button.Object.SetActive(true);
         obj_Guide?.SetActive(true);

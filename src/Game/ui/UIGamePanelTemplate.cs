@@ -13,6 +13,7 @@ public static class UIGamePanelTemplate
     public const int ButtonsPerRow = 4;
     public const float ButtonGap = 44;
     public const float RowGap = 40;
+    public const float BarBottom = 210;
 
     public static Template Create() => new(nameof(UIGamePanel), Build);
 
@@ -69,7 +70,8 @@ public static class UIGamePanelTemplate
     {
         var width = ButtonsPerRow * ButtonSize + (ButtonsPerRow + 1) * ButtonGap;
         var height = 2 * ButtonSize + 3 * RowGap;
-        var bar = UiKit.Rect(parent, "AnimalBtns", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(width, height), new Vector2(0.5f, 0));
+        // Clear of the strip at the bottom of the screen where the host shows its banner ads.
+        var bar = UiKit.Rect(parent, "AnimalBtns", new Vector2(0.5f, 0), new Vector2(0, BarBottom), new Vector2(width, height), new Vector2(0.5f, 0));
         foreach (var animal in Enum.GetValues<Animal>()) FormButton(bar.Transform, animal);
         var grid = new GridLayoutEx { m_RowMaxCount = ButtonsPerRow, m_Span = ButtonGap, m_High = RowGap };
         bar.Object.AddComponent(grid);

@@ -22,7 +22,7 @@ public sealed class UILosePanel : BasePanel
         if (profile.isFirstLoadLosePanel)
         {
             profile.isFirstLoadLosePanel = false;
-            RaceCalls.TriggerEvent("FirstPlayGameAndLoadLosePanel");
+            SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.FirstPlayGameAndLoadLosePanel, default);
         }
     }
 
@@ -36,7 +36,7 @@ public sealed class UILosePanel : BasePanel
     public override void OnExit()
     {
         base.OnExit();
-        RaceCalls.CloseAD("NativeAD_M_End", "ShowFailPanel");
+        AdManager.Instance.CloseAD(ADType.NativeAD_M_End, ADSpot.ShowFailPanel);
     }
 
     public override void OnFocus() => base.OnFocus();
@@ -46,9 +46,9 @@ public sealed class UILosePanel : BasePanel
     private void BtnOnClick_Continue()
     {
         AudioManager.Instance.PlaySound(SoundName.Click, true);
-        RaceCalls.ShowAD("FailContinue");
+        AdManager.Instance.ShowAD(ADSpot.FailContinue);
         GameController.Instance?.ResetGame();
-        RaceCalls.OpenPanel(RaceCalls.UIHomePanel);
+        UIManager.Instance?.OpenPanel<UIHomePanel>();
         var ui = UIManager.Instance;
         ui?.ClosePanel<UILosePanel>();
         ui?.ClosePanel<UIGamePanel>();

@@ -18,7 +18,7 @@ public static class UIResultPanelTemplates
         var card = Card(root.Transform, new Vector2(0, 120), new Vector2(880, 1020), "复活继续");
         Subtitle(card, "看一段广告，从掉落的地方接着跑！", -250);
 
-        var clock = UiKit.Rect(card, "Clock", Centre, new Vector2(0, 40), new Vector2(380, 380));
+        var clock = UiKit.Rect(card, "Clock", Centre, new Vector2(0, 30), new Vector2(340, 340));
         var back = UiKit.Fill(clock.Transform, "Back");
         back.Object.AddComponent<Image>().Sprite = UiSprites.Ring;
         back.Object.GetComponent<Image>()!.Color = new Color(0.1f, 0.12f, 0.25f, 0.15f);
@@ -29,7 +29,7 @@ public static class UIResultPanelTemplates
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
         ring.RaycastTarget = false;
-        UiKit.Label(UiKit.Fill(clock.Transform, "tmp_Time"), "5", 170, UiKit.Title, outline: Color.White, outlineWidth: 6);
+        UiKit.Label(UiKit.Fill(clock.Transform, "tmp_Time"), "5", 160, UiKit.Title, outline: Color.FromHex("#A33F00"), outlineWidth: 6);
 
         var ads = UiKit.Button(card, "btn_Ads", "看广告复活", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(640, 180),
             UiKit.Ad, UiKit.AdEdge, 72);
@@ -46,13 +46,12 @@ public static class UIResultPanelTemplates
     {
         var root = UiKit.PanelRoot(world, nameof(UILosePanel));
         Dim(root.Transform);
-        var card = Card(root.Transform, new Vector2(0, 80), new Vector2(880, 900), "挑战失败");
+        var card = Card(root.Transform, new Vector2(0, 80), new Vector2(880, 1000), "挑战失败");
         Subtitle(card, "差一点就赢了，再来一次吧！", -250);
-        var place = UiKit.Rect(card, "Place", Centre, new Vector2(0, 60), new Vector2(240, 240));
-        UiKit.Box(place, Color.FromHex("#C98A5A"), 120, Color.White, 10);
+        var place = UiKit.Rect(card, "Place", Centre, new Vector2(0, 90), new Vector2(220, 220));
+        UiKit.Box(place, Color.FromHex("#C98A5A"), 110, Color.White, 10);
         UiKit.Label(UiKit.Fill(place.Transform, "Text"), "3", 150, Color.White, outline: Color.FromHex("#7A4A26"), outlineWidth: 7);
-        var coins = UiKit.CoinCounter(card, "Coins", "tmp_Coin", Centre, new Vector2(0, -150));
-        coins.Color = Color.White;
+        PanelArt.CoinCounter(card, "Coins", Centre, new Vector2(0, -120));
         UiKit.Button(card, "btn_Continue", "继续", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(600, 180),
             UiKit.Go, UiKit.GoEdge, 76);
         UiKit.AddShowClip(root.Object);

@@ -34,7 +34,7 @@ public sealed class UIReviewPanel : BasePanel
         if (profile.isFirstLoadReviewPanel)
         {
             profile.isFirstLoadReviewPanel = false;
-            RaceCalls.TriggerEvent("FirstPlayGameAndLoadReviewPanel");
+            SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.FirstPlayGameAndLoadReviewPanel, default);
         }
     }
 
@@ -46,8 +46,8 @@ public sealed class UIReviewPanel : BasePanel
         btn_ReStart?.Object.SetActive(false);
         ShowTime(m_DefaultTime, 1f);
         World.EveryUpdate().Subscribe(this, static (_, p) => p.CountDown()).AddTo(comp);
-        RaceCalls.ShowAD("ShowReviewPanel");
-        RaceCalls.TriggerEvent("ADRebornShow", PlayerData.Instance.CurLevel);
+        AdManager.Instance.ShowAD(ADSpot.ShowReviewPanel);
+        SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.ADRebornShow, new EventHelperData { level = PlayerData.Instance.CurLevel });
         GameController.Instance?.GamePause();
     }
 
@@ -56,7 +56,7 @@ public sealed class UIReviewPanel : BasePanel
         base.OnExit();
         comp?.Dispose();
         comp = null;
-        RaceCalls.CloseAD("NativeAD_M_End", "ShowReviewPanel");
+        AdManager.Instance.CloseAD(ADType.NativeAD_M_End, ADSpot.ShowReviewPanel);
     }
 
     public override void OnFocus() => base.OnFocus();
@@ -83,23 +83,23 @@ public sealed class UIReviewPanel : BasePanel
     private void BtnOnClick_Ads()
     {
         AudioManager.Instance.PlaySound(SoundName.Click, true);
-        var level = PlayerData.Instance.CurLevel;
-        RaceCalls.TriggerEvent("ADRebornClick", level);
-        RaceCalls.ShowAD("Review", success =>
+        var data = new EventHelperData { level = PlayerData.Instance.CurLevel };
+        SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.ADRebornClick, data);
+        AdManager.Instance.ShowAD(ADSpot.Review, success =>
         {
             if (!success || IsDestroyed || isClosed) return;
-            RaceCalls.TriggerEvent("ADRebornFinish", level);
+            SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.ADRebornFinish, data);
             GameController.Instance?.m_PlayerController?.Review();
             UIManager.Instance?.ClosePanel<UIReviewPanel>();
-        });
+        }, false);
     }
 
     private void BtnOnClick_ReStart()
     {
         AudioManager.Instance.PlaySound(SoundName.Click, true);
-        RaceCalls.ShowAD("NotReview");
+        AdManager.Instance.ShowAD(ADSpot.NotReview);
         GameController.Instance?.ResetGame();
-        RaceCalls.OpenPanel(RaceCalls.UIHomePanel);
+        UIManager.Instance?.OpenPanel<UIHomePanel>();
         var ui = UIManager.Instance;
         ui?.ClosePanel<UIReviewPanel>();
         ui?.ClosePanel<UIGamePanel>();

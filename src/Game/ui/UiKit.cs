@@ -89,7 +89,9 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A big rounded button: a coloured body with a darker lip below it and an outlined caption.</summary>
+    /// <summary>A big rounded button: a darker lip showing below a coloured face with an outlined caption. Lip and
+    /// face are children drawn in that order (a parent draws under its children); the button goes on last so
+    /// that it takes in every graphic of its face.</summary>
     public static UIButtonTween Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 pos, Vector2 size,
         Color body, Color edge, float fontSize = 64)
     {
@@ -98,30 +100,10 @@ public static class UiKit
         var lip = Rect(rt.Transform, "Lip", new Vector2(0.5f, 0), new Vector2(0, -10), size, new Vector2(0.5f, 0));
         Box(lip, edge, radius);
         lip.Object.AddComponent<IgnoreButtonColorTween>();
-        Box(rt, body, radius, Color.White.WithAlpha(0.35f), 6, raycast: true);
-        var label = Fill(rt.Transform, "Text");
-        Label(label, caption, fontSize, TextWhite, outline: edge, outlineWidth: fontSize * 0.07f);
+        var face = Fill(rt.Transform, "Face");
+        Box(face, body, radius, Color.White.WithAlpha(0.35f), 6, raycast: true);
+        Label(Fill(face.Transform, "Text"), caption, fontSize, TextWhite, outline: edge, outlineWidth: fontSize * 0.07f);
         return rt.Object.AddComponent<UIButtonTween>();
-    }
-
-    /// <summary>A gold coin: a bright disc with a darker rim and an inner ring.</summary>
-    public static RectTransform CoinIcon(Transform parent, string name, Vector2 anchor, Vector2 pos, float size)
-    {
-        var coin = Rect(parent, name, anchor, pos, new Vector2(size, size));
-        Box(coin, Coin, size / 2, CoinEdge, size * 0.09f);
-        var inner = Rect(coin.Transform, "Inner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.56f, size * 0.56f));
-        Box(inner, Color.FromHex("#FFE680"), size * 0.28f, CoinEdge.WithAlpha(0.7f), size * 0.06f);
-        return coin;
-    }
-
-    /// <summary>A coin counter: a dark capsule with the coin on its left and the balance in <paramref name="textName"/>.</summary>
-    public static Text CoinCounter(Transform parent, string name, string textName, Vector2 anchor, Vector2 pos, float width = 360)
-    {
-        var bar = Rect(parent, name, anchor, pos, new Vector2(width, 96));
-        Box(bar, new Color(0.06f, 0.08f, 0.18f, 0.55f), 48);
-        CoinIcon(bar.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(-10, 0), 112);
-        var text = Rect(bar.Transform, textName, new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(width - 140, 96), new Vector2(0, 0.5f));
-        return Label(text, "0", 60, Color.White, TextAlignment.MiddleLeft, outline: Ink, outlineWidth: 4);
     }
 
     /// <summary>The pop-in every panel shows with: a quick grow from 85 % with a little overshoot while it fades in.
@@ -135,11 +117,12 @@ public static class UiKit
                 if (o.GetComponent<CanvasGroup>() is { } g) g.Alpha = a;
             }, KeyInterpolation.Linear, (0f, 0f), (0.12f, 1f), (ShowClipSeconds, 1f));
 
-    /// <summary>Gives a panel root its canvas group and its show clip (the clip player's default clip).</summary>
+    /// <summary>Gives a panel root its canvas group and its show clip (the clip player's default clip). The clip
+    /// plays on real time, so a panel shown while the race is frozen (the tutorial page) still appears.</summary>
     public static void AddShowClip(SceneObject root, float fromScale = 0.85f)
     {
         root.AddComponent<CanvasGroup>();
-        root.AddComponent(new ClipPlayer(ShowClip(fromScale)));
+        root.AddComponent(new ClipPlayer(ShowClip(fromScale)) { Clock = Clock.Real });
     }
 
     /// <summary>A panel root over the whole layer.</summary>

@@ -95,8 +95,9 @@ public class HostScreensTests
         Assert.Contains("Noto Sans CJK SC", firstPage);
         Assert.Contains("SIL Open Font License", firstPage);
 
-        var pages = f.Overlay.About!.LicencePages;
+        var pages = f.Overlay.Transform.Find("Pages/About")!.Object.GetComponent<AboutPager>()!.Pages;
         Assert.True(pages.Count > 1);
+        Assert.False(f.Tap("Pages/About/Body/Previous"), "the first page has nothing before it");
         for (var i = 1; i < pages.Count + 2; i++) f.Tap("Pages/About/Body/Next");
         Assert.Equal(pages[^1], Label("Licence/Text").Value);
         Assert.Equal($"{pages.Count}/{pages.Count}", Label("Page").Value);

@@ -95,6 +95,15 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
+    public void ATrackDumpOnAnUnusableFolderStillPrintsTheTrack()
+    {
+        var run = _game.Run("--dump-track", "3", "--data-dir", "/etc/hostname/under");
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith("level 3", run.Output);
+        AssertOneCleanLine(run.Errors);
+    }
+
+    [Fact]
     public void AnEmptyFolderNameIsRefusedByTheCommandLine()
     {
         var run = _game.Run("--headless", "--data-dir", "");

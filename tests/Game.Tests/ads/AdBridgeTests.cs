@@ -123,7 +123,7 @@ public sealed class AdBridgeTests : HostTest
     public void TheHostsDocumentUpdatesOnlyRecordsTheLocalOneHasAndOnlyTheFieldsThatParse()
     {
         UseVodm(Vodm(ADInterface.ValidationCode, "vivo", loopL: "0,90"));
-        HostParams("{\"vivo\":{\"loop_L\":\"1,soon\",\"limit_AD\":\"1\"},\"oppo\":{\"loop_S\":\"1,5\"}}");
+        HostParams("{\"vivo\":{\"loop_L\":\"1,soon\",\"limit_AD\":\"1\",\"loop_S\":\"x,12.5\"},\"oppo\":{\"loop_S\":\"1,5\"}}");
         var bridge = StartBridge();
         var record = bridge.CurVodmData!;
         Assert.True(record._isLoopL);
@@ -132,6 +132,9 @@ public sealed class AdBridgeTests : HostTest
         Assert.False(bridge.VodmRecords.ContainsKey(AdChannelsType.OPPO));
         Assert.True(Logged.Contains(LogLevel.Info, "安卓:   解析成功  更新 isLoopL\nchannelsType - VIVO\nloop_L - isLoopL - True"));
         Assert.False(Logged.Contains(LogLevel.Info, "更新 loopTimeL"));
+        Assert.Equal((false, 12.5f), (record._isLoopS, record._loopTimeS));
+        Assert.True(Logged.Contains(LogLevel.Info, "安卓:   解析成功  更新 loopTimeS\nchannelsType - VIVO\nloop_S - loopTimeS - 12.5"));
+        Assert.False(Logged.Contains(LogLevel.Info, "更新 isLoopS"));
         Assert.Equal(ADInterface.ValidationCode, bridge.Ydk);
     }
 

@@ -19,10 +19,10 @@ public sealed class ProfileSaveTests : IDisposable
     public void AWonLevelIsOnDiskAtTheEndOfThatFrameWithoutAQuit()
     {
         using var h = new GameHarness(level: 1, autoplay: true).Boot().FinishTutorials();
-        var writes = 0;
+        var writeFrames = new List<long>();
         FileTool.OpenTemp = path =>
         {
-            writes++;
+            writeFrames.Add(h.World.Time.FrameCount);
             return new FileStream(path, FileMode.Create);
         };
 
@@ -30,11 +30,11 @@ public sealed class ProfileSaveTests : IDisposable
         // The start writes its own changes (the one-time analytics markers); count from the running race on.
         h.Step();
         h.Step();
-        writes = 0;
+        writeFrames.Clear();
         Assert.True(h.RunUntil(() => h.Profile.CurLevel == 2, 120));
 
         Assert.Equal(2, StoredLevel(h));
-        Assert.Equal(1, writes);
+        Assert.Equal([h.World.Time.FrameCount], writeFrames); // one write, in the frame of the win
     }
 
     [Fact]

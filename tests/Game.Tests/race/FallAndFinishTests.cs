@@ -22,6 +22,8 @@ public sealed class FallAndFinishTests : RaceTest
         Assert.False(player.m_NormalMove);
 
         Assert.True(Game.Tap("Dialog/UIReviewPanel/Card/btn_Ads"), "the revive ad button took no tap");
+        // The host answers: the ad was watched.
+        ADInterface.Instance.FinishAdvertisement();
         Assert.Equal(met, At(player));
         Assert.Equal(met, player.m_ReviewPos);
         Assert.Equal(Animal.Bird, player.m_CurAnimal);
@@ -51,7 +53,7 @@ public sealed class FallAndFinishTests : RaceTest
         Assert.True(LevelService.Instance.m_CurRoadEndLineEffectList[RaceLanes.Player].ActiveSelf, "the player's ribbon is not shown");
         Assert.Equal(rank < 3 ? level + 1 : level, Game.Profile.CurLevel);
         Assert.True(rank < 3
-            ? Logged.Contains(LogLevel.Info, $"open panel UIWinPanel: InitData({rank}, {level})")
+            ? UIManager.Instance!.TryGetPanel<UIWinPanel>(out var win) && win!.CurLevel == level && win.m_CanGetCoin == (rank == 1 ? 600 : 400)
             : UIManager.Instance!.CurrentPanel is UILosePanel);
         Assert.False(UIManager.Instance!.TryGetPanel<UIGamePanel>(out _), "the race panel stayed open after the finish");
         Assert.Single(Game.Host.CallsTo("SendEvent"), static c => c.Arg<string>(0) == "LevelEnd");
@@ -64,7 +66,7 @@ public sealed class FallAndFinishTests : RaceTest
         // The rivals finish behind: only the count grows, and the race clock stays stopped.
         Assert.True(Game.RunUntil(() => Game.LeftNpc.m_IsTouchEndLine && Game.CenterNpc.m_IsTouchEndLine, 10));
         Assert.Equal(finishedBefore + 3, c.FinishCount);
-        Assert.Equal(rank < 3 ? 1 : 0, Logged.Lines.Count(static l => l.Message.StartsWith("open panel UIWinPanel")));
+        Assert.False(Logged.Contains(LogLevel.Warning, "该面板已打开：UIWinPanel"));
         Assert.DoesNotContain("该面板已打开：UILosePanel", Logged.Messages(LogLevel.Warning));
         Assert.Equal(raceTime, c.m_CostTime);
     }

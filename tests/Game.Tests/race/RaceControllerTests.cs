@@ -14,7 +14,7 @@ public sealed class RaceControllerTests : RaceTest
         Assert.Equal((RaceLanes.Center, false, GameController.CenterNpcOriginalPos), (Game.CenterNpc.m_index, Game.CenterNpc.m_IsPlayer, At(Game.CenterNpc)));
         Assert.Equal(new[] { "Player", "LeftNPC", "CenterNPC" }, new[] { Game.Player.Name, Game.LeftNpc.Name, Game.CenterNpc.Name });
         Assert.NotEmpty(LevelService.Instance.m_CurRoadList);
-        Assert.True(Logged.Contains(LogLevel.Info, "open panel UIHomePanel"));
+        Assert.True(UIManager.Instance!.TryGetPanel<UIHomePanel>(out _));
         Assert.Single(Game.Host.CallsTo("showAd"), static c => c.Arg<string>(1) == "OpenGame");
         Assert.Single(c.bgObjList, static bg => bg.ActiveSelf);
     }

@@ -54,6 +54,27 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheGameSceneKeepsTheStartScreensLookUntilItsFirstRaceIsSetUp()
+    {
+        Start();
+        Game.RunSeconds(3.1);
+        Assert.Equal(GameScenes.GameScene, Game.World.SceneName);
+        var cover = Game.World.Find(StartScreen.CoverName);
+        Assert.NotNull(cover);
+        Assert.Null(GameController.Instance!.m_PlayerController);
+        // Over the panels, with the title and a full bar.
+        Assert.True(cover.GetComponent<Canvas>()!.SortOrder > 0);
+        Assert.Contains(cover.GetComponentsInChildren<Text>(), static t => t.Value == StartScreen.Title);
+        Assert.Equal(1f, cover.GetComponentInChildren<Slider>()!.Value);
+
+        Assert.True(Game.RunUntil(static () => GameController.Instance!.m_PlayerController is not null, 3));
+        Game.Step();
+        Assert.True(cover.IsDestroyed);
+        Assert.Null(Game.World.Find(StartScreen.CoverName, includeInactive: true));
+        Assert.Empty(Game.Errors);
+    }
+
+    [Fact]
     public void TheStartScreenWaitsOnGameTime()
     {
         Start();

@@ -15,23 +15,19 @@ internal static class RacerEffects
     private const int Puffs = 7;
     private const int Rings = 3;
 
-    /// <summary>A billowing cloud of soft white puffs, about 1.4 m across.</summary>
+    /// <summary>A quick pop of soft white puffs, about 1.4 m across at its fullest, gone within a third of a second.</summary>
     public static SceneObject Smoke(ModelParts p, SceneObject parent)
     {
         var smoke = p.Node(parent, SmokeName, Vector3.Zero);
-        var puff = p.Kit.Mesh("effect.puff", static () => MeshBuilder.Sphere(0.3f, 16, 10));
-        for (var i = 0; i < Puffs; i++) p.Piece(smoke, PuffName(i), PuffRest(i), puff, p.Kit.Smoke);
-        smoke.AddComponent(new Animator(p.Kit.Controller("effect.smoke", static () =>
+        var puff = p.Kit.Mesh("effect.puff", static () => MeshBuilder.Sphere(0.3f, 10, 6));
+        var puffs = new Transform[Puffs];
+        var rest = new Vector3[Puffs];
+        for (var i = 0; i < Puffs; i++)
         {
-            var clip = new AnimationClip("Puff", 0.6f, AnimationWrapMode.Loop);
-            for (var i = 0; i < Puffs; i++)
-            {
-                var phase = (float)i / Puffs;
-                clip.Pulse(PuffName(i), new Vector3(1.05f), new Vector3(0.35f), phase)
-                    .Bob(PuffName(i), PuffRest(i), new Vector3(0, 0.1f, 0), phase + 0.25f);
-            }
-            return FormController.Looping(clip);
-        })));
+            rest[i] = PuffRest(i);
+            puffs[i] = p.Piece(smoke, PuffName(i), rest[i], puff, p.Kit.Smoke).Transform;
+        }
+        smoke.AddComponent(new SmokeBurst { Puffs = puffs, Rest = rest });
         smoke.SetActive(false);
         return smoke;
     }

@@ -42,9 +42,11 @@ internal static class RacerPalette
     public static readonly Color GorillaSilver = new(0.66f, 0.67f, 0.74f);
     public static readonly Color GorillaSkin = new(0.46f, 0.38f, 0.37f);
 
-    public static readonly Color SnakeGreen = new(0.42f, 0.8f, 0.3f);
-    public static readonly Color SnakeDark = new(0.18f, 0.45f, 0.16f);
-    public static readonly Color SnakeLight = new(0.7f, 0.95f, 0.45f);
+    public static readonly Color SnakeGreen = new(0.08f, 0.6f, 0.46f);
+    public static readonly Color SnakeDark = new(0.04f, 0.27f, 0.22f);
+    public static readonly Color SnakeLight = new(0.55f, 0.95f, 0.75f);
+    /// <summary>The bright line down the snake's back that keeps it readable against any road.</summary>
+    public static readonly Color SnakeBackLine = new(1f, 0.93f, 0.3f);
     public static readonly Color SnakeBelly = new(1f, 0.9f, 0.45f);
     public static readonly Color SnakeEye = new(1f, 0.85f, 0.1f);
 

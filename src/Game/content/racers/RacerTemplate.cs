@@ -5,11 +5,14 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// The racer: the eight form models (only the leopard shown), the look and effect components on the root, the
-/// player's marker, the smoke and ripple effects, the box that arrows hit and the box a dropped racer lands on.
+/// player's marker, the smoke and ripple effects, a soft shadow on the road below, the box that arrows hit and the box a dropped racer lands on.
 /// </summary>
 internal static class RacerTemplate
 {
     public const string Name = "Animal";
+
+    /// <summary>Width of the soft shadow under a racer on the road.</summary>
+    public const float ShadowSize = 1.5f;
 
     public static SceneObject Build(World world, RacerKit kit)
     {
@@ -30,6 +33,8 @@ internal static class RacerTemplate
         effect.trans_Leopard = forms[(int)Animal.Leopard].SmokePoint;
         effect.trans_Shark = forms[(int)Animal.Shark].SmokePoint;
         effect.trans_Spider = forms[(int)Animal.Spider].SmokePoint;
+
+        BlobShadow.AddFollowing(root, ShadowSize);
 
         var arrowTarget = p.Node(root, "Collider_Arrow", Vector3.Zero);
         arrowTarget.Tag = RaceTags.HumanArrow_Work;

@@ -107,7 +107,8 @@ internal static class SkinPainter
     private static Color Snake(float u, float v)
     {
         if (u > 0.68f) return (int)(v * 40f) % 2 == 0 ? RacerPalette.SnakeBelly : RacerPalette.SnakeBelly * 0.92f;
-        // A chain of diamonds along the back, outlined in light green.
+        // A bright line down the spine, through a chain of dark diamonds outlined in light green.
+        if (u < 0.07f) return RacerPalette.SnakeBackLine;
         var t = MathF.Abs(v * 14f - MathF.Floor(v * 14f) - 0.5f) * 2f;
         var diamond = t + u * 2.6f;
         if (diamond < 0.75f) return RacerPalette.SnakeDark;

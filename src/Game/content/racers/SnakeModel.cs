@@ -5,8 +5,8 @@ using P = Morphathon.Game.RacerPalette;
 
 namespace Morphathon.Game;
 
-/// <summary>The snake: a lime-green body with dark diamonds and a yellow belly, lying on the ground behind a
-/// raised flat head with yellow eyes and a flicking tongue; about 1.9 m long. Its whole body slithers.</summary>
+/// <summary>The snake: an emerald body with a bright yellow back line through dark diamonds and a yellow belly, lying on the ground behind a
+/// raised flat head with yellow eyes and a flicking tongue; about 2.4 m long. Its whole body slithers.</summary>
 internal static class SnakeModel
 {
     public const string Name = AnimalModelNames.Snake;
@@ -14,11 +14,14 @@ internal static class SnakeModel
     private const string Head = "Body/Head";
     private const string Tongue = "Body/Head/Tongue";
     private const float NeckZ = 0.35f;
-    private const float Length = 1.8f;
+    private const float Length = 2.3f;
+    // Thick enough to read at race distance.
+    private const float Girth = 1.45f;
+    private const float HeadScale = 1.35f;
     private const float SlitherSeconds = 0.8f;
     private const float CoilSeconds = 2.4f;
 
-    private static readonly Vector3 HeadRest = new(0, 0.19f, 0.42f);
+    private static readonly Vector3 HeadRest = new(0, 0.27f, 0.47f);
 
     public static FormModel Build(ModelParts p)
     {
@@ -38,6 +41,7 @@ internal static class SnakeModel
             Block(new Vector3(0.118f, 0.065f, 0.15f), new Vector3(0.012f, 0.06f, 0.02f), P.Pupil, new Vector3(0, 30f, 0)),
             Ball(new Vector3(-0.04f, 0.02f, 0.27f), 0.012f, P.Pupil),
             Ball(new Vector3(0.04f, 0.02f, 0.27f), 0.012f, P.Pupil))));
+        head.Transform.LocalScale = new Vector3(HeadScale);
         p.Piece(head, "Tongue", new Vector3(0, -0.03f, 0.26f), p.Kit.Mesh("snake.tongue", static () => Merge("snake_tongue",
             Block(new Vector3(0, 0, 0.06f), new Vector3(0.02f, 0.01f, 0.12f), P.Tongue),
             Block(new Vector3(-0.02f, 0, 0.13f), new Vector3(0.015f, 0.01f, 0.05f), P.Tongue, new Vector3(0, -25f, 0)),
@@ -76,7 +80,7 @@ internal static class SnakeModel
         for (var i = 0; i < rings; i++)
         {
             var s = (float)i / (rings - 1);
-            var radius = s < 0.3f ? 0.12f + 0.1f * s : 0.15f * (1f - MathF.Pow((s - 0.3f) / 0.7f, 1.6f)) + 0.012f;
+            var radius = Girth * (s < 0.3f ? 0.12f + 0.1f * s : 0.15f * (1f - MathF.Pow((s - 0.3f) / 0.7f, 1.6f)) + 0.012f);
             var z = NeckZ - s * Length;
             for (var j = 0; j < columns; j++)
             {
@@ -90,7 +94,7 @@ internal static class SnakeModel
         }
         var neck = rings * columns;
         var tip = neck + 1;
-        pos[neck] = new Vector3(0, 0.12f, NeckZ + 0.02f);
+        pos[neck] = new Vector3(0, 0.12f * Girth, NeckZ + 0.02f);
         nrm[neck] = Vector3.UnitZ;
         uvs[neck] = new Vector2(0.5f, 0);
         pos[tip] = new Vector3(0, 0.012f, NeckZ - Length - 0.03f);

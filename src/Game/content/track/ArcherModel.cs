@@ -25,7 +25,7 @@ internal static class ArcherModel
     public static readonly Vector3 StringRest;
     public const float DrawLength = 0.36f;
 
-    public const float ArrowLength = 0.8f;
+    public const float ArrowLength = 1.0f;
     public static readonly Vector3 ColliderCenter = new(0, 0.75f, 0);
     public static readonly Vector3 ColliderSize = new(0.7f, 1.5f, 0.6f);
 
@@ -127,11 +127,12 @@ internal static class ArcherModel
     {
         var s = new TrackShapes();
         var half = ArrowLength / 2;
-        s.Box(Vector3.Zero, new Vector3(0.035f, 0.035f, ArrowLength), TrackColors.Wood);
-        s.Cone(new Vector3(0, 0, half + 0.06f), 0.05f, 0.14f, Color.FromHex("#C8CCD6"),
+        // Drawn a little stout, so that an arrow in flight reads from the racers' camera.
+        s.Box(Vector3.Zero, new Vector3(0.05f, 0.05f, ArrowLength), TrackColors.Wood);
+        s.Cone(new Vector3(0, 0, half + 0.08f), 0.08f, 0.2f, Color.FromHex("#C8CCD6"),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
-        s.Box(new Vector3(0, 0.04f, -half + 0.08f), new Vector3(0.01f, 0.08f, 0.16f), TrackColors.BarrelRed);
-        s.Box(new Vector3(0.04f, 0, -half + 0.08f), new Vector3(0.08f, 0.01f, 0.16f), TrackColors.BarrelRed);
+        s.Box(new Vector3(0, 0.06f, -half + 0.1f), new Vector3(0.015f, 0.12f, 0.22f), TrackColors.BarrelRed);
+        s.Box(new Vector3(0.06f, 0, -half + 0.1f), new Vector3(0.12f, 0.015f, 0.22f), TrackColors.BarrelRed);
         return s.ToMesh("Arrow");
     }
 

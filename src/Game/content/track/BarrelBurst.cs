@@ -5,34 +5,48 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// A lane's smash effect: each time it is shown, its pieces jump back to where the barrels stood and are blown
-/// apart (rigid bodies that tumble and land on the road, then shrink away), and a puff of dust pops.
+/// apart, tumble, bounce on the road and shrink away, and a puff of dust pops. The pieces fly on their own simple
+/// motion, with no colliders or bodies, so nothing a racer probes or lands on ever comes from them.
 /// </summary>
 internal sealed class BarrelBurst : Component
 {
-    private const float Strength = 7f;
-    private const float Radius = 5f;
-    private const float Lift = 1.2f;
-    private const float ShrinkDelay = 2.2f;
+    private const float Speed = 6.5f;
+    private const float Lift = 4.5f;
+    private const float Gravity = 18f;
+    private const float Bounce = 0.35f;
+    private const float Friction = 0.6f;
+    private const float ShrinkDelay = 1.6f;
 
-    public Rigidbody[] Pieces = [];
+    public Transform[] Pieces = [];
     public Vector3[] RestPositions = [];
     public Quaternion[] RestRotations = [];
+    /// <summary>Half the height of each piece, how far above the road its centre comes to rest.</summary>
+    public float[] RestHeights = [];
     public Transform[] Puffs = [];
+
+    private Vector3[] _velocity = [];
+    private Vector3[] _spin = [];
 
     protected override void OnEnable()
     {
-        var centre = Transform.Position;
+        if (_velocity.Length != Pieces.Length)
+        {
+            _velocity = new Vector3[Pieces.Length];
+            _spin = new Vector3[Pieces.Length];
+        }
         for (var i = 0; i < Pieces.Length; i++)
         {
-            var body = Pieces[i];
-            var t = body.Transform;
+            var t = Pieces[i];
             t.KillTweens();
             t.LocalPosition = RestPositions[i];
             t.LocalRotation = RestRotations[i];
             t.LocalScale = Vector3.One;
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = new Vector3(MathF.Sin(i * 1.7f), MathF.Cos(i * 2.3f), MathF.Sin(i * 0.9f + 1)) * 6f;
-            body.AddExplosionForce(Strength, centre, Radius, Lift, ForceMode.Impulse);
+            var outward = new Vector3(RestPositions[i].X, 0, RestPositions[i].Z);
+            outward = outward.LengthSquared() > 1e-4f ? Vector3.Normalize(outward) : Vector3.UnitX;
+            var jitter = 0.75f + 0.5f * (0.5f + 0.5f * MathF.Sin(i * 2.1f));
+            // Mostly sideways and forward, away from the racer that smashed them.
+            _velocity[i] = (outward + new Vector3(0, 0, 0.6f)) * Speed * jitter + new Vector3(0, Lift * jitter, 0);
+            _spin[i] = new Vector3(MathF.Sin(i * 1.7f), MathF.Cos(i * 2.3f), MathF.Sin(i * 0.9f + 1)) * 9f;
             t.TweenScale(0f, 0.35f).SetDelay(ShrinkDelay).SetEase(Ease.InQuad);
         }
         for (var i = 0; i < Puffs.Length; i++)
@@ -42,6 +56,32 @@ internal sealed class BarrelBurst : Component
             p.LocalScale = new Vector3(0.2f);
             p.TweenScale(1.2f + 0.2f * i, 0.22f).SetEase(Ease.OutQuad)
                 .OnComplete(() => p.TweenScale(0f, 0.2f).SetEase(Ease.InQuad));
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var dt = World.Time.DeltaTime;
+        if (dt <= 0) return;
+        for (var i = 0; i < Pieces.Length; i++)
+        {
+            var t = Pieces[i];
+            ref var v = ref _velocity[i];
+            v.Y -= Gravity * dt;
+            var p = t.LocalPosition + v * dt;
+            var floor = RestHeights.Length > i ? RestHeights[i] : 0.05f;
+            if (p.Y < floor)
+            {
+                p.Y = floor;
+                v.Y = -v.Y * Bounce;
+                v.X *= Friction;
+                v.Z *= Friction;
+                _spin[i] *= Friction;
+            }
+            t.LocalPosition = p;
+            var w = _spin[i];
+            if (w.LengthSquared() > 1e-4f)
+                t.LocalRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(w), w.Length() * dt) * t.LocalRotation);
         }
     }
 }

@@ -13,6 +13,7 @@ internal static class BarrelSegment
 {
     public const float BarrelZ = -SegmentKit.Half + 7f;
     private static readonly string[] Lanes = ["Left", "Center", "Right"];
+    private const float BarrelShadowSize = 2.6f;
 
     public static SceneObject Build(World world)
     {
@@ -28,6 +29,7 @@ internal static class BarrelSegment
             var at = new Vector3(TrackContent.LaneX[lane], 0, BarrelZ);
             var group = SegmentKit.Child(root, "Obstacle_" + Lanes[lane], at);
             var barrels = SegmentKit.Model(group, "Barrels", BarrelModel.Cluster.Value, TrackMaterials.Painted, Vector3.Zero);
+            BlobShadow.AddStill(group, new Vector3(0, 0, 0.1f), BarrelShadowSize);
             barrels.Tag = RaceTags.Obstacle;
             var box = barrels.AddComponent<BoxCollider>();
             box.Center = BarrelModel.ObstacleCenter;
@@ -54,7 +56,8 @@ internal static class BarrelSegment
         var effect = SegmentKit.Child(root, name, at);
         // Hidden from the start, so that nothing of it wakes up (bodies, the burst) until it is first shown.
         effect.SetActive(false);
-        var pieces = new List<Rigidbody>();
+        var pieces = new List<Transform>();
+        var heights = new List<float>();
         var positions = new List<Vector3>();
         var rotations = new List<Quaternion>();
         var index = 0;
@@ -66,13 +69,13 @@ internal static class BarrelSegment
                 var offset = new Vector3(MathF.Sin(a), 0, -MathF.Cos(a)) * BarrelModel.Radius;
                 var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
                 AddPiece(effect, $"Stave_{index++}", BarrelModel.Stave.Value, BarrelModel.StaveSize, c + offset, rotation,
-                    pieces, positions, rotations);
+                    pieces, positions, rotations, heights);
             }
         }
         AddPiece(effect, $"Lid_{index++}", BarrelModel.Lid.Value, BarrelModel.LidSize, BarrelModel.BarrelCentres[2] + new Vector3(0, 0.5f, 0),
-            Quaternion.Identity, pieces, positions, rotations);
+            Quaternion.Identity, pieces, positions, rotations, heights);
         AddPiece(effect, $"Lid_{index}", BarrelModel.Lid.Value, BarrelModel.LidSize, BarrelModel.BarrelCentres[0] + new Vector3(0, 0.5f, 0),
-            Quaternion.Identity, pieces, positions, rotations);
+            Quaternion.Identity, pieces, positions, rotations, heights);
 
         var puffs = new Transform[3];
         for (var i = 0; i < puffs.Length; i++)
@@ -86,6 +89,7 @@ internal static class BarrelSegment
         effect.AddComponent(new BarrelBurst
         {
             Pieces = pieces.ToArray(),
+            RestHeights = heights.ToArray(),
             RestPositions = positions.ToArray(),
             RestRotations = rotations.ToArray(),
             Puffs = puffs,
@@ -94,12 +98,12 @@ internal static class BarrelSegment
     }
 
     private static void AddPiece(SceneObject effect, string name, Mesh mesh, Vector3 size, Vector3 position, Quaternion rotation,
-        List<Rigidbody> pieces, List<Vector3> positions, List<Quaternion> rotations)
+        List<Transform> pieces, List<Vector3> positions, List<Quaternion> rotations, List<float> heights)
     {
         var piece = SegmentKit.Model(effect, name, mesh, TrackMaterials.Painted, position);
         piece.Transform.LocalRotation = rotation;
-        piece.AddComponent<BoxCollider>().Size = size;
-        pieces.Add(piece.AddComponent<Rigidbody>());
+        pieces.Add(piece.Transform);
+        heights.Add(MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.5f);
         positions.Add(position);
         rotations.Add(rotation);
     }

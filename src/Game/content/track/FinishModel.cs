@@ -39,23 +39,32 @@ internal static class FinishModel
 
         // The banner: a violet board with a chequered band and a gold star in the middle.
         s.BoxMinMax(new Vector3(-PillarX, BannerBottom, -0.2f), new Vector3(PillarX, BannerTop, 0.2f), TrackColors.Violet);
-        for (var col = 0; col < 22; col++)
-        for (var row = 0; row < 2; row++)
+        // Chequered on both faces, with gold trim, so it reads from the track and from the camera that turns
+        // round at the finish to look back through the arch.
+        foreach (var face in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var x0 = -5.5f + col * 0.5f;
-            var y0 = BannerBottom + 0.15f + row * 0.5f;
-            s.BoxMinMax(new Vector3(x0, y0, -0.23f), new Vector3(x0 + 0.5f, y0 + 0.5f, -0.2f),
-                (row + col) % 2 == 0 ? TrackColors.White : TrackColors.Ink);
+            for (var col = 0; col < 22; col++)
+            for (var row = 0; row < 2; row++)
+            {
+                var x0 = -5.5f + col * 0.5f;
+                var y0 = BannerBottom + 0.15f + row * 0.5f;
+                var (z0, z1) = face < 0 ? (-0.23f, -0.2f) : (0.2f, 0.23f);
+                s.BoxMinMax(new Vector3(x0, y0, z0), new Vector3(x0 + 0.5f, y0 + 0.5f, z1),
+                    (row + col) % 2 == 0 ? TrackColors.White : TrackColors.Ink);
+            }
+            s.BoxMinMax(new Vector3(-PillarX, BannerTop - 0.1f, face * 0.2f - 0.04f), new Vector3(PillarX, BannerTop + 0.02f, face * 0.2f + 0.04f), TrackColors.Gold);
+            s.BoxMinMax(new Vector3(-PillarX, BannerBottom - 0.02f, face * 0.2f - 0.04f), new Vector3(PillarX, BannerBottom + 0.1f, face * 0.2f + 0.04f), TrackColors.Gold);
         }
-        var star = new Vector3(0, BannerTop + 0.45f, -0.1f);
+        var star = new Vector3(0, BannerTop + 0.45f, 0f);
         for (var i = 0; i < 5; i++)
         {
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Tau * i / 5);
-            s.Box(star + Vector3.Transform(new Vector3(0, 0.3f, 0), turn), new Vector3(0.28f, 0.62f, 0.14f), TrackColors.Gold, turn);
+            s.Box(star + Vector3.Transform(new Vector3(0, 0.3f, 0), turn), new Vector3(0.28f, 0.62f, 0.3f), TrackColors.Gold, turn);
         }
 
-        // The podium ten metres on: the winner's block in the middle, taller.
-        const float podiumZ = 9.5f;
+        // The podium at the far end of the finish segment: the winner's block in the middle, taller. It stands
+        // below the camera that looks back from beyond the finish, so it never hides the racers coming in.
+        const float podiumZ = 12.2f;
         s.Box(new Vector3(0, 0.6f, podiumZ), new Vector3(2.2f, 1.2f, 1.8f), TrackColors.Gold);
         s.Box(new Vector3(-2.3f, 0.4f, podiumZ), new Vector3(2.2f, 0.8f, 1.8f), Color.FromHex("#D8DCE6"));
         s.Box(new Vector3(2.3f, 0.25f, podiumZ), new Vector3(2.2f, 0.5f, 1.8f), Color.FromHex("#E0A060"));

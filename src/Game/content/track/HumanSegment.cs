@@ -4,7 +4,7 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// Ground with three archers standing across each lane, fifteen metres in, facing the racers. Everything that
+/// Ground with three archers standing across each lane, seventeen and a half metres in, facing the racers. Everything that
 /// belongs to the archers sits under the child "HumanGroup", which carries the <see cref="RoadHumanController"/>:
 /// the segment's marker, the archers "Human_Left1" … "Human_Right3" (each with its "Human" box, its animator, its
 /// rigid body, kept still until the archers are knocked over, and its moving parts) and their arrows
@@ -13,7 +13,12 @@ namespace Morphathon.Game;
 /// </summary>
 internal static class HumanSegment
 {
-    public const float ArcherZ = -SegmentKit.Half + 15f;
+    /// <summary>
+    /// How far in the archers stand: far enough that the furthest an arrow reaches, pushing a racer back (3 m,
+    /// a little more when two arrows of a lane hit a frame apart), leaves the racer's probe inside this segment.
+    /// Pushed back into a pole, a web or a sky gap behind it, a racer in the barrel form would be dropped there.
+    /// </summary>
+    public const float ArcherZ = -SegmentKit.Half + 17.5f;
     public static readonly string[] Lanes = ["Left", "Center", "Right"];
     private static readonly float[] Across = [-0.9f, 0f, 0.9f];
     private static readonly float[] Stagger = [0.35f, 0f, 0.35f];
@@ -27,9 +32,9 @@ internal static class HumanSegment
     /// <summary>Invisible walls along both sides of the road, for thrown archers only: they keep them on the road.</summary>
     public const float RailHeight = 4f;
 
-    /// <summary>Half-extents of an arrow's hit box round its tip: wide enough that the outer archers' arrows
-    /// still reach a racer in the middle of their lane.</summary>
-    public static readonly Vector3 ArrowHitHalfExtents = new(0.45f, 0.35f, 0.3f);
+    /// <summary>Half-extents of an arrow's hit box round its tip: narrow, so that of a lane's volley only the middle
+    /// archer's arrow meets the racer running down the lane's middle (one push a volley); the outer two fly past.</summary>
+    public static readonly Vector3 ArrowHitHalfExtents = new(0.15f, 0.35f, 0.3f);
 
     public const float ShadowSize = 1.1f;
 

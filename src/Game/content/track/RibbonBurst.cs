@@ -4,12 +4,14 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// A lane's finish celebration: each time it is shown, streamers unroll from the banner and confetti tumbles
-/// from it onto the road.
+/// A lane's finish celebration: each time it is shown, streamers unroll from the banner and confetti bursts out
+/// of it and tumbles down onto the road.
 /// </summary>
 internal sealed class RibbonBurst : Component
 {
-    private const float FallSeconds = 1.4f;
+    private const float FallSeconds = 1.3f;
+    private const float PopSeconds = 0.25f;
+    private const float PopHeight = 1.6f;
 
     public Transform[] Confetti = [];
     public Vector3[] From = [];
@@ -25,9 +27,14 @@ internal sealed class RibbonBurst : Component
             t.LocalPosition = From[i];
             var spin = new Vector3(i * 37 % 360, i * 53 % 360, i * 71 % 360);
             t.LocalEulerAngles = spin;
-            var seconds = FallSeconds + 0.04f * (i % 9);
-            t.TweenLocalMove(To[i], seconds).SetEase(Ease.OutSine);
-            t.TweenLocalRotate(spin + new Vector3(720, 360, 540), seconds, RotateMode.FastBeyond360).SetEase(Ease.OutSine);
+            // First a pop up and out of the banner, then the long flutter down onto the road.
+            var landing = To[i];
+            var outward = new Vector3(From[i].X * 0.8f, 0, 0);
+            var pop = From[i] + outward + new Vector3(0, PopHeight * (0.6f + 0.08f * (i % 6)), -0.4f + 0.1f * (i % 5));
+            var fall = FallSeconds + 0.04f * (i % 9);
+            t.TweenLocalMove(pop, PopSeconds).SetEase(Ease.OutQuad)
+                .OnComplete(() => t.TweenLocalMove(landing, fall).SetEase(Ease.InOutSine));
+            t.TweenLocalRotate(spin + new Vector3(720, 360, 540), PopSeconds + fall, RotateMode.FastBeyond360).SetEase(Ease.OutSine);
         }
         for (var i = 0; i < Streamers.Length; i++)
         {

@@ -5,7 +5,8 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// A river over the road: the road surface becomes its bed under a clear water sheet that stands 0.35 m above the
-/// racers' feet, so every form wades and the shark swims. The bed's collider is the "Water" surface.
+/// racers' feet, so every form wades and the shark swims. The bed's collider is the "Water" surface. The sheet
+/// rolls and a racer wading in splashes (<see cref="WaterMotion"/>).
 /// </summary>
 internal static class WaterSegment
 {
@@ -19,19 +20,21 @@ internal static class WaterSegment
         var root = SegmentKit.Root(world, RaceTags.Water, TrackMaterials.RiverBed);
         SegmentKit.Ground(root, RaceTags.Water);
         SegmentKit.Marker(root, RoadType.Water);
-        SegmentKit.Model(root, "WaterSurface", Sheet.Value, TrackMaterials.Water, Vector3.Zero);
-        SegmentKit.Model(root, "Ripples", Sparkles.Value, TrackMaterials.Glow, Vector3.Zero);
+        var sheet = SegmentKit.Model(root, "WaterSurface", Sheet.Value, TrackMaterials.Water, Vector3.Zero);
+        var foam = SegmentKit.Model(root, "Ripples", Sparkles.Value, TrackMaterials.Glow, Vector3.Zero);
+        var splashes = new Transform[3];
+        for (var lane = 0; lane < 3; lane++) splashes[lane] = WaterSplash.Build(root, $"Splash_{lane}", Drop.Value, FoamRing.Value);
+        root.AddComponent(new WaterMotion { Sheet = sheet.GetComponent<MeshFilter>(), Foam = foam.Transform, Splashes = splashes });
         return root;
     }
 
-    private static Mesh BuildSheet()
-    {
-        // Thin enough to read as a surface, inset from the ends so it never overlaps the next segment's road.
-        var s = new TrackShapes();
-        s.BoxMinMax(new Vector3(-SegmentKit.HalfWidth - 0.3f, SurfaceHeight - 0.04f, -SegmentKit.Half + 0.02f),
-            new Vector3(SegmentKit.HalfWidth + 0.3f, SurfaceHeight, SegmentKit.Half - 0.02f), TrackColors.White);
-        return s.ToMesh("WaterSheet");
-    }
+    // Inset from the ends so it never overlaps the next segment's road; each river rolls its own copy of it.
+    private static Mesh BuildSheet() => WaterMotion.BuildSheet("WaterSheet");
+
+    private static readonly Lazy<Mesh> Drop = new(static () => new TrackShapes().Puff(Vector3.Zero, new Vector3(0.22f, 0.28f, 0.22f), TrackColors.White).ToMesh("SplashDrop"));
+
+    private static readonly Lazy<Mesh> FoamRing = new(static () =>
+        new TrackShapes().Ring(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, 0.6f, 0.12f, 12, TrackColors.White).ToMesh("SplashRing"));
 
     private static Mesh BuildSparkles()
     {

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// Keeps a river alive: its sheet rolls with two crossing trains of low waves (lighter on the crests), its foam
+/// streaks drift with the flow, and a racer wading in throws up a splash. The sheet is this segment's own mesh,
+/// rewritten in place each frame while the camera is near enough to see it move. Nothing here has a collider.
+/// </summary>
+internal sealed class WaterMotion : Component
+{
+    private const int Columns = 10;
+    private const int Rows = 26;
+    private const float Amplitude = 0.05f;
+    private const float SeeDistance = 110f;
+    private const float DriftMetres = 0.6f;
+    private const float DriftSeconds = 3.2f;
+
+    public MeshFilter? Sheet;
+    public Transform? Foam;
+    public Transform[] Splashes = [];
+
+    private Mesh? _mesh;
+    private Vector3[] _positions = [];
+    private Vector3[] _normals = [];
+    private Color[] _colors = [];
+    private readonly bool[] _inWater = new bool[3];
+    private readonly BaseAnimal?[] _racers = new BaseAnimal?[3];
+
+    /// <summary>The river's sheet: a grid one segment long and a road wide, at the surface height.</summary>
+    public static Mesh BuildSheet(string name)
+    {
+        var columns = Columns + 1;
+        var count = columns * (Rows + 1);
+        var positions = new Vector3[count];
+        var normals = new Vector3[count];
+        var uvs = new Vector2[count];
+        var colors = new Color[count];
+        for (var r = 0; r <= Rows; r++)
+        for (var c = 0; c < columns; c++)
+        {
+            var k = r * columns + c;
+            positions[k] = new Vector3(-SegmentKit.HalfWidth - 0.3f + (SegmentKit.HalfWidth * 2 + 0.6f) * c / Columns,
+                WaterSegment.SurfaceHeight, -SegmentKit.Half + 0.02f + (SegmentKit.Half * 2 - 0.04f) * r / Rows);
+            normals[k] = Vector3.UnitY;
+            uvs[k] = new Vector2((float)c / Columns, (float)r / Rows);
+            colors[k] = TrackColors.White;
+        }
+        var indices = new int[Columns * Rows * 6];
+        var i = 0;
+        for (var r = 0; r < Rows; r++)
+        for (var c = 0; c < Columns; c++)
+        {
+            int near = r * columns + c, far = near + columns;
+            // Clockwise seen from above, like every upward face.
+            indices[i++] = far; indices[i++] = far + 1; indices[i++] = near + 1;
+            indices[i++] = far; indices[i++] = near + 1; indices[i++] = near;
+        }
+        return new Mesh(name, positions, normals, uvs, indices, colors);
+    }
+
+    protected override void OnStart()
+    {
+        if (Sheet is null) return;
+        // Each river rolls its own copy.
+        var template = Sheet.Mesh ?? BuildSheet("WaterSheet");
+        _positions = (Vector3[])template.Positions.Clone();
+        _normals = (Vector3[])template.Normals.Clone();
+        _colors = new Color[_positions.Length];
+        _mesh = new Mesh("WaterSheet", _positions, _normals, (Vector2[])template.Uvs.Clone(), (int[])template.Indices.Clone(), _colors);
+        Sheet.Mesh = _mesh;
+        Roll(0f);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var t = (float)World.Time.Time;
+        if (Foam is not null) Foam.LocalPosition = new Vector3(0, 0, DriftMetres * MathF.Sin(MathF.Tau * t / DriftSeconds));
+        if (World.Service<RenderScene>().MainCamera is { } camera &&
+            Vector3.Distance(camera.Transform.Position, Transform.Position) < SeeDistance + SegmentKit.Half)
+        {
+            Roll(t);
+        }
+        WatchRacers();
+    }
+
+    private void Roll(float t)
+    {
+        if (_mesh is null) return;
+        var origin = Transform.Position;
+        for (var k = 0; k < _positions.Length; k++)
+        {
+            ref var p = ref _positions[k];
+            // World coordinates, so neighbouring rivers and the two halves of one never disagree.
+            var wx = p.X + origin.X;
+            var wz = p.Z + origin.Z;
+            var a = 0.9f * wx + 2.1f * t;
+            var b = 0.55f * wz - 1.6f * t;
+            var height = Amplitude * (MathF.Sin(a) + MathF.Sin(b));
+            p.Y = WaterSegment.SurfaceHeight + height;
+            var dx = Amplitude * 0.9f * MathF.Cos(a);
+            var dz = Amplitude * 0.55f * MathF.Cos(b);
+            _normals[k] = Vector3.Normalize(new Vector3(-dx, 1, -dz));
+            var crest = 0.5f + 0.25f * (MathF.Sin(a) + MathF.Sin(b));
+            var shade = 0.82f + 0.18f * crest;
+            _colors[k] = new Color(shade, shade, 1f, 1f);
+        }
+        _mesh.MarkChanged();
+    }
+
+    // A splash where each racer wades in from the near bank.
+    private void WatchRacers()
+    {
+        var c = GameController.Instance;
+        if (c is null) return;
+        _racers[0] = c.m_NpcLeft;
+        _racers[1] = c.m_NpcCenter;
+        _racers[2] = c.m_PlayerController;
+        var origin = Transform.Position;
+        for (var i = 0; i < _racers.Length; i++)
+        {
+            var racer = _racers[i];
+            if (racer is null) continue;
+            var local = racer.Transform.Position - origin;
+            var inside = MathF.Abs(local.X) < SegmentKit.HalfWidth && MathF.Abs(local.Z) < SegmentKit.Half &&
+                         local.Y < WaterSegment.SurfaceHeight + 0.6f && local.Y > -1f;
+            if (inside && !_inWater[i] && local.Z < -SegmentKit.Half + 3f && i < Splashes.Length)
+                Splash(Splashes[i], new Vector3(local.X, WaterSegment.SurfaceHeight, local.Z + 0.6f));
+            _inWater[i] = inside;
+        }
+    }
+
+    private static void Splash(Transform splash, Vector3 at)
+    {
+        splash.LocalPosition = at;
+        splash.Object.SetActive(false);
+        splash.Object.SetActive(true);
+    }
+}

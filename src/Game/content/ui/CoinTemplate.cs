@@ -1,0 +1,25 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>The flying coin of the win panel's coin burst, at the resource path "Prefabs/UI/Coin".</summary>
+public static class CoinTemplate
+{
+    public const string Path = "Prefabs/UI/Coin";
+    public const float Size = 84f;
+
+    public static void Register(World world) =>
+        world.Service<Resources>().Register(Path, new Template("Coin", Build));
+
+    private static SceneObject Build(World world)
+    {
+        var o = new SceneObject(world, "Coin") { Layer = Layers.UI };
+        var rect = o.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(Size, Size);
+        var image = o.AddComponent<Image>();
+        image.Sprite = CoinArt.SpriteOf(world);
+        image.RaycastTarget = false;
+        return o;
+    }
+}

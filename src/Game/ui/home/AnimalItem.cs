@@ -1,0 +1,165 @@
+using System.Globalization;
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// One item of the home panel's upgrade shop: the next upgrade of its form, for coins or for a rewarded ad, with
+/// the level's price, speed bonus and icon; the form's model in the home display wears the look on offer.
+/// </summary>
+public class AnimalItem : Component
+{
+    public const float HalfAnimSeconds = 0.25f;
+
+    public Text? tmp_Name;
+    public Text? tmp_Tips;
+    public Text? tmp_Coin;
+    public Image? img_Icon;
+    public UIButtonTween? btn_Ads;
+    public UIButtonTween? btn_Coin;
+    public SceneObject? obj_BtnAds;
+    public SceneObject? obj_BtnCoin;
+    public RectTransform? rectTransform;
+    public AnimalSkin? animalSkin;
+    public Animal m_Animal;
+    public bool m_CanUseCoin;
+    public Dictionary<string, Sprite> m_IconSpDict = new();
+    public PlayerData? playerData;
+
+    private Sequence? _levelUp;
+
+    /// <summary>Whether the upgrade animation is running (its buttons take no taps meanwhile).</summary>
+    public bool IsLevellingUp => _levelUp is { IsActive: true };
+
+    protected override void OnCreate()
+    {
+        rectTransform ??= GetComponent<RectTransform>();
+        btn_Coin?.AddListener(BtnOnClick_Coin);
+        btn_Ads?.AddListener(BtnOnClick_Ads);
+    }
+
+    public void Init()
+    {
+        playerData = PlayerData.Instance;
+        var display = World.Find(GameController.UIShowModelName, includeInactive: true);
+        animalSkin = display?.Transform.Find(m_Animal.ToString())?.Object.GetComponentInChildren<AnimalSkin>(includeInactive: true);
+        animalSkin?.UpdateMat(m_Animal, AnimalUpgrade.LookOf(Level + 1));
+    }
+
+    private PlayerDataParam Profile => (playerData ??= PlayerData.Instance).playerData;
+
+    private int Level => AnimalUpgrade.LevelOf(Profile, m_Animal);
+
+    public void UpdateInfo()
+    {
+        var profile = Profile;
+        if (!profile.UnlockAnimalDict.ContainsKey(m_Animal))
+        {
+            Object.SetActive(false);
+            return;
+        }
+        Object.SetActive(true);
+        if (tmp_Name is not null) tmp_Name.Value = AnimalNamesZh.Of(m_Animal);
+        string? iconKey = null;
+        if (profile.PlayerAnimalLevelDict.TryGetValue(m_Animal, out var level))
+        {
+            if (level >= AnimalUpgrade.MaxLevel)
+            {
+                Object.SetActive(false);
+                return;
+            }
+            iconKey = UpgradeIcons.Key(m_Animal, level + 1);
+            var row = AnimalLevelService.Instance.GetAnimalLevelConfig(m_Animal, level + 1);
+            ShowCoinButton(profile.Coin >= row.Coin);
+            if (tmp_Coin is not null) tmp_Coin.Value = row.Coin.ToString(CultureInfo.InvariantCulture);
+            if (tmp_Tips is not null) tmp_Tips.Value = Tips(row.AddSpeed);
+        }
+        animalSkin?.UpdateMat(m_Animal, AnimalUpgrade.LookOf(Level + 1));
+        if (iconKey is not null) ShowIcon(iconKey);
+    }
+
+    /// <summary>The bonus as the item shows it: a bonus of 0.05 reads "+5%速度".</summary>
+    public static string Tips(float addSpeed) =>
+        "+" + (addSpeed * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%速度";
+
+    public void ShowAdsBtn() => ShowCoinButton(false);
+
+    private void ShowCoinButton(bool coin)
+    {
+        obj_BtnCoin?.SetActive(coin);
+        obj_BtnAds?.SetActive(!coin);
+        m_CanUseCoin = coin;
+    }
+
+    private void ShowIcon(string key)
+    {
+        if (m_IconSpDict.TryGetValue(key, out var cached))
+        {
+            if (img_Icon is not null) img_Icon.Sprite = cached;
+            return;
+        }
+        AddressableOperation.LoadAssetAsync<Sprite>(key, sprite =>
+        {
+            if (sprite is null) return; // the loader has said why; the old icon stays
+            if (img_Icon is not null) img_Icon.Sprite = sprite;
+            m_IconSpDict.TryAdd(key, sprite);
+        });
+    }
+
+    public void BtnOnClick_Coin()
+    {
+        if (IsLevellingUp || !AnimalUpgrade.CanRaise(Profile, m_Animal)) return;
+        var row = AnimalLevelService.Instance.GetAnimalLevelConfig(m_Animal, Level + 1);
+        var profile = (playerData ??= PlayerData.Instance);
+        // The price is checked against the balance of this moment: an earlier purchase may have spent it since
+        // the shop last offered this item for coins.
+        if (profile.CurCoin < row.Coin)
+        {
+            UpdateInfo();
+            return;
+        }
+        profile.CurCoin -= row.Coin;
+        EventManager.Trigger(EventID.UIHomePanel_UpdateText);
+        AnimalLevelUp();
+        SendUpgradeEvent(CollectInfoEvent.EventType.UpgradeAnimal, UpgradeAnimalSpandType.Coin);
+    }
+
+    public void BtnOnClick_Ads()
+    {
+        if (IsLevellingUp || !AnimalUpgrade.CanRaise(Profile, m_Animal)) return;
+        SendUpgradeEvent(CollectInfoEvent.EventType.ADUpgradeAnimalClick, UpgradeAnimalSpandType.Ads);
+        AdManager.Instance.ShowAD(ADSpot.AnimalLevel, success =>
+        {
+            if (!success || IsDestroyed || IsLevellingUp || !AnimalUpgrade.CanRaise(Profile, m_Animal)) return;
+            AnimalLevelUp();
+            SendUpgradeEvent(CollectInfoEvent.EventType.ADUpgradeAnimalFinish, UpgradeAnimalSpandType.Ads);
+            SendUpgradeEvent(CollectInfoEvent.EventType.UpgradeAnimal, UpgradeAnimalSpandType.Ads);
+        });
+    }
+
+    private void SendUpgradeEvent(CollectInfoEvent.EventType type, UpgradeAnimalSpandType spend) =>
+        SendEventService.Instance.TriggerEvent(type, new EventHelperData { animal = m_Animal, upgradeAnimalSpandType = spend });
+
+    /// <summary>The item folds shut, the level rises and the shop refreshes, and it opens again.</summary>
+    private void AnimalLevelUp()
+    {
+        SetButtonsInteractable(false);
+        var t = Transform;
+        _levelUp = Tween.NewSequence()
+            .Append(t.TweenScaleX(0f, HalfAnimSeconds))
+            .AppendCallback(() =>
+            {
+                AnimalUpgrade.Raise(Profile, m_Animal);
+                EventManager.Trigger(EventID.UIHomePanel_UpdateAnimalItem);
+                animalSkin?.UpdateMat(m_Animal, AnimalUpgrade.LookOf(Level + 1));
+            })
+            .Append(t.TweenScaleX(1f, HalfAnimSeconds))
+            .AppendCallback(() => SetButtonsInteractable(true));
+    }
+
+    private void SetButtonsInteractable(bool on)
+    {
+        if (btn_Ads is not null) btn_Ads.Interactable = on;
+        if (btn_Coin is not null) btn_Coin.Interactable = on;
+    }
+}

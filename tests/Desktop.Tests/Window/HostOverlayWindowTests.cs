@@ -1,0 +1,33 @@
+namespace Morphathon.Desktop.Tests.Window;
+
+/// <summary>The desktop host's layer, drawn by the built executable over the game under a virtual display.</summary>
+public class HostOverlayWindowTests
+{
+    [XvfbFact]
+    public void The_exit_dialog_asked_for_by_a_host_message_is_drawn_over_a_dimmed_game()
+    {
+        var dir = Directory.CreateTempSubdirectory("morphathon-host-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "exit.png");
+            // The start screen gives way to the game after 3 s; the message goes once the settings object is up.
+            var run = XvfbRun.RunGame(TimeSpan.FromMinutes(3),
+                "--host-message", "PlatformSetting.ExitGame", "--ad-seconds", "0", "--frames", "240",
+                "--screenshot", png, "--window", "540x960", "--data-dir", Path.Combine(dir.FullName, "data"));
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+            var image = PngImage.Read(png);
+            // The dialog's white card in the middle (between its title and its buttons), the scrim above it.
+            var (r, g, b) = Rgb(image.Pixel(270, 500));
+            Assert.True(r > 240 && g > 240 && b > 240, $"the card is ({r}, {g}, {b})");
+            var (sr, sg, sb) = Rgb(image.Pixel(270, 40));
+            Assert.True(sr < 90 && sg < 90 && sb < 110, $"the sky under the scrim is ({sr}, {sg}, {sb})");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static (int R, int G, int B) Rgb(uint rgba) => ((int)(rgba >> 24), (int)((rgba >> 16) & 0xFF), (int)((rgba >> 8) & 0xFF));
+}
