@@ -163,8 +163,8 @@ public abstract partial class BaseAnimal
     public void MoveInWater()
     {
         AnimOf(m_CurAnimal)?.MoveInWater(m_CurAnimal);
-        ShowRipple(false);
-        if (m_CurAnimal == Animal.Shark) ShowRipple(true);
+        // Set once: hiding and showing it again every frame would take its rings out of the drawn list and back.
+        ShowRipple(m_CurAnimal == Animal.Shark);
         SetSpeed(animalData.SpeedInWater(m_CurAnimal));
     }
 
