@@ -15,6 +15,8 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // Colliders on this object, told when the world placement starts to differ from the one last read.
+    private List<BoxCollider>? _moveWatchers;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -193,8 +195,16 @@ public sealed class Transform
         if (_dirty) { Version++; return; }
         _dirty = true;
         Version++;
+        // Once dirty, a transform (and everything under it) stays dirty until read again, so telling the watchers on
+        // this change alone is enough: they read it when they need it.
+        if (_moveWatchers is not null)
+            for (var i = 0; i < _moveWatchers.Count; i++) _moveWatchers[i].TransformMoved();
         foreach (var c in _children) c.MarkDirty();
     }
+
+    internal void AddMoveWatcher(BoxCollider c) => (_moveWatchers ??= new List<BoxCollider>()).Add(c);
+
+    internal void RemoveMoveWatcher(BoxCollider c) => _moveWatchers?.Remove(c);
 
     private void Refresh()
     {
