@@ -147,6 +147,7 @@ public sealed class Transform
             if (Parent is null) { Object.World.SetRootIndex(Object, value); return; }
             Parent._children.Remove(this);
             Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+            Object.World.HierarchyChanged();
         }
     }
 
@@ -176,6 +177,7 @@ public sealed class Transform
         Parent = parent;
         if (parent is null) Object.World.AddRoot(Object);
         else parent._children.Add(this);
+        Object.World.HierarchyChanged();
 
         if (worldPositionStays)
         {
@@ -226,6 +228,7 @@ public sealed class Transform
 
     internal void DetachAll()
     {
+        Object.World.HierarchyChanged();
         Parent?._children.Remove(this);
         Parent = null;
     }
