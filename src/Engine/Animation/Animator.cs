@@ -229,9 +229,10 @@ public sealed class Animator : Component, IAnimated
         }
 
         // Events last, so that what their handlers do stands; the state fading out still calls its own.
-        if (fading is not null && fadeDelta != 0f)
+        // (A clip without events has nothing to walk for.)
+        if (fading is not null && fadeDelta != 0f && fading.Clip.EventArray.Length > 0)
             ClipPlayback.Walk(fading.Clip, fading.Clip.WrapMode, fadeFrom, fadeDelta, false, Object, out _, out _);
-        if (delta != 0f && !Object.IsDestroyed)
+        if (delta != 0f && !Object.IsDestroyed && state.Clip.EventArray.Length > 0)
             ClipPlayback.Walk(state.Clip, state.Clip.WrapMode, from, delta, include, Object, out _, out _);
     }
 
