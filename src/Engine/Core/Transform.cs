@@ -147,6 +147,7 @@ public sealed class Transform
             if (Parent is null) { Object.World.SetRootIndex(Object, value); return; }
             Parent._children.Remove(this);
             Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+            Object.World.HierarchyChanged();
         }
     }
 
@@ -176,6 +177,7 @@ public sealed class Transform
         Parent = parent;
         if (parent is null) Object.World.AddRoot(Object);
         else parent._children.Add(this);
+        Object.World.HierarchyChanged();
 
         if (worldPositionStays)
         {
@@ -202,6 +204,11 @@ public sealed class Transform
         foreach (var c in _children) c.MarkDirty();
     }
 
+    private TransformAccessors? _accessors;
+
+    /// <summary>Getters and setters of this transform's placement, made once and shared by every tween of it.</summary>
+    internal TransformAccessors Accessors => _accessors ??= new TransformAccessors(this);
+
     internal void AddMoveWatcher(BoxCollider c) => (_moveWatchers ??= new List<BoxCollider>()).Add(c);
 
     internal void RemoveMoveWatcher(BoxCollider c) => _moveWatchers?.Remove(c);
@@ -226,7 +233,29 @@ public sealed class Transform
 
     internal void DetachAll()
     {
+        Object.World.HierarchyChanged();
         Parent?._children.Remove(this);
         Parent = null;
     }
+}
+
+/// <summary>Delegates reading and writing one transform's position, local position and local scale.</summary>
+internal sealed class TransformAccessors
+{
+    public TransformAccessors(Transform t)
+    {
+        GetPosition = () => t.Position;
+        SetPosition = v => t.Position = v;
+        GetLocalPosition = () => t.LocalPosition;
+        SetLocalPosition = v => t.LocalPosition = v;
+        GetLocalScale = () => t.LocalScale;
+        SetLocalScale = v => t.LocalScale = v;
+    }
+
+    public Func<Vector3> GetPosition { get; }
+    public Action<Vector3> SetPosition { get; }
+    public Func<Vector3> GetLocalPosition { get; }
+    public Action<Vector3> SetLocalPosition { get; }
+    public Func<Vector3> GetLocalScale { get; }
+    public Action<Vector3> SetLocalScale { get; }
 }

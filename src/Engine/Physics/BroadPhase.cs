@@ -84,16 +84,28 @@ internal sealed class BroadPhase
         }
     }
 
+    // A collider that queries cannot see now (switched off, or on an inactive object) waits in the list: it is
+    // listed again on the first query after it comes back, before that query looks at the grid.
     private void Refresh()
     {
+        var kept = 0;
         for (var i = 0; i < _moved.Count; i++)
         {
             var c = _moved[i];
+            if (c.IsDestroyed)
+            {
+                c.BroadMoved = false;
+                continue;
+            }
+            if (!c.IsLiveInWorld)
+            {
+                _moved[kept++] = c;
+                continue;
+            }
             c.BroadMoved = false;
-            if (c.IsDestroyed) continue;
             Relist(c);
         }
-        _moved.Clear();
+        _moved.RemoveRange(kept, _moved.Count - kept);
     }
 
     private void Relist(BoxCollider c)

@@ -90,13 +90,20 @@ internal sealed class WaterMotion : Component
     {
         var t = (float)World.Time.Time;
         if (Foam is not null) Foam.LocalPosition = new Vector3(0, 0, DriftMetres * MathF.Sin(MathF.Tau * t / DriftSeconds));
-        if (World.Service<RenderScene>().MainCamera is { } camera &&
-            Vector3.Distance(camera.Transform.Position, Transform.Position) < SeeDistance + SegmentKit.Half)
-        {
-            Roll(t);
-        }
+        if (World.Service<RenderScene>().MainCamera is { } camera && InSight(camera.Transform)) Roll(t);
         WatchRacers();
     }
+
+    // Near enough to see it move, and not wholly behind the camera (a river already passed cannot be seen).
+    private bool InSight(Transform camera)
+    {
+        var offset = Transform.Position - camera.Position;
+        if (offset.Length() >= SeeDistance + SegmentKit.Half) return false;
+        return Vector3.Dot(offset, camera.Forward) > -Reach;
+    }
+
+    // Half the diagonal of the sheet: no point of it is farther than this from its centre.
+    private static readonly float Reach = new Vector3(SegmentKit.HalfWidth + 0.3f, MathF.Abs(WaterSegment.SurfaceHeight) + 1f, SegmentKit.Half).Length();
 
     private void Roll(float t)
     {
