@@ -20,7 +20,7 @@ import sys
 from collections import defaultdict
 
 MARGIN = 0.03
-LOWEST, HIGHEST = 0.8, 1.1  # much slower rivals would be stuck among the arrows (see MIN_RATE)
+LOWEST, HIGHEST = 0.75, 1.1  # much slower rivals would be stuck among the arrows (see MIN_RATE)
 EARLY_HIGHEST = 0.9  # the first levels stay gentle, whatever the bots manage
 EARLY = 20
 LAST = 199

@@ -186,9 +186,9 @@ def rewards():
 
 # A rival sees the next marker about 5 m before it is clear of a pole or a web; a change that came sooner than
 # this would take it off the pole or out of the web before the end, and it would fall. 1 s covers the slowest
-# rivals (7 m/s there at the lowest speed rate, MIN_RATE).
+# rivals (7 m/s there at the lowest speed rate, MIN_RATE, is 5.25 m/s, which clears the 4.9 m in 0.93 s).
 MIN_DELAY = 1.0
-MIN_RATE = 0.8
+MIN_RATE = 0.75
 
 
 def rival_tuning(level, rng):

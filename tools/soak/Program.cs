@@ -5,7 +5,8 @@ using Morphathon.Game;
 
 // Soak: many headless autoplayed races of random levels and seeds in one process, rivals racing, each in a
 // fresh game scene as a new start would be. Reports every error logged or thrown, and managed memory and
-// resident memory every tenth of the run; fails when either grows after the warm-up (the first tenth).
+// resident memory every tenth of the run; fails when either grows by 10% after the warm-up (the first tenth),
+// comparing the later half of the samples with the earlier half.
 // usage: dotnet run -c Release --project tools/soak -- [races=1000] [seed=1]
 
 var races = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
@@ -47,7 +48,14 @@ var hostless = logged.Hostless;
 var errors = logged.Errors;
 foreach (var message in logged.First) Console.WriteLine("error: " + message);
 var warm = samples.Skip(1).ToList();
-static double Growth(List<double> v) => v.Count < 2 ? 0 : (v[^1] - v[0]) / v[0];
+// Growth: the median of the later half of the samples over the median of the earlier half, so one noisy sample
+// neither hides nor fakes a trend.
+static double Median(IEnumerable<double> v)
+{
+    var sorted = v.Order().ToList();
+    return sorted.Count == 0 ? 0 : sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+}
+static double Growth(List<double> v) => v.Count < 2 ? 0 : Median(v.Skip(v.Count / 2)) / Median(v.Take(v.Count / 2)) - 1;
 var managedGrowth = Growth(warm.Select(s => s.ManagedMb).ToList());
 var rssGrowth = Growth(warm.Select(s => s.RssMb).ToList());
 Console.WriteLine($"{races} races ({unfinished} the player did not finish), {exceptions} exceptions, {errors} errors logged " +

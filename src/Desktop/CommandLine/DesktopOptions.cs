@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     public int? Races { get; init; }
 
+    /// <summary>With a screenshot, the moment of the race it is taken at (see ScreenshotMoment).</summary>
+    public string? ScreenshotAt { get; init; }
+
     /// <summary>A panel to open once the race is set up (see PanelPreview).</summary>
     public string? Panel { get; init; }
     public bool Demo { get; init; }

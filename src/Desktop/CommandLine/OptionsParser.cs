@@ -35,6 +35,9 @@ public static class OptionsParser
                                an ad kind, optionally @placement (RewardVideoAD@Review, NativeAD_M…),
                                toast:TEXT, exit, about or more-games
           --channel NAME       the build's ad channel before start-up: VIVO, OPPO, DOUYIN or XIAOMI
+          --screenshot-at WHEN with --screenshot and --autoplay: take the picture at a moment of the race instead
+                               of after N frames: a segment kind (Water, Sky…, the player 40% into the first
+                               one), a share of the way 0–1, or finish (0.5 s after the player's finish)
           --panel NAME         once the race is set up, open a panel as the game reaches it (for screenshots):
                                UIGamePanel, UIGamePanel:FORM (its tutorial page), UIReviewPanel or UILosePanel
           --help               print this text
@@ -103,6 +106,15 @@ public static class OptionsParser
                         return false;
                     }
                     options = options with { Panel = panel };
+                    break;
+                case "--screenshot-at":
+                    if (!TryValue(args, ref i, arg, out var moment, out error)) return false;
+                    if (!ScreenshotMoment.TryParse(moment, out _))
+                    {
+                        error = $"--screenshot-at needs {ScreenshotMoment.Usage}, not \"{moment}\"";
+                        return false;
+                    }
+                    options = options with { ScreenshotAt = moment };
                     break;
                 case "--demo":
                     options = options with { Demo = true };
@@ -221,6 +233,11 @@ public static class OptionsParser
                     error = $"unknown option \"{arg}\"";
                     return false;
             }
+        }
+        if (options.ScreenshotAt is not null && (options.ScreenshotPath is null || !options.Autoplay))
+        {
+            error = "--screenshot-at needs --screenshot FILE and --autoplay (the bot runs the race to the moment)";
+            return false;
         }
         if (options.Headless && (options.ScreenshotPath is not null || options.BenchFrames is not null))
         {

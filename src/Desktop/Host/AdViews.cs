@@ -99,12 +99,13 @@ internal static class AdViews
 
     private static SceneObject Native(Transform parent, ShownAd ad, AdService service)
     {
-        // Large: a card across the middle; medium: a card over the lower part; small: a slim card above the banner.
+        // Large: a card across the middle; medium: a card over the lower part; small: a slim card in the banner's
+        // strip at the bottom, which the game's screens keep clear.
         var (min, max, art) = ad.Slot switch
         {
             AdSlot.NativeLarge => (new Vector2(0.07f, 0.27f), new Vector2(0.93f, 0.7f), ArtBlue),
             AdSlot.NativeMedium => (new Vector2(0.07f, 0.09f), new Vector2(0.93f, 0.3f), ArtTeal),
-            _ => (new Vector2(0.1f, 0.085f), new Vector2(0.9f, 0.17f), HostUi.Accent),
+            _ => (new Vector2(0.03f, 0.006f), new Vector2(0.97f, 0.074f), HostUi.Accent),
         };
         var root = HostUi.Rect(parent, ViewName(ad.Slot), min, max);
         var radius = ad.Slot == AdSlot.NativeSmall ? 28 : 44;

@@ -31,4 +31,6 @@ public sealed class StartPressInput : IInputSource
     public bool IsKeyHeld(Key key) => (_pressing && key == Key.Enter) || _inner.IsKeyHeld(key);
 
     public bool IsMouseButtonHeld(MouseButton button) => _inner.IsMouseButtonHeld(button);
+
+    public bool IsGamepadButtonHeld(GamepadButton button) => _inner.IsGamepadButtonHeld(button);
 }

@@ -55,7 +55,20 @@ public static class WindowRun
         Func<bool> loaded = options.Demo ? static () => true : GameLoaded;
         FrameTimeStats? stats = null;
         SteadyStateMeter? meter = null;
-        if (options.ScreenshotPath is { } shot)
+        if (options.ScreenshotPath is { } atShot && options.ScreenshotAt is { } when && ScreenshotMoment.TryParse(when, out var moment))
+        {
+            // The picture is taken in the frame after the moment comes, then the run ends.
+            loop.FrameLimit = MaxLoadingFrames;
+            var taken = false;
+            loop.FrameMeasured = _ =>
+            {
+                if (taken || !moment!.IsDue(world.Time.DeltaTime)) return;
+                taken = true;
+                renderer.CaptureAtFrame(world.Time.FrameCount + 1, atShot);
+                loop.FrameLimit = loop.FramesRun + 1;
+            };
+        }
+        else if (options.ScreenshotPath is { } shot)
         {
             var frames = options.Frames ?? DefaultScreenshotFrames;
             loop.FrameLimit = frames;

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Morphathon.Engine.Raylib;
 
 /// <summary>
-/// The window's keyboard, mouse buttons and pointer for <see cref="InputState"/> (which hands the pointer on to the
+/// The window's keyboard, mouse buttons, gamepads (any of the first four connected) and pointer for <see cref="InputState"/> (which hands the pointer on to the
 /// UI). Raylib gathers events when a frame is presented, and the window loop has it gather them again while it
 /// waits for the next frame, calling <see cref="Pump"/> after each time; a poll at the start of the next frame
 /// reads what was seen. Top-row and keypad digits stay distinct keys. A key or button pressed and released between
@@ -24,6 +24,24 @@ public sealed class RaylibInputSource : IInputSource
     private readonly bool[] _keysPressed = new bool[KeyMap.Length];
     private readonly PressLatch _buttonLatch = new(3);
 
+    /// <summary>Raylib's button for each engine gamepad button (indexed by the engine button's value).</summary>
+    private static readonly Raylib_cs.GamepadButton[] PadMap =
+    [
+        Raylib_cs.GamepadButton.RightFaceDown, Raylib_cs.GamepadButton.RightFaceRight,
+        Raylib_cs.GamepadButton.RightFaceLeft, Raylib_cs.GamepadButton.RightFaceUp,
+        Raylib_cs.GamepadButton.LeftFaceUp, Raylib_cs.GamepadButton.LeftFaceDown,
+        Raylib_cs.GamepadButton.LeftFaceLeft, Raylib_cs.GamepadButton.LeftFaceRight,
+        Raylib_cs.GamepadButton.LeftTrigger1, Raylib_cs.GamepadButton.RightTrigger1,
+        Raylib_cs.GamepadButton.LeftTrigger2, Raylib_cs.GamepadButton.RightTrigger2,
+        Raylib_cs.GamepadButton.MiddleLeft, Raylib_cs.GamepadButton.MiddleRight,
+    ];
+
+    /// <summary>Raylib numbers up to four pads.</summary>
+    private const int MaxPads = 4;
+
+    private readonly bool[] _pad = new bool[PadMap.Length];
+    private readonly PressLatch _padLatch = new(PadMap.Length);
+
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Takes in what raylib's latest gathering of events saw: key presses and button presses.</summary>
@@ -32,6 +50,11 @@ public sealed class RaylibInputSource : IInputSource
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
             if ((uint)k < (uint)EngineKeys.Length && EngineKeys[k] != Key.None) _keysPressed[(int)EngineKeys[k]] = true;
         for (var b = 0; b < Buttons.Length; b++) _buttonLatch.Saw(b, IsMouseButtonPressed(Buttons[b]));
+        for (var pad = 0; pad < MaxPads; pad++)
+        {
+            if (!IsGamepadAvailable(pad)) continue;
+            for (var b = 0; b < PadMap.Length; b++) _padLatch.Saw(b, IsGamepadButtonPressed(pad, PadMap[b]));
+        }
     }
 
     public void Poll()
@@ -43,8 +66,18 @@ public sealed class RaylibInputSource : IInputSource
             _keysPressed[i] = false;
         }
         for (var b = 0; b < Buttons.Length; b++) _buttons[b] = _buttonLatch.Frame(b, IsMouseButtonDown(Buttons[b]));
+        for (var b = 0; b < PadMap.Length; b++) _pad[b] = _padLatch.Frame(b, PadDown(PadMap[b]));
         PointerPosition = GetMousePosition();
     }
+
+    private static bool PadDown(Raylib_cs.GamepadButton button)
+    {
+        for (var pad = 0; pad < MaxPads; pad++)
+            if (IsGamepadAvailable(pad) && IsGamepadButtonDown(pad, button)) return true;
+        return false;
+    }
+
+    public bool IsGamepadButtonHeld(GamepadButton button) => (uint)button < (uint)_pad.Length && _pad[(int)button];
 
     public bool IsKeyHeld(Key key) => (uint)key < (uint)_held.Length && _held[(int)key];
 

@@ -61,8 +61,8 @@ public sealed class SplashScreen : IDisposable
     {
         var w = GetScreenWidth();
         var h = GetScreenHeight();
-        // The start screen's canvas matches width and height half each (a geometric mean); so does the splash.
-        var scale = MathF.Sqrt(w / CanvasWidth * (h / CanvasHeight));
+        // The start screen's canvas fits its whole reference size inside the window; so does the splash.
+        var scale = MathF.Min(w / CanvasWidth, h / CanvasHeight);
         BeginDrawing();
         ClearBackground(SkyLow);
         var horizon = (int)MathF.Round(h * (1 - HorizonFromBottom));

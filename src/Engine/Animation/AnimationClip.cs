@@ -89,11 +89,22 @@ public sealed class AnimationClip
     /// <summary>Poses <paramref name="root"/> at <paramref name="time"/> seconds. A <paramref name="weight"/> below 1
     /// moves transform channels only that far from their current values (a cross-fade); float channels and the
     /// pose function always apply in full.</summary>
-    public void Sample(SceneObject root, float time, float weight = 1f)
+    public void Sample(SceneObject root, float time, float weight = 1f) => Sample(root, time, weight, null);
+
+    /// <summary>As <see cref="Sample(SceneObject, float, float)"/>, finding the animated objects through a binding
+    /// kept by the caller (an animator samples the same clip on the same root frame after frame).</summary>
+    internal void Sample(SceneObject root, float time, float weight, ClipBinding? binding)
     {
-        for (var i = 0; i < _channels.Count; i++) _channels[i].Apply(this, root, time, weight);
+        for (var i = 0; i < _channels.Count; i++)
+        {
+            var channel = _channels[i];
+            var target = binding is null ? channel.Resolve(root) : binding.Target(this, i, channel.Path, root);
+            channel.Apply(this, root, target, time, weight);
+        }
         Pose?.Invoke(root, time);
     }
+
+    internal int ChannelCount => _channels.Count;
 
     public override string ToString() => Name;
 }

@@ -20,6 +20,8 @@ public sealed class Animator : Component, IAnimated
     private int[] _ints = NoInts;
 
     private AnimatorState? _state;
+    private ClipBinding _binding = new();
+    private ClipBinding _fromBinding = new();
     private float _time;
     private int _loops;
     private bool _includeStart;
@@ -217,19 +219,20 @@ public sealed class Animator : Component, IAnimated
             _fromTime = ClipPlayback.Walk(fading.Clip, fading.Clip.WrapMode, fadeFrom, fadeDelta, false, null, out _, out _);
             _fadeElapsed += dt;
             var weight = _fadeDuration > 0 ? Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f) : 1f;
-            fading.Clip.Sample(Object, _fromTime);
-            state.Clip.Sample(Object, _time, weight);
+            fading.Clip.Sample(Object, _fromTime, 1f, _fromBinding);
+            state.Clip.Sample(Object, _time, weight, _binding);
             if (weight >= 1f) _from = null;
         }
         else
         {
-            state.Clip.Sample(Object, _time);
+            state.Clip.Sample(Object, _time, 1f, _binding);
         }
 
         // Events last, so that what their handlers do stands; the state fading out still calls its own.
-        if (fading is not null && fadeDelta != 0f)
+        // (A clip without events has nothing to walk for.)
+        if (fading is not null && fadeDelta != 0f && fading.Clip.EventArray.Length > 0)
             ClipPlayback.Walk(fading.Clip, fading.Clip.WrapMode, fadeFrom, fadeDelta, false, Object, out _, out _);
-        if (delta != 0f && !Object.IsDestroyed)
+        if (delta != 0f && !Object.IsDestroyed && state.Clip.EventArray.Length > 0)
             ClipPlayback.Walk(state.Clip, state.Clip.WrapMode, from, delta, include, Object, out _, out _);
     }
 
@@ -277,6 +280,8 @@ public sealed class Animator : Component, IAnimated
             if (cs[i].Parameter.Type == AnimatorParameterType.Trigger) _bools[cs[i].Parameter.Index] = false;
         if (t.Duration > 0f)
         {
+            // The state fading out keeps the objects it found.
+            (_binding, _fromBinding) = (_fromBinding, _binding);
             _from = _state;
             _fromTime = _time;
             _fadeElapsed = 0f;

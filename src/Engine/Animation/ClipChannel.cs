@@ -9,9 +9,12 @@ internal abstract class ClipChannel
 
     public string Path { get; }
 
-    public void Apply(AnimationClip clip, SceneObject root, float time, float weight)
+    public SceneObject? Resolve(SceneObject root) => Path.Length == 0 ? root : ChildPath.Resolve(root, Path);
+
+    /// <summary>Poses <paramref name="target"/>, the object found at <see cref="Path"/> under <paramref name="root"/>
+    /// (null when there is none).</summary>
+    public void Apply(AnimationClip clip, SceneObject root, SceneObject? target, float time, float weight)
     {
-        var target = Path.Length == 0 ? root : ChildPath.Resolve(root, Path);
         if (target is null)
         {
             // Warned once per channel: a clip shared by many objects would otherwise flood the log.

@@ -20,7 +20,17 @@ public sealed class SceneObject
     }
 
     public World World { get; }
-    public string Name { get; set; }
+    private string _name = "";
+
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            World.HierarchyChanged();
+        }
+    }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; } = Layers.Default;
     public Transform Transform { get; }

@@ -15,6 +15,8 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // Colliders on this object, told when the world placement starts to differ from the one last read.
+    private List<BoxCollider>? _moveWatchers;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -145,6 +147,7 @@ public sealed class Transform
             if (Parent is null) { Object.World.SetRootIndex(Object, value); return; }
             Parent._children.Remove(this);
             Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+            Object.World.HierarchyChanged();
         }
     }
 
@@ -174,6 +177,7 @@ public sealed class Transform
         Parent = parent;
         if (parent is null) Object.World.AddRoot(Object);
         else parent._children.Add(this);
+        Object.World.HierarchyChanged();
 
         if (worldPositionStays)
         {
@@ -193,8 +197,21 @@ public sealed class Transform
         if (_dirty) { Version++; return; }
         _dirty = true;
         Version++;
+        // Once dirty, a transform (and everything under it) stays dirty until read again, so telling the watchers on
+        // this change alone is enough: they read it when they need it.
+        if (_moveWatchers is not null)
+            for (var i = 0; i < _moveWatchers.Count; i++) _moveWatchers[i].TransformMoved();
         foreach (var c in _children) c.MarkDirty();
     }
+
+    private TransformAccessors? _accessors;
+
+    /// <summary>Getters and setters of this transform's placement, made once and shared by every tween of it.</summary>
+    internal TransformAccessors Accessors => _accessors ??= new TransformAccessors(this);
+
+    internal void AddMoveWatcher(BoxCollider c) => (_moveWatchers ??= new List<BoxCollider>()).Add(c);
+
+    internal void RemoveMoveWatcher(BoxCollider c) => _moveWatchers?.Remove(c);
 
     private void Refresh()
     {
@@ -216,7 +233,29 @@ public sealed class Transform
 
     internal void DetachAll()
     {
+        Object.World.HierarchyChanged();
         Parent?._children.Remove(this);
         Parent = null;
     }
+}
+
+/// <summary>Delegates reading and writing one transform's position, local position and local scale.</summary>
+internal sealed class TransformAccessors
+{
+    public TransformAccessors(Transform t)
+    {
+        GetPosition = () => t.Position;
+        SetPosition = v => t.Position = v;
+        GetLocalPosition = () => t.LocalPosition;
+        SetLocalPosition = v => t.LocalPosition = v;
+        GetLocalScale = () => t.LocalScale;
+        SetLocalScale = v => t.LocalScale = v;
+    }
+
+    public Func<Vector3> GetPosition { get; }
+    public Action<Vector3> SetPosition { get; }
+    public Func<Vector3> GetLocalPosition { get; }
+    public Action<Vector3> SetLocalPosition { get; }
+    public Func<Vector3> GetLocalScale { get; }
+    public Action<Vector3> SetLocalScale { get; }
 }

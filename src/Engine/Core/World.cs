@@ -274,8 +274,15 @@ public sealed class World
         _anyDestroyedObjects = true;
     }
 
+    /// <summary>Bumped whenever an object is renamed, moved to another parent, reordered among its siblings or
+    /// destroyed: what a path of child names finds may have changed.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     private static void MarkDestroyed(SceneObject o)
     {
+        o.World.HierarchyChanged();
         o.IsDestroyed = true;
         foreach (var c in o.Components) c.IsDestroyed = true;
         foreach (var c in o.Transform.Children) MarkDestroyed(c.Object);

@@ -15,6 +15,9 @@ public interface IInputSource
 
     bool IsMouseButtonHeld(MouseButton button);
 
+    /// <summary>Held on any connected gamepad.</summary>
+    bool IsGamepadButtonHeld(GamepadButton button);
+
     /// <summary>Window pixels, origin at the top left, y down.</summary>
     Vector2 PointerPosition { get; }
 }

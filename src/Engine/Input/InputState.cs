@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Morphathon.Engine;
 
 /// <summary>
-/// Keyboard, mouse buttons and pointer as sampled at the start of this frame (<see cref="FramePhase.Input"/>).
+/// Keyboard, mouse buttons, gamepad buttons and pointer as sampled at the start of this frame (<see cref="FramePhase.Input"/>).
 /// A key is "down" only in the first frame it is seen held and "up" only in the first frame it is seen released.
 /// State comes from <see cref="Source"/> (the window backend) together with what code injects; a key is held
 /// when either holds it. The pointer feeds the world's <see cref="UiSystem"/> as well: its moves, and the left
@@ -14,6 +14,7 @@ public sealed class InputState : IWorldService
 {
     internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
     internal static readonly int MouseButtonCount = Enum.GetValues<MouseButton>().Length;
+    internal static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyDown = new bool[KeyCount];
@@ -21,6 +22,9 @@ public sealed class InputState : IWorldService
     private readonly bool[] _buttonHeld = new bool[MouseButtonCount];
     private readonly bool[] _buttonDown = new bool[MouseButtonCount];
     private readonly bool[] _buttonUp = new bool[MouseButtonCount];
+    private readonly bool[] _padHeld = new bool[GamepadButtonCount];
+    private readonly bool[] _padDown = new bool[GamepadButtonCount];
+    private readonly bool[] _padUp = new bool[GamepadButtonCount];
     private readonly ScriptedInputSource _injected = new();
     private World? _world;
     private Vector2 _lastPointer;
@@ -44,6 +48,11 @@ public sealed class InputState : IWorldService
     public bool GetMouseButtonDown(MouseButton button) => Read(_buttonDown, (int)button);
     public bool GetMouseButtonUp(MouseButton button) => Read(_buttonUp, (int)button);
 
+    /// <summary>Held on any gamepad this frame; down and up only in the first frame seen pressed or released.</summary>
+    public bool GetGamepadButton(GamepadButton button) => Read(_padHeld, (int)button);
+    public bool GetGamepadButtonDown(GamepadButton button) => Read(_padDown, (int)button);
+    public bool GetGamepadButtonUp(GamepadButton button) => Read(_padUp, (int)button);
+
     /// <summary>Holds the key from the next frame on, until <see cref="InjectKeyUp"/>.</summary>
     public void InjectKeyDown(Key key) => _injected.Press(key);
 
@@ -59,10 +68,17 @@ public sealed class InputState : IWorldService
     /// <summary>Holds the button for exactly the next frame.</summary>
     public void InjectMouseButtonTap(MouseButton button) => _injected.Tap(button);
 
+    public void InjectGamepadButtonDown(GamepadButton button) => _injected.Press(button);
+
+    public void InjectGamepadButtonUp(GamepadButton button) => _injected.Release(button);
+
+    /// <summary>Holds the gamepad button for exactly the next frame.</summary>
+    public void InjectGamepadButtonTap(GamepadButton button) => _injected.Tap(button);
+
     /// <summary>Moves the pointer from the next frame on; from then on the injected position wins over the source's.</summary>
     public void InjectPointer(Vector2 position) => _injected.PointerPosition = position;
 
-    /// <summary>Lets go of every injected key and button.</summary>
+    /// <summary>Lets go of every injected key and button (gamepad ones too).</summary>
     public void ReleaseInjected() => _injected.ReleaseAll();
 
     private void Sample()
@@ -81,6 +97,12 @@ public sealed class InputState : IWorldService
             var button = (MouseButton)i;
             var now = _injected.IsMouseButtonHeld(button) || (source is not null && source.IsMouseButtonHeld(button));
             Update(_buttonHeld, _buttonDown, _buttonUp, i, now);
+        }
+        for (var i = 0; i < GamepadButtonCount; i++)
+        {
+            var button = (GamepadButton)i;
+            var now = _injected.IsGamepadButtonHeld(button) || (source is not null && source.IsGamepadButtonHeld(button));
+            Update(_padHeld, _padDown, _padUp, i, now);
         }
         if (_injected.HasPointer || source is null) PointerPosition = _injected.PointerPosition;
         else PointerPosition = source.PointerPosition;

@@ -8,12 +8,9 @@ namespace Morphathon.Engine;
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
-    private readonly bool[] _keys = new bool[InputState.KeyCount];
-    private readonly bool[] _buttons = new bool[InputState.MouseButtonCount];
-    private readonly List<Key> _keyTaps = new();
-    private readonly List<Key> _keyReleases = new();
-    private readonly List<MouseButton> _buttonTaps = new();
-    private readonly List<MouseButton> _buttonReleases = new();
+    private readonly HeldSet _keys = new(InputState.KeyCount);
+    private readonly HeldSet _buttons = new(InputState.MouseButtonCount);
+    private readonly HeldSet _pad = new(InputState.GamepadButtonCount);
     private Vector2 _pointer;
 
     /// <summary>True once a pointer position has been given.</summary>
@@ -29,72 +26,90 @@ public sealed class ScriptedInputSource : IInputSource
         }
     }
 
-    public void Press(Key key)
-    {
-        _keys[(int)key] = true;
-        _keyTaps.Remove(key);
-        _keyReleases.Remove(key);
-    }
+    public void Press(Key key) => _keys.Press((int)key);
 
-    public void Release(Key key)
-    {
-        _keys[(int)key] = false;
-        _keyTaps.Remove(key);
-        _keyReleases.Remove(key);
-    }
+    public void Release(Key key) => _keys.Release((int)key);
 
     /// <summary>Held in the next frame, released in the one after.</summary>
-    public void Tap(Key key)
-    {
-        Press(key);
-        _keyTaps.Add(key);
-    }
+    public void Tap(Key key) => _keys.Tap((int)key);
 
-    public void Press(MouseButton button)
-    {
-        _buttons[(int)button] = true;
-        _buttonTaps.Remove(button);
-        _buttonReleases.Remove(button);
-    }
+    public void Press(MouseButton button) => _buttons.Press((int)button);
 
-    public void Release(MouseButton button)
-    {
-        _buttons[(int)button] = false;
-        _buttonTaps.Remove(button);
-        _buttonReleases.Remove(button);
-    }
+    public void Release(MouseButton button) => _buttons.Release((int)button);
 
     /// <summary>Held in the next frame, released in the one after.</summary>
-    public void Tap(MouseButton button)
-    {
-        Press(button);
-        _buttonTaps.Add(button);
-    }
+    public void Tap(MouseButton button) => _buttons.Tap((int)button);
+
+    public void Press(GamepadButton button) => _pad.Press((int)button);
+
+    public void Release(GamepadButton button) => _pad.Release((int)button);
+
+    /// <summary>Held in the next frame, released in the one after.</summary>
+    public void Tap(GamepadButton button) => _pad.Tap((int)button);
 
     public void ReleaseAll()
     {
-        Array.Clear(_keys);
-        Array.Clear(_buttons);
-        _keyTaps.Clear();
-        _keyReleases.Clear();
-        _buttonTaps.Clear();
-        _buttonReleases.Clear();
+        _keys.Clear();
+        _buttons.Clear();
+        _pad.Clear();
     }
 
     public void Poll()
     {
-        // Taps seen last frame are released now; taps made since are seen this frame and released next.
-        foreach (var k in _keyReleases) _keys[(int)k] = false;
-        _keyReleases.Clear();
-        _keyReleases.AddRange(_keyTaps);
-        _keyTaps.Clear();
-        foreach (var b in _buttonReleases) _buttons[(int)b] = false;
-        _buttonReleases.Clear();
-        _buttonReleases.AddRange(_buttonTaps);
-        _buttonTaps.Clear();
+        _keys.Poll();
+        _buttons.Poll();
+        _pad.Poll();
     }
 
-    public bool IsKeyHeld(Key key) => (uint)key < (uint)_keys.Length && _keys[(int)key];
+    public bool IsKeyHeld(Key key) => _keys.IsHeld((int)key);
 
-    public bool IsMouseButtonHeld(MouseButton button) => (uint)button < (uint)_buttons.Length && _buttons[(int)button];
+    public bool IsMouseButtonHeld(MouseButton button) => _buttons.IsHeld((int)button);
+
+    public bool IsGamepadButtonHeld(GamepadButton button) => _pad.IsHeld((int)button);
+
+    /// <summary>Held inputs of one kind, with taps that let go one poll after they are first seen.</summary>
+    private sealed class HeldSet(int count)
+    {
+        private readonly bool[] _held = new bool[count];
+        private readonly List<int> _taps = new();
+        private readonly List<int> _releases = new();
+
+        public bool IsHeld(int i) => (uint)i < (uint)_held.Length && _held[i];
+
+        public void Press(int i)
+        {
+            _held[i] = true;
+            _taps.Remove(i);
+            _releases.Remove(i);
+        }
+
+        public void Release(int i)
+        {
+            _held[i] = false;
+            _taps.Remove(i);
+            _releases.Remove(i);
+        }
+
+        public void Tap(int i)
+        {
+            Press(i);
+            _taps.Add(i);
+        }
+
+        public void Clear()
+        {
+            Array.Clear(_held);
+            _taps.Clear();
+            _releases.Clear();
+        }
+
+        // Taps seen last poll are released now; taps made since are seen from this poll and released at the next.
+        public void Poll()
+        {
+            foreach (var i in _releases) _held[i] = false;
+            _releases.Clear();
+            _releases.AddRange(_taps);
+            _taps.Clear();
+        }
+    }
 }

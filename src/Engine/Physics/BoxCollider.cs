@@ -18,13 +18,13 @@ public sealed class BoxCollider : Component
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; _boxStale = true; }
+        set { _center = value; _boxStale = true; _physics?.Moved(this); }
     }
 
     public Vector3 Size
     {
         get => _size;
-        set { _size = value; _boxStale = true; }
+        set { _size = value; _boxStale = true; _physics?.Moved(this); }
     }
 
     /// <summary>Found by queries (unless they leave triggers out) but never landed on by rigid bodies.</summary>
@@ -49,13 +49,25 @@ public sealed class BoxCollider : Component
     /// <summary>Whether queries and bodies see it now: enabled, on a live object that is active in the hierarchy.</summary>
     public bool IsLiveInWorld => Enabled && !IsDestroyed && Object.ActiveInHierarchy;
 
+    // Where the physics world's grid lists this collider.
+    internal bool BroadMoved, BroadListed, BroadEverywhere;
+    internal int BroadX0, BroadZ0, BroadX1, BroadZ1, BroadStamp;
+
     internal bool InLayerMask(int layerMask) => (layerMask & (1 << Object.Layer)) != 0;
 
     protected internal override void OnCreate()
     {
         _physics = World.Service<PhysicsWorld>();
         _physics.Add(this);
+        Transform.AddMoveWatcher(this);
     }
 
-    protected internal override void OnDestroy() => _physics?.Remove(this);
+    protected internal override void OnDestroy()
+    {
+        Transform.RemoveMoveWatcher(this);
+        _physics?.Remove(this);
+    }
+
+    /// <summary>The transform (or one of its parents) moved.</summary>
+    internal void TransformMoved() => _physics?.Moved(this);
 }

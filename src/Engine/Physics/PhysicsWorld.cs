@@ -5,7 +5,8 @@ namespace Morphathon.Engine;
 /// <summary>
 /// The world's box colliders and rigid bodies: overlap and ray queries over the colliders, and the fixed-step
 /// simulation of the bodies in <see cref="FramePhase.Physics"/>. Colliders and bodies join and leave by themselves.
-/// Queries see colliders in creation order and allocate nothing.
+/// Queries see colliders in creation order and allocate nothing; a grid over the ground plane
+/// (<see cref="BroadPhase"/>) narrows each to the colliders near it.
 /// </summary>
 public sealed class PhysicsWorld : IWorldService
 {
@@ -18,6 +19,8 @@ public sealed class PhysicsWorld : IWorldService
     private readonly List<BoxCollider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<BoxCollider> _landing = new();
+    private readonly BroadPhase _broad = new();
+    private readonly List<BoxCollider> _candidates = new();
     private World? _world;
     private double _accumulated;
 
@@ -29,6 +32,9 @@ public sealed class PhysicsWorld : IWorldService
 
     /// <summary>The layers whose solid colliders rigid bodies land on; every layer unless the game narrows it.</summary>
     public int LandingMask { get; set; } = Layers.AllMask;
+
+    /// <summary>Whether queries go through the grid; off, they test every collider (the grid must find the same).</summary>
+    internal bool UseBroadPhase { get; set; } = true;
 
     public void Attach(World world)
     {
@@ -47,10 +53,11 @@ public sealed class PhysicsWorld : IWorldService
     {
         ArgumentNullException.ThrowIfNull(results);
         var query = new OrientedBox(center, halfExtents, orientation);
+        var colliders = Near(query.Center, query.Extents);
         var count = 0;
-        for (var i = 0; i < _colliders.Count && count < results.Length; i++)
+        for (var i = 0; i < colliders.Count && count < results.Length; i++)
         {
-            var c = _colliders[i];
+            var c = colliders[i];
             if (!Eligible(c, layerMask, includeTriggers)) continue;
             var box = c.WorldBox;
             if (query.Overlaps(in box)) results[count++] = c;
@@ -69,9 +76,12 @@ public sealed class PhysicsWorld : IWorldService
         BoxCollider? nearest = null;
         var best = maxDistance;
         var bestNormal = Vector3.Zero;
-        for (var i = 0; i < _colliders.Count; i++)
+        // The ray's reach: the box round the segment it can hit along (none when it has no end).
+        var end = origin + dir * maxDistance;
+        var colliders = Near((origin + end) * 0.5f, Vector3.Abs(end - origin) * 0.5f);
+        for (var i = 0; i < colliders.Count; i++)
         {
-            var c = _colliders[i];
+            var c = colliders[i];
             if (!Eligible(c, layerMask, includeTriggers)) continue;
             var box = c.WorldBox;
             if (!box.Raycast(origin, dir, best, out var distance, out var normal)) continue;
@@ -85,13 +95,30 @@ public sealed class PhysicsWorld : IWorldService
         return true;
     }
 
+    // The colliders a query over this world-axis box has to test, in creation order: those the grid lists near it,
+    // or every one when the box reaches too far.
+    private List<BoxCollider> Near(Vector3 center, Vector3 extents) =>
+        UseBroadPhase && _broad.Candidates(center, extents, _candidates) ? _candidates : _colliders;
+
     private static bool Eligible(BoxCollider c, int layerMask, bool includeTriggers) =>
         (includeTriggers || !c.IsTrigger) && c.InLayerMask(layerMask) && c.IsLiveInWorld;
 
     // ---- membership ----------------------------------------------------------------------------------------
 
-    internal void Add(BoxCollider c) => InsertByCreation(_colliders, c);
-    internal void Remove(BoxCollider c) => _colliders.Remove(c);
+    internal void Add(BoxCollider c)
+    {
+        InsertByCreation(_colliders, c);
+        _broad.MarkMoved(c);
+    }
+
+    internal void Remove(BoxCollider c)
+    {
+        _colliders.Remove(c);
+        _broad.Remove(c);
+    }
+
+    /// <summary>The collider's world box may have changed.</summary>
+    internal void Moved(BoxCollider c) => _broad.MarkMoved(c);
     internal void Add(Rigidbody b) => InsertByCreation(_bodies, b);
     internal void Remove(Rigidbody b) => _bodies.Remove(b);
 

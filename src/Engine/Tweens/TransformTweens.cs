@@ -11,14 +11,14 @@ public static class TransformTweens
     // ---- position -----------------------------------------------------------------------------------------
 
     public static PropertyTween<Vector3> TweenMove(this Transform t, Vector3 position, float seconds) =>
-        Vector(t, () => t.Position, v => t.Position = v, position, seconds);
+        Vector(t, t.Accessors.GetPosition, t.Accessors.SetPosition, position, seconds);
 
     public static PropertyTween<float> TweenMoveX(this Transform t, float x, float seconds) => Axis(t, 0, x, seconds, local: false);
     public static PropertyTween<float> TweenMoveY(this Transform t, float y, float seconds) => Axis(t, 1, y, seconds, local: false);
     public static PropertyTween<float> TweenMoveZ(this Transform t, float z, float seconds) => Axis(t, 2, z, seconds, local: false);
 
     public static PropertyTween<Vector3> TweenLocalMove(this Transform t, Vector3 localPosition, float seconds) =>
-        Vector(t, () => t.LocalPosition, v => t.LocalPosition = v, localPosition, seconds);
+        Vector(t, t.Accessors.GetLocalPosition, t.Accessors.SetLocalPosition, localPosition, seconds);
 
     public static PropertyTween<float> TweenLocalMoveX(this Transform t, float x, float seconds) => Axis(t, 0, x, seconds, local: true);
     public static PropertyTween<float> TweenLocalMoveY(this Transform t, float y, float seconds) => Axis(t, 1, y, seconds, local: true);
@@ -41,7 +41,7 @@ public static class TransformTweens
         t.TweenScale(new Vector3(scale), seconds);
 
     public static PropertyTween<Vector3> TweenScale(this Transform t, Vector3 scale, float seconds) =>
-        Vector(t, () => t.LocalScale, v => t.LocalScale = v, scale, seconds);
+        Vector(t, t.Accessors.GetLocalScale, t.Accessors.SetLocalScale, scale, seconds);
 
     public static PropertyTween<float> TweenScaleX(this Transform t, float x, float seconds) => ScaleAxis(t, 0, x, seconds);
     public static PropertyTween<float> TweenScaleY(this Transform t, float y, float seconds) => ScaleAxis(t, 1, y, seconds);

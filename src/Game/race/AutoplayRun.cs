@@ -90,7 +90,12 @@ public static class AutoplayRun
                     falls++;
                 }
                 if (falls > 1 || now - deadAt > ReviveWaitSeconds) break;
-                if (!tapped) tapped = PanelTaps.TapDefault();
+                if (!tapped && PanelTaps.TapDefault())
+                {
+                    // The headless host has no ad to play: it reports the revive's ad watched at once.
+                    tapped = true;
+                    ADInterface.Instance?.FinishAdvertisement();
+                }
                 furthestAt = now;
                 continue;
             }

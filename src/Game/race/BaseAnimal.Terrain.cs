@@ -40,11 +40,17 @@ public abstract partial class BaseAnimal
         halfExtents = animalData.CheckHalfExtents(m_CurAnimal);
     }
 
+    /// <summary>How many colliders this frame's terrain probe reported into <see cref="checkResults"/> (0 when it
+    /// did not run), for a later step of the same frame that asks about the same box.</summary>
+    protected int CheckResultCount { get; private set; }
+
     private void CheckGround()
     {
+        CheckResultCount = 0;
         if (!m_IsStart) return;
         GetCheckBox(out var center, out var halfExtents);
         var count = _physics.OverlapBox(center, halfExtents, Quaternion.Identity, checkResults);
+        CheckResultCount = count;
         for (var i = 0; i < count; i++)
         {
             var hit = checkResults[i];
@@ -157,8 +163,8 @@ public abstract partial class BaseAnimal
     public void MoveInWater()
     {
         AnimOf(m_CurAnimal)?.MoveInWater(m_CurAnimal);
-        ShowRipple(false);
-        if (m_CurAnimal == Animal.Shark) ShowRipple(true);
+        // Set once: hiding and showing it again every frame would take its rings out of the drawn list and back.
+        ShowRipple(m_CurAnimal == Animal.Shark);
         SetSpeed(animalData.SpeedInWater(m_CurAnimal));
     }
 

@@ -5,8 +5,9 @@ namespace Morphathon.Game;
 /// <summary>
 /// Keyboard play on the desktop, through the panels as a finger would: 1–8 (top row or keypad) tap the race
 /// panel's button of that form in <see cref="Animal"/> order when it is shown; Enter taps the default button of
-/// the panel in front (start, the tutorial page's button, the revive ad, continue). Escape, the back key, is the
-/// panel manager's.
+/// the panel in front (start, the tutorial page's button, the revive ad, continue). A gamepad does the same through
+/// <see cref="GamepadControls"/>: its buttons tap the shown form buttons by place, Start is Enter. Escape (and the
+/// pad's B), the back key, is the panel manager's.
 /// </summary>
 public sealed class DesktopShortcuts : Component
 {
@@ -20,7 +21,8 @@ public sealed class DesktopShortcuts : Component
         if (controller is null) return;
         for (var i = 0; i < 8; i++)
             if (_input.GetKeyDown(Key.Alpha1 + i) || _input.GetKeyDown(Key.Keypad1 + i)) PanelTaps.TapForm((Animal)i);
-        if (!_input.GetKeyDown(Key.Enter) && !_input.GetKeyDown(Key.KeypadEnter)) return;
+        if (GamepadControls.SlotPressed(_input) is var slot and >= 0) PanelTaps.TapFormSlot(slot);
+        if (!_input.GetKeyDown(Key.Enter) && !_input.GetKeyDown(Key.KeypadEnter) && !_input.GetGamepadButtonDown(GamepadControls.Enter)) return;
         if (PanelTaps.TapDefault()) return;
         // With no panel in front, the race waits at the start line: Enter starts it as the home panel would.
         if (UIManager.Instance?.CurrentPanel is null && controller.m_PlayerController is { m_IsStart: false } &&

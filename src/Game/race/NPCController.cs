@@ -28,12 +28,9 @@ public class NPCController : BaseAnimal
     public RoadEffectController? effectController;
     public readonly BoxCollider[] checkWalls = new BoxCollider[CheckWallCapacity];
 
-    private PhysicsWorld _physicsWorld = null!;
-
     protected override void OnStart()
     {
         base.OnStart();
-        _physicsWorld = World.Service<PhysicsWorld>();
         npcAnimalChangeService = NpcAnimalChangeService.Instance;
         World.EveryUpdate().Subscribe(this, static (_, s) => s.CheckChangeWall()).AddTo(this);
         m_CurTouchRoad.Subscribe(this, static (road, s) => s.OnTouchRoad(road)).AddTo(this);
@@ -86,8 +83,10 @@ public class NPCController : BaseAnimal
     private void CheckChangeWall()
     {
         if (!m_IsStart) return;
-        GetCheckBox(out var center, out var halfExtents);
-        var count = _physicsWorld.OverlapBox(center, halfExtents, System.Numerics.Quaternion.Identity, checkWalls);
+        // The terrain probe has just asked about this very box in this frame (the racer has not moved or changed
+        // form since), and the query reports colliders in the same order, so its first five are this probe's.
+        var count = Math.Min(CheckResultCount, checkWalls.Length);
+        Array.Copy(checkResults, checkWalls, count);
         for (var i = 0; i < count; i++)
         {
             var hit = checkWalls[i].Object;

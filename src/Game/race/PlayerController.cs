@@ -113,7 +113,7 @@ public class PlayerController : BaseAnimal
             {
                 var right = RoadTypeForms.RightAnimal(roadType, isBullLevel: false)!.Value;
                 if (form == right) return;
-                if (IsFirstNeed(guide, right) && !IsGuideDone(guide, right)) OpenGuidePage(right);
+                if (IsFirstNeed(guide, right) && !GuideFlags.IsDone(guide, right)) OpenGuidePage(right);
                 else OpenSimpleGuide(right);
                 return;
             }
@@ -194,18 +194,6 @@ public class PlayerController : BaseAnimal
         Animal.Gorilla => g.isFirstNeedGorilla,
         Animal.Snake => g.isFirstNeedSnake,
         Animal.Spider => g.isFirstNeedSpider,
-        _ => false,
-    };
-
-    private static bool IsGuideDone(GuideData g, Animal animal) => animal switch
-    {
-        Animal.Elephant => g.isElephantGuideSuccess,
-        Animal.Shark => g.isSharkGuideSuccess,
-        Animal.Bird => g.isBirdGuideSuccess,
-        Animal.Bull => g.isBullGuideSuccess,
-        Animal.Gorilla => g.isGorillaGuideSuccess,
-        Animal.Snake => g.isSnakeGuideSuccess,
-        Animal.Spider => g.isSpiderGuideSuccess,
         _ => false,
     };
 }

@@ -46,6 +46,8 @@ public static class StartScreen
         var root = new SceneObject(world, CanvasName) { Layer = Layers.UI };
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
+        // Fitting the whole reference inside keeps the layout's rows apart in a wide window too.
+        canvas.ScaleMode = CanvasScaleMode.FitInside;
         AddBackdropAndTitle(root);
 
         // The eight forms, two rows of four round badges.
@@ -93,6 +95,8 @@ public static class StartScreen
         var root = new SceneObject(world, CoverName) { Layer = Layers.UI };
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
+        // Fitting the whole reference inside keeps the layout's rows apart in a wide window too.
+        canvas.ScaleMode = CanvasScaleMode.FitInside;
         canvas.SortOrder = CoverSortOrder;
         AddBackdropAndTitle(root);
         AddLoadingBar(root, 1f);

@@ -29,6 +29,32 @@ public static class PanelTaps
         return TapAtCentre(button) is not null;
     }
 
+    /// <summary>The race panel's shown form buttons as a player reads them: top row first, each row left to right.</summary>
+    public static List<UIAnimalChangeBtn> ShownFormButtonsLeftToRight()
+    {
+        var shown = new List<UIAnimalChangeBtn>();
+        if (OpenRacePanel() is not { } race) return shown;
+        foreach (var b in race.m_AllAnimalBtnDict.Values)
+            if (b.IsShown && b.GetComponent<RectTransform>() is not null) shown.Add(b);
+        // Each button's own cell, which the selected form's scale-up leaves where it is.
+        shown.Sort(static (a, b) =>
+        {
+            var ra = a.GetComponent<RectTransform>()!.ScreenRect;
+            var rb = b.GetComponent<RectTransform>()!.ScreenRect;
+            var sameRow = MathF.Abs(ra.Center.Y - rb.Center.Y) < MathF.Min(ra.Height, rb.Height) / 2;
+            return sameRow ? ra.Center.X.CompareTo(rb.Center.X) : ra.Center.Y.CompareTo(rb.Center.Y);
+        });
+        return shown;
+    }
+
+    /// <summary>Taps the shown form button at that place (0 the first, left to right); false when there are fewer
+    /// buttons or nothing took the tap.</summary>
+    public static bool TapFormSlot(int slot)
+    {
+        var shown = ShownFormButtonsLeftToRight();
+        return (uint)slot < (uint)shown.Count && TapForm(shown[slot].m_Animal);
+    }
+
     /// <summary>Taps the default button of the panel in front (start, continue, the revive ad, the tutorial page's
     /// button); false when it has none or nothing took the tap.</summary>
     public static bool TapDefault()

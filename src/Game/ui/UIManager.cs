@@ -143,7 +143,8 @@ public class UIManager : Component
 
     protected override void OnUpdate()
     {
-        if (_input.GetKeyDown(Key.Escape)) PlatformSetting.Instance.ExitGame();
+        // A gamepad's B is the back key too, as it is on a phone.
+        if (_input.GetKeyDown(Key.Escape) || _input.GetGamepadButtonDown(GamepadControls.Back)) PlatformSetting.Instance.ExitGame();
         if (timer < 1f) timer += World.Time.DeltaTime;
         else
         {

@@ -27,6 +27,13 @@ public class OptionsParserTests
     }
 
     [Fact]
+    public void A_screenshot_at_a_moment_of_the_race_is_read_with_its_picture_and_the_bot()
+    {
+        Assert.True(OptionsParser.TryParse(["--screenshot", "a.png", "--autoplay", "--screenshot-at", "finish"], out var o, out var error), error);
+        Assert.Equal("finish", o.ScreenshotAt);
+    }
+
+    [Fact]
     public void Screenshot_path_is_made_absolute()
     {
         Assert.True(OptionsParser.TryParse(["--screenshot", "out/shot.png", "--frames", "5"], out var o, out _));
@@ -46,6 +53,10 @@ public class OptionsParserTests
     [InlineData("--screenshot", "--frames", "3")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot", "a.png", "--bench-frames", "10")]
+    [InlineData("--screenshot-at", "Water", "--autoplay")]
+    [InlineData("--screenshot-at", "Water", "--screenshot", "a.png")]
+    [InlineData("--screenshot-at", "EndLine", "--screenshot", "a.png", "--autoplay")]
+    [InlineData("--screenshot-at", "2", "--screenshot", "a.png", "--autoplay")]
     public void Bad_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(OptionsParser.TryParse(args, out _, out var error));

@@ -171,3 +171,71 @@ public class AnimatorTests
         Assert.Equal(20f, animator.Transform.LocalPosition.X, 4);
     }
 }
+
+/// <summary>An animator keeps the objects its clip animates from frame to frame; whatever changes the tree under
+/// it, it must pose what a fresh look-up by path finds, and nothing else.</summary>
+public class AnimatorBindingTests
+{
+    [Theory]
+    [InlineData("renamed away")]
+    [InlineData("renamed in")]
+    [InlineData("destroyed, another of the name added")]
+    [InlineData("moved to another parent")]
+    [InlineData("a namesake put first")]
+    public void After_the_tree_changes_the_pose_lands_on_what_the_path_now_finds(string change)
+    {
+        var world = new World();
+        var root = new SceneObject(world, "root");
+        var body = Child(world, root, "Body");
+        var arm = Child(world, body, "Arm");
+        var other = Child(world, root, "Other");
+        var clip = new AnimationClip("wave", 1f, AnimationWrapMode.Loop)
+            .AddPosition("Body/Arm", KeyInterpolation.Linear, (0f, new Vector3(0, 5, 0)));
+        var controller = new AnimatorController("waver");
+        controller.AddState("Wave", clip);
+        root.AddComponent(new Animator(controller));
+        world.Step(0.1);
+        Assert.Equal(new Vector3(0, 5, 0), arm.Transform.LocalPosition);
+        arm.Transform.LocalPosition = Vector3.Zero;
+
+        SceneObject? expected;
+        switch (change)
+        {
+            case "renamed away":
+                arm.Name = "Leg";
+                expected = null;
+                break;
+            case "renamed in":
+                arm.Name = "Leg";
+                world.Step(0.1);
+                other.Transform.SetParent(body.Transform, false);
+                other.Name = "Arm";
+                expected = other;
+                break;
+            case "destroyed, another of the name added":
+                world.Destroy(arm);
+                expected = Child(world, body, "Arm");
+                break;
+            case "moved to another parent":
+                arm.Transform.SetParent(other.Transform, false);
+                expected = null;
+                break;
+            default:
+                expected = Child(world, body, "Arm");
+                expected.Transform.SetAsFirstSibling();
+                break;
+        }
+        world.Step(0.1);
+
+        foreach (var o in new[] { arm, other })
+            if (o != expected) Assert.Equal(Vector3.Zero, o.Transform.LocalPosition);
+        if (expected is not null) Assert.Equal(new Vector3(0, 5, 0), expected.Transform.LocalPosition);
+    }
+
+    private static SceneObject Child(World world, SceneObject parent, string name)
+    {
+        var o = new SceneObject(world, name);
+        o.Transform.SetParent(parent.Transform, false);
+        return o;
+    }
+}

@@ -53,6 +53,39 @@ public sealed class InputStateTests
     }
 
     [Theory]
+    [InlineData(GamepadButton.FaceDown)]
+    [InlineData(GamepadButton.DPadRight)]
+    [InlineData(GamepadButton.Start)]
+    public void A_gamepad_button_from_the_source_or_injected_is_down_held_and_up_like_a_key(GamepadButton button)
+    {
+        var world = new World();
+        var input = world.Service<InputState>();
+        var source = new CountingSource();
+        input.Source = source;
+        (bool, bool, bool) State() => (input.GetGamepadButton(button), input.GetGamepadButtonDown(button), input.GetGamepadButtonUp(button));
+
+        source.Script.Press(button);
+        world.Step(Frame);
+        Assert.Equal((true, true, false), State());
+        input.InjectGamepadButtonDown(button); // both holding it: still one press
+        world.Step(Frame);
+        Assert.Equal((true, false, false), State());
+        source.Script.Release(button);
+        world.Step(Frame);
+        Assert.Equal((true, false, false), State());
+        input.InjectGamepadButtonUp(button);
+        world.Step(Frame);
+        Assert.Equal((false, false, true), State());
+
+        input.InjectGamepadButtonTap(button);
+        world.Step(Frame);
+        Assert.Equal((true, true, false), State());
+        world.Step(Frame);
+        Assert.Equal((false, false, true), State());
+        Assert.False(input.GetGamepadButton(button == GamepadButton.Start ? GamepadButton.Select : GamepadButton.Start));
+    }
+
+    [Theory]
     [InlineData(Key.Keypad1, Key.Alpha1)]
     [InlineData(Key.Alpha0, Key.Keypad0)]
     [InlineData(Key.KeypadEnter, Key.Enter)]
@@ -113,6 +146,7 @@ public sealed class InputStateTests
 
         public bool IsKeyHeld(Key key) => Script.IsKeyHeld(key);
         public bool IsMouseButtonHeld(MouseButton button) => Script.IsMouseButtonHeld(button);
+        public bool IsGamepadButtonHeld(GamepadButton button) => Script.IsGamepadButtonHeld(button);
         public Vector2 PointerPosition => Script.PointerPosition;
     }
 

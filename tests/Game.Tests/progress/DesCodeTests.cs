@@ -106,8 +106,13 @@ public sealed class DesCodeTests : DataFolderTest
         if (process is null) return null;
         using (process)
         {
-            process.StandardInput.Write(input + "\n");
-            process.StandardInput.Close();
+            // An openssl without DES may exit before it reads its input: the pipe is then closed under us.
+            try
+            {
+                process.StandardInput.Write(input + "\n");
+                process.StandardInput.Close();
+            }
+            catch (IOException) { }
             using var output = new MemoryStream();
             var copy = process.StandardOutput.BaseStream.CopyToAsync(output);
             _ = process.StandardError.ReadToEndAsync();

@@ -60,6 +60,15 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output) : DataFolderTest
         "levelId,successProbability,delayMin,delayMax\n",
     ];
 
+    private static readonly string[] HostMessages =
+    [
+        "SetAllAdsEnable", "SetAdsDefaultEnable", "SetIsShowMoreGame", "IsShowCompanyInfo", "IsShowKestoToast",
+        "SetAdChannel", "SetExchangeCodeState", "SetCompanyInfoState", "NoSuchMessage",
+    ];
+
+    private static readonly Gen<string> HostText =
+        Gen.Char["truefalsTRUEFALS 0123456789-{}[]\":,.ydkvioplmit_ADSL"].Array[0, 60].Select(c => new string(c));
+
     private void Report(string what, long count) => output.WriteLine($"{what}: {count} inputs");
 
     [Fact]
@@ -137,5 +146,26 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output) : DataFolderTest
             Assert.True(record is null == problem is not null, problem);
         }, iter: Iterations);
         Report("tuning records", tried);
+    }
+
+    [Fact]
+    public void Host_messages_and_the_hosts_rhythm_document_never_throw()
+    {
+        long tried = 0;
+        using var h = new GameHarness().Boot();
+        HostBridge.Attach(h.World);
+        Gen.Select(Gen.Int[0, HostMessages.Length - 1], HostText, Gen.Bool).Sample((message, text, document) =>
+        {
+            tried++;
+            if (document)
+            {
+                h.Host.Answer(HostInterface.AdCallClass, "getParams", text);
+                ADInterface.Instance.Init(); // reads the host's document again
+            }
+            else HostBridge.SendMessage(PlatformSetting.ObjectName, HostMessages[message], text);
+            h.Step();
+            Assert.Empty(h.Errors);
+        }, iter: Iterations, threads: 1);
+        Report("host messages and rhythm documents", tried);
     }
 }

@@ -39,7 +39,7 @@ public sealed class BalanceReportTests : RaceTest
     [Fact]
     public void ThePerfectBotIsFirstOnEveryLevel()
     {
-        var runs = BalanceReport.Run(Enumerable.Range(1, 199), seeds: 1, bots: [BotSettings.Perfect], stepSeconds: 1 / 30.0, rivalWaitSeconds: 0);
+        var runs = BalanceReport.Run(Enumerable.Range(1, 199), seeds: 1, bots: [BotSettings.Perfect], rivalWaitSeconds: 0);
         Assert.Equal(199, runs.Count);
         Assert.All(runs, static r => Assert.True(r.Rank == 1, $"level {r.Level}: rank {r.Rank}"));
     }

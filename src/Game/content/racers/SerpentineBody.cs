@@ -31,19 +31,27 @@ internal sealed class SerpentineBody : Component
         var positions = _mesh.Positions;
         var normals = _mesh.Normals;
         var k = MathF.Tau / wavelength;
+        // The wave depends only on the distance back from the neck, the same for every vertex of one ring, and the
+        // rings' vertices come one after another: work it out once per ring.
+        var ringZ = float.NaN;
+        float envelope = 0, sin = 0, slope = 0, inv = 1;
         for (var i = 0; i < _restPositions.Length; i++)
         {
             var p = _restPositions[i];
-            var s = _neckZ - p.Z;                                   // distance back from the neck
-            var t = Math.Clamp(s / 0.45f, 0f, 1f);
-            var envelope = amplitude * t * t * (3f - 2f * t);
-            var angle = k * s - MathF.Tau * phase;
-            var (sin, cos) = MathF.SinCos(angle);
+            if (p.Z != ringZ)
+            {
+                ringZ = p.Z;
+                var s = _neckZ - p.Z;                               // distance back from the neck
+                var t = Math.Clamp(s / 0.45f, 0f, 1f);
+                envelope = amplitude * t * t * (3f - 2f * t);
+                var angle = k * s - MathF.Tau * phase;
+                (sin, var cos) = MathF.SinCos(angle);
+                // Turn the normal with the body: the centre line now runs along (slope, 0, −1).
+                slope = envelope * k * cos;
+                inv = 1f / MathF.Sqrt(1f + slope * slope);
+            }
             positions[i] = new Vector3(p.X + envelope * sin, p.Y, p.Z);
 
-            // Turn the normal with the body: the centre line now runs along (slope, 0, −1).
-            var slope = envelope * k * cos;
-            var inv = 1f / MathF.Sqrt(1f + slope * slope);
             var n = _restNormals[i];
             normals[i] = new Vector3(n.X * inv - n.Z * slope * inv, n.Y, n.X * slope * inv + n.Z * inv);
         }

@@ -25,6 +25,13 @@ internal sealed class WaterMotion : Component
     private Vector3[] _positions = [];
     private Vector3[] _normals = [];
     private Color[] _colors = [];
+    // Each wave train depends on one coordinate only, so its sine and cosine are worked out once per column of
+    // the sheet (x) and once per row (z), not once per vertex.
+    private int[] _columnOf = [];
+    private int[] _rowOf = [];
+    private float[] _columnX = [];
+    private float[] _rowZ = [];
+    private float[] _sinA = [], _cosA = [], _sinB = [], _cosB = [];
     private readonly bool[] _inWater = new bool[3];
     private readonly BaseAnimal?[] _racers = new BaseAnimal?[3];
 
@@ -70,6 +77,12 @@ internal sealed class WaterMotion : Component
         _colors = new Color[_positions.Length];
         _mesh = new Mesh("WaterSheet", _positions, _normals, (Vector2[])template.Uvs.Clone(), (int[])template.Indices.Clone(), _colors);
         Sheet.Mesh = _mesh;
+        _columnOf = GroupBy(_positions, static p => p.X, out _columnX);
+        _rowOf = GroupBy(_positions, static p => p.Z, out _rowZ);
+        _sinA = new float[_columnX.Length];
+        _cosA = new float[_columnX.Length];
+        _sinB = new float[_rowZ.Length];
+        _cosB = new float[_rowZ.Length];
         Roll(0f);
     }
 
@@ -77,36 +90,67 @@ internal sealed class WaterMotion : Component
     {
         var t = (float)World.Time.Time;
         if (Foam is not null) Foam.LocalPosition = new Vector3(0, 0, DriftMetres * MathF.Sin(MathF.Tau * t / DriftSeconds));
-        if (World.Service<RenderScene>().MainCamera is { } camera &&
-            Vector3.Distance(camera.Transform.Position, Transform.Position) < SeeDistance + SegmentKit.Half)
-        {
-            Roll(t);
-        }
+        if (World.Service<RenderScene>().MainCamera is { } camera && InSight(camera.Transform)) Roll(t);
         WatchRacers();
     }
+
+    // Near enough to see it move, and not wholly behind the camera (a river already passed cannot be seen).
+    private bool InSight(Transform camera)
+    {
+        var offset = Transform.Position - camera.Position;
+        if (offset.Length() >= SeeDistance + SegmentKit.Half) return false;
+        return Vector3.Dot(offset, camera.Forward) > -Reach;
+    }
+
+    // Half the diagonal of the sheet: no point of it is farther than this from its centre.
+    private static readonly float Reach = new Vector3(SegmentKit.HalfWidth + 0.3f, MathF.Abs(WaterSegment.SurfaceHeight) + 1f, SegmentKit.Half).Length();
 
     private void Roll(float t)
     {
         if (_mesh is null) return;
         var origin = Transform.Position;
+        for (var c = 0; c < _columnX.Length; c++)
+        {
+            // World coordinates, so neighbouring rivers and the two halves of one never disagree.
+            var a = 0.9f * (_columnX[c] + origin.X) + 2.1f * t;
+            _sinA[c] = MathF.Sin(a);
+            _cosA[c] = MathF.Cos(a);
+        }
+        for (var r = 0; r < _rowZ.Length; r++)
+        {
+            var b = 0.55f * (_rowZ[r] + origin.Z) - 1.6f * t;
+            _sinB[r] = MathF.Sin(b);
+            _cosB[r] = MathF.Cos(b);
+        }
         for (var k = 0; k < _positions.Length; k++)
         {
-            ref var p = ref _positions[k];
-            // World coordinates, so neighbouring rivers and the two halves of one never disagree.
-            var wx = p.X + origin.X;
-            var wz = p.Z + origin.Z;
-            var a = 0.9f * wx + 2.1f * t;
-            var b = 0.55f * wz - 1.6f * t;
-            var height = Amplitude * (MathF.Sin(a) + MathF.Sin(b));
-            p.Y = WaterSegment.SurfaceHeight + height;
-            var dx = Amplitude * 0.9f * MathF.Cos(a);
-            var dz = Amplitude * 0.55f * MathF.Cos(b);
+            int c = _columnOf[k], r = _rowOf[k];
+            var height = Amplitude * (_sinA[c] + _sinB[r]);
+            _positions[k].Y = WaterSegment.SurfaceHeight + height;
+            var dx = Amplitude * 0.9f * _cosA[c];
+            var dz = Amplitude * 0.55f * _cosB[r];
             _normals[k] = Vector3.Normalize(new Vector3(-dx, 1, -dz));
-            var crest = 0.5f + 0.25f * (MathF.Sin(a) + MathF.Sin(b));
+            var crest = 0.5f + 0.25f * (_sinA[c] + _sinB[r]);
             var shade = 0.82f + 0.18f * crest;
             _colors[k] = new Color(shade, shade, 1f, 1f);
         }
         _mesh.MarkChanged();
+    }
+
+    /// <summary>For each vertex, the index of its value of one coordinate among the distinct values.</summary>
+    private static int[] GroupBy(Vector3[] positions, Func<Vector3, float> coordinate, out float[] values)
+    {
+        var index = new Dictionary<float, int>();
+        var of = new int[positions.Length];
+        for (var k = 0; k < positions.Length; k++)
+        {
+            var v = coordinate(positions[k]);
+            if (!index.TryGetValue(v, out var i)) index[v] = i = index.Count;
+            of[k] = i;
+        }
+        values = new float[index.Count];
+        foreach (var (v, i) in index) values[i] = v;
+        return of;
     }
 
     // A splash where each racer wades in from the near bank.
