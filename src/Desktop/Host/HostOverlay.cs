@@ -44,6 +44,8 @@ public sealed class HostOverlay : Component, IAdPresenter
         var root = new SceneObject(world, RootName) { KeepAcrossScenes = true };
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
+        // Like the game's own screens: the portrait layout fits whole inside any window, so cards keep their shape.
+        canvas.ScaleMode = CanvasScaleMode.FitInside;
         canvas.SortOrder = SortOrder;
         return root.AddComponent<HostOverlay>();
     }

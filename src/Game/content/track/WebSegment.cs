@@ -14,6 +14,9 @@ internal static class WebSegment
 {
     public const float Level = -TrackContent.WebLift;
 
+    /// <summary>Height of the gate's beams above the segment's floor.</summary>
+    private const float GateTop = 11.2f;
+
     /// <summary>How far left of the lane centre each web hangs.</summary>
     public const float WebOffsetX = 0.45f;
 
@@ -37,13 +40,15 @@ internal static class WebSegment
     private static Mesh BuildFrame()
     {
         var s = new TrackShapes();
-        const float top = Level + 6.2f;
+        // The gate's top stands well above where the race camera passes over a spider in the web, so the beams
+        // read as a gate from afar and leave the view overhead instead of crossing it.
+        const float top = Level + GateTop;
         const float end = SegmentKit.Half - 0.3f;
         foreach (var z in (ReadOnlySpan<float>)[-end, end])
         {
             foreach (var x in (ReadOnlySpan<float>)[-5.9f, 5.9f])
             {
-                s.Cylinder(new Vector3(x, Level + 2f, z), 0.22f, 10f, TrackColors.Wood);
+                s.Cylinder(new Vector3(x, Level + (GateTop - 2.2f) / 2, z), 0.22f, GateTop + 3.8f, TrackColors.Wood);
                 s.Cone(new Vector3(x, top + 1.05f, z), 0.3f, 0.5f, TrackColors.BarrelRed);
             }
             s.Box(new Vector3(0, top, z), new Vector3(12.2f, 0.35f, 0.35f), TrackColors.WoodDark);
@@ -58,7 +63,7 @@ internal static class WebSegment
         var s = new TrackShapes();
         const float radius = 2.6f;
         const float centreY = Level + 3.3f;
-        const float beam = Level + 6.1f;
+        const float beam = Level + GateTop - 0.1f;
         const int orbs = 5;
         var spacing = (TrackContent.SegmentLength - 2 * radius) / (orbs - 1);
         foreach (var lane in TrackContent.LaneX)
@@ -73,7 +78,7 @@ internal static class WebSegment
             }
         }
         // Corner webs in both gates, face-on to the racers, so the gap reads as a web from behind.
-        const float gateTop = Level + 6.2f;
+        const float gateTop = Level + GateTop;
         foreach (var z in (ReadOnlySpan<float>)[-SegmentKit.Half + 0.3f, SegmentKit.Half - 0.3f])
         {
             CornerWeb(s, new Vector3(-5.9f, gateTop, z), -MathF.PI / 2, 0);
