@@ -43,7 +43,8 @@ public sealed class AnimationSystem : IWorldService
         for (var i = 0; i < n; i++)
         {
             var m = _members[i];
-            if (m is null || !((Component)m).IsActiveAndEnabled) continue;
+            // Live (enabled on an active object, tracked as it changes) and not destroyed: active and enabled.
+            if (m is null || m is not Component { IsLive: true, IsDestroyed: false }) continue;
             try { m.Advance(); }
             catch (Exception e) { ((Component)m).World.ExceptionHandler(e); }
         }

@@ -47,7 +47,8 @@ public sealed class BoxCollider : Component
     }
 
     /// <summary>Whether queries and bodies see it now: enabled, on a live object that is active in the hierarchy.</summary>
-    public bool IsLiveInWorld => Enabled && !IsDestroyed && Object.ActiveInHierarchy;
+    // Being live (enabled on an object active in the hierarchy) is tracked as it changes: no walk up the parents.
+    public bool IsLiveInWorld => IsLive && !IsDestroyed;
 
     // Where the physics world's grid lists this collider.
     internal bool BroadMoved, BroadListed, BroadEverywhere;
