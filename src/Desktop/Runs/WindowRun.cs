@@ -52,7 +52,8 @@ public static class WindowRun
         running = loop;
         // An autoplayed window run starts its race as soon as the game has loaded.
         var startPressed = false;
-        Func<bool> loaded = options.Demo ? static () => true : GameLoaded;
+        // The game has loaded once its racers stand at the start and its upgrade icons are baked (one a frame).
+        Func<bool> loaded = options.Demo ? static () => true : () => GameLoaded() && world.Find(IconStudio.ObjectName) is null;
         FrameTimeStats? stats = null;
         SteadyStateMeter? meter = null;
         if (options.ScreenshotPath is { } atShot && options.ScreenshotAt is { } when && ScreenshotMoment.TryParse(when, out var moment))
