@@ -20,6 +20,7 @@ public static class CoinTemplate
         var image = o.AddComponent<Image>();
         image.Sprite = CoinArt.SpriteOf(world);
         image.RaycastTarget = false;
+        CoinSparkle.AddTo(rect, Size);
         return o;
     }
 }

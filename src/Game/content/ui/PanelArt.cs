@@ -22,6 +22,7 @@ internal static class PanelArt
         image.RaycastTarget = false;
         // The coin keeps its gold when its button is pressed.
         rt.Object.AddComponent<IgnoreButtonColorTween>();
+        CoinSparkle.AddTo(rt, size);
         return image;
     }
 
