@@ -318,24 +318,19 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
     // ---- the host's messages -------------------------------------------------------------------------------
 
     /// <summary>The pending ad succeeded.</summary>
-    public void FinishAdvertisement()
+    public void FinishAdvertisement() => SettleAdvertisement(true, nameof(FinishAdvertisement));
+
+    /// <summary>The pending ad failed or was left early.</summary>
+    public void FailAdvertisement() => SettleAdvertisement(false, nameof(FailAdvertisement));
+
+    private void SettleAdvertisement(bool watched, string message)
     {
-        Log.Info("FinishAdvertisement");
+        Log.Info(message);
         if (adFinishCallBack is not { } callback) return;
         // Cleared first, so a callback that asks for the next ad keeps that request's callback.
         adFinishCallBack = null;
-        callback(true);
-        Log.Info("FinishAdvertisement end");
-    }
-
-    /// <summary>The pending ad failed or was left early.</summary>
-    public void FailAdvertisement()
-    {
-        Log.Info("FailAdvertisement");
-        if (adFinishCallBack is not { } callback) return;
-        adFinishCallBack = null;
-        callback(false);
-        Log.Info("FailAdvertisement end");
+        callback(watched);
+        Log.Info(message + " end");
     }
 
     public void AdGamePause() { }

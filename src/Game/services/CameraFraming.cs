@@ -23,12 +23,15 @@ public sealed class CameraFraming : Component
     public const float MaxFieldOfView = 110f;
 
     private Camera? _camera;
+    private float _fittedAspect = float.NaN;
 
     protected override void OnCreate() => _camera = GetComponent<Camera>();
 
     protected override void OnLateUpdate()
     {
-        if (_camera is null) return;
+        // Worked out again only when the window's shape changes.
+        if (_camera is null || _camera.Aspect == _fittedAspect) return;
+        _fittedAspect = _camera.Aspect;
         _camera.FieldOfView = FieldOfViewFor(_camera.Aspect, AuthoredAspect, AuthoredFieldOfView);
     }
 

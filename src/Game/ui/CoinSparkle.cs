@@ -20,6 +20,7 @@ public sealed class CoinSparkle : Component
 
     private Image? _glint;
     private float _phase;
+    private float _shown = -1;
 
     /// <summary>Adds the glint to a coin picture of <paramref name="size"/>.</summary>
     public static CoinSparkle AddTo(RectTransform coin, float size)
@@ -52,7 +53,9 @@ public sealed class CoinSparkle : Component
 
     private void Show(float strength)
     {
-        if (_glint is null) return;
+        // Between flares the glint stays hidden without touching its transform each frame.
+        if (_glint is null || strength == _shown) return;
+        _shown = strength;
         _glint.Color = Color.White.WithAlpha(strength);
         _glint.Transform.LocalScale = new Vector3(0.3f + 0.7f * strength);
         _glint.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, strength * 0.5f);
