@@ -153,8 +153,25 @@ public sealed class TrackLayoutTests : TrackFixture
         Assert.Same(Themes.RoadMeshList[0], drawn.Mesh);
     }
 
-    [Fact]
-    public void Every_segments_marker_is_met_at_its_start_and_names_its_kind()
+    /// <summary>
+    /// Where a leopard first meets each segment's marker, from the segment's near edge (the wall's face): ahead of
+    /// the crossings and the finish, where the form is needed before the terrain; on plain ground and archer
+    /// ground as a racer comes clear of the water before; at a river where the probe meets the water; just before
+    /// the barrels; at the wall where the probe meets the wall; and some 12 m before the archers' arrows.
+    /// </summary>
+    [Theory]
+    [InlineData(1, -4f)]
+    [InlineData(2, 0.5f)]
+    [InlineData(3, -2f)]
+    [InlineData(4, 0.5f)]
+    [InlineData(5, -4f)]
+    [InlineData(6, 0.5f)]
+    [InlineData(7, -4f)]
+    [InlineData(8, -3.5f)]
+    [InlineData(9, 2f)]
+    [InlineData(10, 5f)]
+    [InlineData(11, -4f)]
+    public void Every_segments_marker_is_met_where_its_form_is_wanted_and_names_its_kind(int index, float fromEdge)
     {
         RoadType[] kinds =
         [
@@ -162,15 +179,20 @@ public sealed class TrackLayoutTests : TrackFixture
             RoadType.Normal, RoadType.Stick, RoadType.Water, RoadType.NormalWithBarrel, RoadType.NormalWithHuman,
             RoadType.EndLine,
         ];
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            var road = kinds[i] == RoadType.Web ? Level(i - 1) : kinds[i] == RoadType.Wall ? 0 : Level(i);
-            var start = kinds[i] == RoadType.Wall ? Z(i) : Z(i) - TrackContent.SegmentLength / 2;
-            var at = new Vector3(0, road, start - 1.5f);
-            var n = World.Service<PhysicsWorld>().OverlapBox(at, Probe, Quaternion.Identity, _hits);
-            var helpers = _hits.Take(n).Where(c => c.CompareTag("NpcChangeWall")).Select(c => c.GetComponent<NpcChangeHelper>()!.roadType);
-            Assert.Contains(kinds[i], helpers);
-        }
+        var kind = kinds[index];
+        var road = kind == RoadType.Web ? Level(index - 1) : kind == RoadType.Wall ? 0 : Level(index);
+        var edge = kind == RoadType.Wall ? Z(index) : Z(index) - TrackContent.SegmentLength / 2;
+        bool Meets(float z) => MarkersAt(Animal.Leopard, new Vector3(3, road, z)).Contains(kind);
+        var at = edge - 8f;
+        while (!Meets(at) && at < edge + 12f) at += 0.05f;
+        Assert.InRange(at - edge, fromEdge - 0.1f, fromEdge + 0.1f);
+    }
+
+    private List<RoadType> MarkersAt(Animal form, Vector3 at)
+    {
+        var offset = form == Animal.Leopard ? _animals.m_CheckCenterOffset_Leopard : throw new ArgumentOutOfRangeException(nameof(form));
+        var n = World.Service<PhysicsWorld>().OverlapBox(at + offset, Probe, Quaternion.Identity, _hits);
+        return _hits.Take(n).Where(c => c.CompareTag("NpcChangeWall")).Select(c => c.GetComponent<NpcChangeHelper>()!.roadType).ToList();
     }
 
     [Fact]

@@ -20,7 +20,9 @@ internal static class BarrelSegment
         var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Painted);
         SegmentKit.Ground(root, RaceTags.Normal);
         SegmentKit.LandingVolume(root);
-        SegmentKit.Marker(root, RoadType.NormalWithBarrel);
+        // The marker's near face stands a metre before the barrels: the probe meets it just before it meets them,
+        // so the barrel form taken at once is run no further than it must be, and one taken late waits at them.
+        SegmentKit.Marker(root, RoadType.NormalWithBarrel, new Vector3(0, 0, BarrelZ - BarrelModel.ObstacleSize.Z / 2 - 1f + 0.5f));
 
         var groups = new SceneObject[3];
         var effects = new SceneObject[3];

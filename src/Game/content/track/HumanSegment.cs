@@ -19,6 +19,14 @@ internal static class HumanSegment
     /// Pushed back into a pole, a web or a sky gap behind it, a racer in the barrel form would be dropped there.
     /// </summary>
     public const float ArcherZ = -SegmentKit.Half + 17.5f;
+    /// <summary>
+    /// Where the marker stands, 8.5 m before the archers: they start shooting as a racer's probe meets it, some
+    /// 12 m out, so their first volley meets a racer near the end of its flight, and one that comes on in the
+    /// archers' form at once has knocked them over before the next. Met much further out, the first volley falls
+    /// short and the second meets a racer early in its flight, often twice, which racers of about the same speed
+    /// are spared or not by a fraction of a second.
+    /// </summary>
+    public const float MarkerZ = ArcherZ - 8.5f;
     public static readonly string[] Lanes = ["Left", "Center", "Right"];
     private static readonly float[] Across = [-0.9f, 0f, 0.9f];
     private static readonly float[] Stagger = [0.35f, 0f, 0.35f];
@@ -48,7 +56,7 @@ internal static class HumanSegment
         SegmentKit.Ground(root, RaceTags.Normal);
         SegmentKit.LandingVolume(root);
         var group = SegmentKit.Child(root, "HumanGroup", BlastCenter);
-        SegmentKit.Marker(group, RoadType.NormalWithHuman, new Vector3(0, 0, -SegmentKit.Half) - BlastCenter);
+        SegmentKit.Marker(group, RoadType.NormalWithHuman, new Vector3(0, 0, MarkerZ) - BlastCenter);
 
         var animators = new Animator[9];
         var bodies = new Rigidbody[9];

@@ -10,7 +10,7 @@ internal static class NormalSegment
         var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Painted);
         SegmentKit.Ground(root, RaceTags.Normal);
         SegmentKit.LandingVolume(root);
-        SegmentKit.Marker(root, RoadType.Normal);
+        SegmentKit.PlainMarker(root);
         return root;
     }
 }

@@ -117,8 +117,27 @@ internal static class SegmentKit
         return marker;
     }
 
-    /// <summary>The marker on the segment's near edge, for segments whose road is at the root's height.</summary>
+    /// <summary>The marker on the segment's near edge, for segments whose road is at the root's height: the probe
+    /// meets it about 4 m before the racer reaches the segment, early enough to take a form
+    /// that is needed to get across at all (a bird, a snake, a spider).</summary>
     public static SceneObject Marker(SceneObject parent, RoadType type) => Marker(parent, type, new Vector3(0, 0, -Half));
+
+    /// <summary>
+    /// The marker of plain ground: its near face 4 m in, where the probe of a racer leaving water (3.3–4 m long by
+    /// form, starting half a metre behind it) meets it just as it comes clear of the water, which sets the speed of
+    /// any form that the probe still touches. A leopard taken at once then wades no further than it must; one
+    /// taken late is run in the old form on the new ground.
+    /// </summary>
+    public static SceneObject PlainMarker(SceneObject parent) => Marker(parent, RoadType.Normal, new Vector3(0, 0, -Half + PlainMarkerEntry + 0.5f));
+
+    public const float PlainMarkerEntry = 4f;
+
+    /// <summary>
+    /// The marker of a river: its near face on the segment's edge, where the probe meets the water, which slows
+    /// every form but the shark from then on. A shark taken at once then runs not a step of the plain ground
+    /// before the river in the slow form; one taken late wades in as the old form.
+    /// </summary>
+    public static SceneObject WaterMarker(SceneObject parent) => Marker(parent, RoadType.Water, new Vector3(0, 0, -Half + 0.5f));
 
     /// <summary>A terrain volume: a trigger with the terrain's tag that racers probe but nothing lands on.</summary>
     public static BoxCollider Volume(SceneObject parent, string name, string tag, Vector3 center, Vector3 size)

@@ -6,8 +6,9 @@ namespace Morphathon.Game;
 /// The segment templates of the track, registered on the asset loader under the keys the track builder asks for.
 /// Every segment is centred on its root; ordinary segments are <see cref="SegmentLength"/> long with their road top
 /// at the root's height. The wall's root sits halfway up its face, the web's root <see cref="WebLift"/> above the
-/// road it spans, as the track builder places them. Each segment's road-kind marker stands across its near edge
-/// (the wall's 4 m before its face). The terrain volumes allow for a probe that reaches about 3.5 m ahead of a
+/// road it spans, as the track builder places them. Each segment's road-kind marker stands where its form starts to
+/// pay: across the near edge of the crossings and the finish, a little into plain ground, at the barrels, at
+/// the wall and before the archers (see the segments). The terrain volumes allow for a probe that reaches about 3.5 m ahead of a
 /// racer and starts just under its feet, as the shipped tuning has it.
 /// </summary>
 public static class TrackContent

@@ -7,16 +7,16 @@ namespace Morphathon.Game;
 /// A wall that only a gorilla climbs. The track builder puts the root halfway up the face (12 m) at the far edge
 /// of the segment before it, and the next segment at 24 m starting at the same z. The root's own surface is not
 /// drawn; the child "Face" shows it stood upright, 24 m tall, facing the racers, with handholds up each lane.
-/// The "Wall" volume stands 2 m behind the face, because the probe reaches about 3.5 m ahead of a racer: a
+/// The "Wall" volume stands 1.5 m behind the face, because the probe reaches about 3.5 m ahead of a racer: a
 /// gorilla then starts climbing a couple of metres out, and any other form, which stops 0.1 s after it touches
-/// the wall, stops just short of the face. The volume ends 1.5 m under the top, so a racer that has climbed no
+/// the wall, stops short of the face even at the rivals' top speed rate (1.2) and a 15 Hz frame. The volume ends 1.5 m under the top, so a racer that has climbed no
 /// longer touches it.
 /// </summary>
 internal static class WallSegment
 {
     public const float Height = TrackContent.WallHeight;
     public const float VolumeTop = 22.5f;
-    public const float VolumeBehindFace = 2f;
+    public const float VolumeBehindFace = 1.5f;
     private const float Mid = Height / 2f;
     private const float FaceHeight = Height - 0.1f; // its ends tucked 5 cm inside the roads above and below
     private const float FaceInset = -0.05f;         // in front of the upper road's end, which shares the plane
@@ -32,8 +32,9 @@ internal static class WallSegment
         face.Transform.LocalScale = new Vector3(1, 1, FaceHeight / TrackContent.SegmentLength);
         face.AddComponent(new RoadMeshFollower { Source = root.GetComponent<MeshFilter>() });
 
-        // The marker stands 4 m before the face, so the rivals choose their form on the way to it.
-        SegmentKit.Marker(root, RoadType.Wall, new Vector3(0, -Mid, -4f));
+        // The marker stands where the "Wall" volume does: the probe meets both at once, so a gorilla taken at once
+        // starts climbing there and then, and any other form stops at the face until it changes.
+        SegmentKit.Marker(root, RoadType.Wall, new Vector3(0, -Mid, VolumeBehindFace + 0.5f));
         SegmentKit.Volume(root, "WallVolume", RaceTags.Wall, new Vector3(0, (VolumeTop - 1f) / 2f - Mid, VolumeBehindFace + 0.5f),
             new Vector3(TrackContent.RoadWidth, VolumeTop + 1f, 1f));
         SegmentKit.Model(root, "Holds", Holds.Value, TrackMaterials.Painted, new Vector3(0, -Mid, 0));

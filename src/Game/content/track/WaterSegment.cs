@@ -19,7 +19,7 @@ internal static class WaterSegment
     {
         var root = SegmentKit.Root(world, RaceTags.Water, TrackMaterials.RiverBed);
         SegmentKit.Ground(root, RaceTags.Water);
-        SegmentKit.Marker(root, RoadType.Water);
+        SegmentKit.WaterMarker(root);
         var sheet = SegmentKit.Model(root, "WaterSurface", Sheet.Value, TrackMaterials.Water, Vector3.Zero);
         var foam = SegmentKit.Model(root, "Ripples", Sparkles.Value, TrackMaterials.Glow, Vector3.Zero);
         var splashes = new Transform[3];
