@@ -19,8 +19,8 @@ import os
 import sys
 from collections import defaultdict
 
-MARGIN = 0.03
-LOWEST, HIGHEST = 0.75, 1.1  # much slower rivals would be stuck among the arrows (see MIN_RATE)
+MARGIN = 0.01
+LOWEST, HIGHEST = 0.75, 1.2  # much slower rivals would be stuck among the arrows (see MIN_RATE)
 EARLY_HIGHEST = 0.9  # the first levels stay gentle, whatever the bots manage
 EARLY = 20
 LAST = 199
@@ -88,13 +88,11 @@ def main(paths):
             else:
                 hi = mid
         fitted[first] = lo
-    # Neighbouring groups are averaged and each rate moves only halfway from the last round's, so that the fit
-    # settles instead of chasing the noise of a few runs.
-    firsts = sorted(fitted)
+    # Each rate moves only halfway from the last round's, so that the fit settles instead of chasing the noise of
+    # a few runs. (Neighbouring groups are not averaged: their tracks differ, and so do the rates they need.)
     pace = {}
-    for i, first in enumerate(firsts):
-        near = [fitted[f] for f in firsts[max(0, i - 1):i + 2]]
-        smooth = (2 * fitted[first] + sum(near) - fitted[first]) / (len(near) + 1)
+    for first in sorted(fitted):
+        smooth = fitted[first]
         for l in range(first, first + 10):
             if l not in cuts:
                 continue

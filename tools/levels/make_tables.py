@@ -62,8 +62,8 @@ HAND_TRACKS = {
     12: [NORMAL, WATER, BARREL, SKY, NORMAL, BARREL],
     13: [NORMAL, STICK, NORMAL, BARREL, WATER],
     14: [NORMAL, SKY, NORMAL, STICK, NORMAL, WALL, BARREL],
-    15: [NORMAL, BARREL, WATER, STICK, NORMAL, SKY, NORMAL],
-    16: [NORMAL, BARREL, WEB, NORMAL, WATER, STICK],
+    15: [NORMAL, WATER, BARREL, STICK, NORMAL, SKY, NORMAL],
+    16: [NORMAL, BARREL, WEB, NORMAL, STICK, WATER],
 }
 BULL_HAND = {10: True, 11: True, 12: False, 13: False, 14: True, 15: False, 16: False}
 
@@ -125,6 +125,10 @@ def can_follow(track, kind, walls):
         # only plain ground lets it land and run on as it is.
         return False
     if kind in CROSSINGS and prev in CROSSINGS + (WALL,):
+        return False
+    if kind in CROSSINGS and prev == WATER:
+        # A crossing's marker comes early, where a racer still wades: the form taken for it there would wade the
+        # last metres of the river at a third of the shark's speed, so a quick change would cost more than a late one.
         return False
     if kind == HUMAN and prev in (STICK, WEB):
         # The archers start shooting as a racer sees their marker, still on the pole or in the web, and an arrow
@@ -194,20 +198,22 @@ MIN_RATE = 0.75
 def rival_tuning(level, rng):
     t = smooth((level - 1) / 79.0)
     rate = 0.85 + 0.20 * t
-    # Sharper still after level 80: steady rivals, whose times the speed rate then sets.
-    success = 0.35 + 0.55 * t + 0.08 * smooth((level - 80) / 119.0)
+    # Sharper still after level 80: steady rivals, whose times the speed rate then sets. A rival's wrong pick
+    # costs it seconds, so the fewer there are, the closer its times run from race to race.
+    late = smooth((level - 80) / 119.0)
+    success = 0.35 + 0.55 * t + 0.095 * late
     dmin = 1.5 - 1.2 * t
     dmax = 2.5 - 1.7 * t
     if level > 40:
         rate += rng.uniform(-0.02, 0.01)
-        success += rng.uniform(-0.05, 0.02)
+        success += rng.uniform(-0.05, 0.02) * (1 - 0.8 * late)
     if is_breather(level):
         rate -= 0.05
         success -= 0.15
         dmin += 0.4
         dmax += 0.5
     rate = clamp(rate, 0.85, 1.05)
-    success = clamp(success, 0.35, 0.98)
+    success = clamp(success, 0.35, 0.995)
     dmin = max(dmin, MIN_DELAY)
     dmax = max(dmax, dmin + 0.2)
     return round(rate, 3), round(success, 3), round(dmin, 2), round(dmax, 2)
@@ -289,6 +295,8 @@ def check(levels, rivals, upgrades):
                 problems.append("level %d: a %s right after a sky gap" % (r["id"], KIND_NAMES[b]))
             if b == HUMAN and a in (STICK, WEB):
                 problems.append("level %d: archers right after a %s" % (r["id"], KIND_NAMES[a]))
+            if b in CROSSINGS and a == WATER:
+                problems.append("level %d: a %s right after water" % (r["id"], KIND_NAMES[b]))
             if b in CROSSINGS and a in CROSSINGS + (WALL,):
                 problems.append("level %d: a %s right after a %s" % (r["id"], KIND_NAMES[b], KIND_NAMES[a]))
     for r in levels:

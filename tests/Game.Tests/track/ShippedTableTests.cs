@@ -29,7 +29,7 @@ public sealed class ShippedTableTests : TrackFixture
             Assert.True(kinds is not null, $"level {row.id}: {problem}");
             Assert.All(row.roadID.Split('|'), piece => Assert.InRange(int.Parse(piece), -1, 8));
             Assert.DoesNotContain(kinds[0], new[] { RoadType.Wall, RoadType.Web });
-            Assert.InRange(row.speedRate, 0.7f, 1.1f);
+            Assert.InRange(row.speedRate, 0.7f, 1.2f);
             Assert.True(row.unlockAnimal == "" || AnimalNames.TryParse(row.unlockAnimal, false, out _), $"level {row.id}");
         }
         Assert.Equal(0, Logged.Count(LogLevel.Error));
