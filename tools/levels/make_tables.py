@@ -126,6 +126,10 @@ def can_follow(track, kind, walls):
         return False
     if kind in CROSSINGS and prev in CROSSINGS + (WALL,):
         return False
+    if kind in CROSSINGS and prev == HUMAN:
+        # A rival in the leopard form still decides on the archers' form as it meets their marker, 16 m before
+        # the next marker; a change that came after it had taken a crossing's form would drop it there.
+        return False
     if kind in CROSSINGS and prev == WATER:
         # A crossing's marker comes early, where a racer still wades: the form taken for it there would wade the
         # last metres of the river at a third of the shark's speed, so a quick change would cost more than a late one.
@@ -295,6 +299,8 @@ def check(levels, rivals, upgrades):
                 problems.append("level %d: a %s right after a sky gap" % (r["id"], KIND_NAMES[b]))
             if b == HUMAN and a in (STICK, WEB):
                 problems.append("level %d: archers right after a %s" % (r["id"], KIND_NAMES[a]))
+            if b in CROSSINGS and a == HUMAN:
+                problems.append("level %d: a %s right after archers" % (r["id"], KIND_NAMES[b]))
             if b in CROSSINGS and a == WATER:
                 problems.append("level %d: a %s right after water" % (r["id"], KIND_NAMES[b]))
             if b in CROSSINGS and a in CROSSINGS + (WALL,):
