@@ -154,11 +154,17 @@ public sealed class PhysicsWorld : IWorldService
     internal void RunFixedStep()
     {
         if (_bodies.Count == 0) return;
-        GatherLanding();
+        // Still (kinematic) bodies land on nothing: the surfaces are gathered for the first body that moves.
+        var gathered = false;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             if (!b.IsActiveAndEnabled) continue;
+            if (!gathered && !b.IsKinematic)
+            {
+                GatherLanding();
+                gathered = true;
+            }
             BodySolver.Step(b, _landing, Gravity, Friction, FixedDeltaTime);
         }
     }
