@@ -79,6 +79,7 @@ internal sealed class WaterMotion : Component
         Sheet.Mesh = _mesh;
         _columnOf = GroupBy(_positions, static p => p.X, out _columnX);
         _rowOf = GroupBy(_positions, static p => p.Z, out _rowZ);
+        _grid = GridColumns(_columnOf, _rowOf, _columnX.Length, _rowZ.Length);
         _sinA = new float[_columnX.Length];
         _cosA = new float[_columnX.Length];
         _sinB = new float[_rowZ.Length];
@@ -122,19 +123,48 @@ internal sealed class WaterMotion : Component
             _sinB[r] = MathF.Sin(b);
             _cosB[r] = MathF.Cos(b);
         }
-        for (var k = 0; k < _positions.Length; k++)
+        if (_grid > 0)
         {
-            int c = _columnOf[k], r = _rowOf[k];
-            var height = Amplitude * (_sinA[c] + _sinB[r]);
-            _positions[k].Y = WaterSegment.SurfaceHeight + height;
-            var dx = Amplitude * 0.9f * _cosA[c];
-            var dz = Amplitude * 0.55f * _cosB[r];
-            _normals[k] = Vector3.Normalize(new Vector3(-dx, 1, -dz));
-            var crest = 0.5f + 0.25f * (_sinA[c] + _sinB[r]);
-            var shade = 0.82f + 0.18f * crest;
-            _colors[k] = new Color(shade, shade, 1f, 1f);
+            // The sheet's vertices run row by row, a column at a time: each row's wave is read once.
+            var k = 0;
+            for (var r = 0; r < _rowZ.Length; r++)
+            {
+                var sinB = _sinB[r];
+                var dz = Amplitude * 0.55f * _cosB[r];
+                for (var c = 0; c < _grid; c++, k++) Set(k, _sinA[c], sinB, Amplitude * 0.9f * _cosA[c], dz);
+            }
+        }
+        else
+        {
+            for (var k = 0; k < _positions.Length; k++)
+            {
+                int c = _columnOf[k], r = _rowOf[k];
+                Set(k, _sinA[c], _sinB[r], Amplitude * 0.9f * _cosA[c], Amplitude * 0.55f * _cosB[r]);
+            }
         }
         _mesh.MarkChanged();
+    }
+
+    private void Set(int k, float sinA, float sinB, float dx, float dz)
+    {
+        var height = Amplitude * (sinA + sinB);
+        _positions[k].Y = WaterSegment.SurfaceHeight + height;
+        _normals[k] = Vector3.Normalize(new Vector3(-dx, 1, -dz));
+        var crest = 0.5f + 0.25f * (sinA + sinB);
+        var shade = 0.82f + 0.18f * crest;
+        _colors[k] = new Color(shade, shade, 1f, 1f);
+    }
+
+    // How many columns a row of the sheet has when its vertices lie row after row, column by column (as a sheet
+    // built here does); 0 when they lie otherwise.
+    private int _grid;
+
+    private static int GridColumns(int[] columnOf, int[] rowOf, int columns, int rows)
+    {
+        if (columnOf.Length != columns * rows) return 0;
+        for (var k = 0; k < columnOf.Length; k++)
+            if (columnOf[k] != k % columns || rowOf[k] != k / columns) return 0;
+        return columns;
     }
 
     /// <summary>For each vertex, the index of its value of one coordinate among the distinct values.</summary>
