@@ -131,10 +131,19 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inv);
-            return inv;
+            Refresh();
+            // Kept until the placement changes: a child placed in world space every frame inverts its parent once.
+            if (!_inverseKnown)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseKnown = true;
+            }
+            return _worldToLocal;
         }
     }
+
+    private Matrix4x4 _worldToLocal;
+    private bool _inverseKnown;
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
@@ -259,6 +268,7 @@ public sealed class Transform
             _localToWorld = local * Parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
+        _inverseKnown = false;
         _dirty = false;
     }
 
