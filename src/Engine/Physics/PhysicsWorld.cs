@@ -119,6 +119,9 @@ public sealed class PhysicsWorld : IWorldService
 
     /// <summary>The collider's world box may have changed.</summary>
     internal void Moved(BoxCollider c) => _broad.MarkMoved(c);
+
+    /// <summary>The collider was switched on.</summary>
+    internal void Woke(BoxCollider c) => _broad.Wake(c);
     internal void Add(Rigidbody b) => InsertByCreation(_bodies, b);
     internal void Remove(Rigidbody b) => _bodies.Remove(b);
 
