@@ -13,6 +13,7 @@ internal sealed class TransformChannel : ClipChannel
     // For Euler angle keys: the rotation of each key, worked out once, for the times that fall on a key (every
     // frame, for a held pose).
     private readonly Quaternion[] _keyRotations = [];
+    private readonly Quaternion[] _keyRotationsNormalized = [];
 
     public TransformChannel(string path, TransformProperty property, KeyInterpolation interpolation,
         ReadOnlySpan<(float time, Vector3 value)> keys) : base(path)
@@ -25,7 +26,12 @@ internal sealed class TransformChannel : ClipChannel
         KeyCurve.Validate(_times, nameof(keys));
         if (property != TransformProperty.EulerAngles) return;
         _keyRotations = new Quaternion[keys.Length];
-        for (var i = 0; i < keys.Length; i++) _keyRotations[i] = Euler.ToQuaternion(_values[i]);
+        _keyRotationsNormalized = new Quaternion[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            _keyRotations[i] = Euler.ToQuaternion(_values[i]);
+            _keyRotationsNormalized[i] = Quaternion.Normalize(_keyRotations[i]);
+        }
     }
 
     public Vector3 Evaluate(float time)
@@ -41,6 +47,11 @@ internal sealed class TransformChannel : ClipChannel
         if (_property == TransformProperty.EulerAngles)
         {
             var i = KeyCurve.Locate(_times, time, _interpolation, out var f);
+            if (f == 0f && !blend)
+            {
+                t.SetNormalizedLocalRotation(_keyRotationsNormalized[i]);
+                return;
+            }
             var q = f == 0f ? _keyRotations[i] : Euler.ToQuaternion(Vector3.Lerp(_values[i], _values[i + 1], f));
             t.LocalRotation = blend ? Quaternion.Slerp(t.LocalRotation, q, weight) : q;
             return;

@@ -65,6 +65,15 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Sets a local rotation already normalized the way <see cref="LocalRotation"/> would (worked out once
+    /// by a caller that sets the same rotation over and over).</summary>
+    internal void SetNormalizedLocalRotation(Quaternion normalized)
+    {
+        if (Same(_localRotation, normalized)) return;
+        _localRotation = normalized;
+        MarkDirty();
+    }
+
     // Bit for bit, so that 0 and -0 (or two NaNs) still count as different.
     private static bool Same(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Morphathon.Engine;
 
 namespace Morphathon.Game;
@@ -123,7 +124,8 @@ internal sealed class WaterMotion : Component
             _sinB[r] = MathF.Sin(b);
             _cosB[r] = MathF.Cos(b);
         }
-        if (_grid > 0)
+        if (_grid > 0 && Vector128.IsHardwareAccelerated) RollRows();
+        else if (_grid > 0)
         {
             // The sheet's vertices run row by row, a column at a time: each row's wave is read once.
             var k = 0;
@@ -144,6 +146,57 @@ internal sealed class WaterMotion : Component
         }
         _mesh.MarkChanged();
     }
+
+    // As Set, four columns at a time. The normal is the same vector divided by the same length as in Set:
+    // Vector3.Normalize's dot product adds (x² + y²) + (z² + 0), and each lane's square root and division round as
+    // the single ones do, so every vertex gets the very same bits.
+    private void RollRows()
+    {
+        var lanes = Vector128<float>.Count;
+        var padded = (_grid + lanes - 1) / lanes * lanes;
+        if (_dx.Length != padded)
+        {
+            _dx = new float[padded];
+            _sinAPadded = new float[padded];
+        }
+        for (var c = 0; c < _grid; c++)
+        {
+            _dx[c] = Amplitude * 0.9f * _cosA[c];
+            _sinAPadded[c] = _sinA[c];
+        }
+        var one = Vector128.Create(1f);
+        var k = 0;
+        for (var r = 0; r < _rowZ.Length; r++, k += _grid)
+        {
+            var sinB = Vector128.Create(_sinB[r]);
+            var dz = Amplitude * 0.55f * _cosB[r];
+            var dzSquared = Vector128.Create(dz * dz + 0f);
+            var minusDz = Vector128.Create(-dz);
+            for (var c = 0; c < _grid; c += lanes)
+            {
+                var dx = Vector128.Create(_dx, c);
+                var sum = Vector128.Create(_sinAPadded, c) + sinB;
+                var height = Vector128.Create(WaterSegment.SurfaceHeight) + Vector128.Create(Amplitude) * sum;
+                var length = Vector128.Sqrt((dx * dx + one) + dzSquared);
+                var nx = -dx / length;
+                var ny = one / length;
+                var nz = minusDz / length;
+                var shade = Vector128.Create(0.82f) + Vector128.Create(0.18f) * (Vector128.Create(0.5f) + Vector128.Create(0.25f) * sum);
+                var n = Math.Min(lanes, _grid - c);
+                for (var j = 0; j < n; j++)
+                {
+                    var v = k + c + j;
+                    _positions[v].Y = height.GetElement(j);
+                    _normals[v] = new Vector3(nx.GetElement(j), ny.GetElement(j), nz.GetElement(j));
+                    var s = shade.GetElement(j);
+                    _colors[v] = new Color(s, s, 1f, 1f);
+                }
+            }
+        }
+    }
+
+    private float[] _dx = [];
+    private float[] _sinAPadded = [];
 
     private void Set(int k, float sinA, float sinB, float dx, float dz)
     {
