@@ -158,6 +158,11 @@ internal sealed class WaterMotion : Component
         {
             _dx = new float[padded];
             _sinAPadded = new float[padded];
+            _rowHeight = new float[padded];
+            _rowNx = new float[padded];
+            _rowNy = new float[padded];
+            _rowNz = new float[padded];
+            _rowShade = new float[padded];
         }
         for (var c = 0; c < _grid; c++)
         {
@@ -182,21 +187,26 @@ internal sealed class WaterMotion : Component
                 var ny = one / length;
                 var nz = minusDz / length;
                 var shade = Vector128.Create(0.82f) + Vector128.Create(0.18f) * (Vector128.Create(0.5f) + Vector128.Create(0.25f) * sum);
-                var n = Math.Min(lanes, _grid - c);
-                for (var j = 0; j < n; j++)
-                {
-                    var v = k + c + j;
-                    _positions[v].Y = height.GetElement(j);
-                    _normals[v] = new Vector3(nx.GetElement(j), ny.GetElement(j), nz.GetElement(j));
-                    var s = shade.GetElement(j);
-                    _colors[v] = new Color(s, s, 1f, 1f);
-                }
+                height.CopyTo(_rowHeight, c);
+                nx.CopyTo(_rowNx, c);
+                ny.CopyTo(_rowNy, c);
+                nz.CopyTo(_rowNz, c);
+                shade.CopyTo(_rowShade, c);
+            }
+            for (var c = 0; c < _grid; c++)
+            {
+                var v = k + c;
+                _positions[v].Y = _rowHeight[c];
+                _normals[v] = new Vector3(_rowNx[c], _rowNy[c], _rowNz[c]);
+                var s = _rowShade[c];
+                _colors[v] = new Color(s, s, 1f, 1f);
             }
         }
     }
 
     private float[] _dx = [];
     private float[] _sinAPadded = [];
+    private float[] _rowHeight = [], _rowNx = [], _rowNy = [], _rowNz = [], _rowShade = [];
 
     private void Set(int k, float sinA, float sinB, float dx, float dz)
     {
