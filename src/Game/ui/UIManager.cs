@@ -59,13 +59,9 @@ public class UIManager : Component
     }
 
     // A warning about a panel, written once per panel and kept: some come at every race's end.
-    private static readonly Dictionary<(string Prefix, string Name), string> Lines = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, string Name), string> Lines = new();
 
-    private static string Line(string prefix, string name)
-    {
-        if (!Lines.TryGetValue((prefix, name), out var line)) Lines[(prefix, name)] = line = prefix + name;
-        return line;
-    }
+    private static string Line(string prefix, string name) => Lines.GetOrAdd((prefix, name), static k => k.Prefix + k.Name);
 
     /// <summary>Opens panel T and, once it is entered and on top, calls <paramref name="callBack"/> with it.</summary>
     public void OpenPanel<T>(Action<T>? callBack = null, bool isResource = false) where T : BasePanel, new()
