@@ -145,9 +145,9 @@ public sealed class Animator : Component, IAnimated
     /// <summary>Makes room for parameters added to the controller after it was assigned.</summary>
     private void EnsureValues()
     {
+        if (_bools.Length >= (_controller?.ParameterCount ?? 0)) return;
         var ps = Parameters;
         var had = _bools.Length;
-        if (had >= ps.Count) return;
         Array.Resize(ref _bools, ps.Count);
         Array.Resize(ref _floats, ps.Count);
         Array.Resize(ref _ints, ps.Count);
@@ -238,14 +238,14 @@ public sealed class Animator : Component, IAnimated
 
     private AnimatorTransition? Choose()
     {
-        var any = _controller!.AnyStateTransitions;
+        var any = _controller!.AnyStateList;
         for (var i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.Destination == _state && !t.CanTransitionToSelf) continue;
             if (Holds(t)) return t;
         }
-        var own = _state!.Transitions;
+        var own = _state!.TransitionList;
         for (var i = 0; i < own.Count; i++)
             if (Holds(own[i])) return own[i];
         return null;
@@ -254,7 +254,7 @@ public sealed class Animator : Component, IAnimated
     private bool Holds(AnimatorTransition t)
     {
         if (t.ExitTime is { } exit && NormalizedTime < exit) return false;
-        var cs = t.Conditions;
+        var cs = t.ConditionList;
         for (var i = 0; i < cs.Count; i++)
         {
             var c = cs[i];

@@ -23,6 +23,10 @@ public sealed class AnimatorController
     /// <summary>Transitions that may be taken whatever the current state, tested first.</summary>
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyState;
 
+    // The lists themselves, for the animators' once-a-frame walk.
+    internal List<AnimatorTransition> AnyStateList => _anyState;
+    internal int ParameterCount => _parameters.Count;
+
     /// <summary>Every clip the states play, each once, in the order first used.</summary>
     public IReadOnlyList<AnimationClip> Clips => _clips;
 

@@ -32,5 +32,8 @@ public sealed class AnimatorState
 
     internal void AddTransition(AnimatorTransition t) => _transitions.Add(t);
 
+    // The list itself, for the animator's once-a-frame walk (no calls through the read-only view).
+    internal List<AnimatorTransition> TransitionList => _transitions;
+
     public override string ToString() => Name;
 }

@@ -24,6 +24,9 @@ public sealed class AnimatorTransition
 
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
+    // The list itself, for the animators' once-a-frame test.
+    internal List<AnimatorCondition> ConditionList => _conditions;
+
     /// <summary>Normalized time of the current state (1 = one play through; loops count on) it waits for.</summary>
     public float? ExitTime { get; private set; }
 

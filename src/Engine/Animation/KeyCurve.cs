@@ -11,14 +11,17 @@ internal static class KeyCurve
         var last = times.Length - 1;
         if (time <= times[0]) return 0;
         if (time >= times[last]) return last;
-        var i = Array.BinarySearch(times, time);
-        if (i >= 0)
+        // The last key at or before the time (several keys may share a time, a jump: the last of them). The first
+        // key is before it and the last after it, so it lies in [0, last).
+        int lo = 0, hi = last;
+        while (hi - lo > 1)
         {
-            // Several keys may share a time (a jump); take the last of them.
-            while (i < last && times[i + 1] == time) i++;
-            return i;
+            var mid = (lo + hi) >> 1;
+            if (times[mid] <= time) lo = mid;
+            else hi = mid;
         }
-        i = ~i - 1;
+        var i = lo;
+        if (times[i] == time) return i;
         var span = times[i + 1] - times[i];
         var f = span > 0 ? (time - times[i]) / span : 1f;
         fraction = interpolation switch

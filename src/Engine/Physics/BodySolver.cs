@@ -72,15 +72,18 @@ internal static class BodySolver
         var owner = body.Transform;
         for (var s = 0; s < shape.Count; s++)
         {
+            // The part where the pushes so far have put it, worked out again only after a push.
+            var rest = shape[s].WorldBox;
+            var part = rest.Translated(push);
             for (var r = 0; r < ground.Count; r++)
             {
                 var surface = ground[r];
-                if (surface.Transform.IsChildOf(owner)) continue;
-                var part = shape[s].WorldBox.Translated(push);
                 var box = surface.WorldBox;
                 if (!part.Penetration(in box, out var normal, out var depth)) continue;
+                if (surface.Transform.IsChildOf(owner)) continue;
                 touched = true;
                 push += normal * depth;
+                part = rest.Translated(push);
                 Land(ref velocity, normal, friction);
             }
         }

@@ -51,7 +51,7 @@ public sealed class BoxCollider : Component
     public bool IsLiveInWorld => IsLive && !IsDestroyed;
 
     // Where the physics world's grid lists this collider.
-    internal bool BroadMoved, BroadListed, BroadEverywhere;
+    internal bool BroadMoved, BroadListed, BroadEverywhere, BroadWaiting;
     internal int BroadX0, BroadZ0, BroadX1, BroadZ1, BroadStamp;
 
     internal bool InLayerMask(int layerMask) => (layerMask & (1 << Object.Layer)) != 0;
@@ -62,6 +62,8 @@ public sealed class BoxCollider : Component
         _physics.Add(this);
         Transform.AddMoveWatcher(this);
     }
+
+    protected internal override void OnEnable() => _physics?.Woke(this);
 
     protected internal override void OnDestroy()
     {

@@ -28,6 +28,13 @@ internal static class BoxSeparation
         if (!Axis(in a, in b, d, a.NormalX, 0, ref normal, ref depth)) return false;
         if (!Axis(in a, in b, d, a.NormalY, 0, ref normal, ref depth)) return false;
         if (!Axis(in a, in b, d, a.NormalZ, 0, ref normal, ref depth)) return false;
+        // Two boxes along the world axes: b's faces are a's, and every edge crossing is either nothing or one of
+        // those axes again (tested the same, and never deeper by the bias), so these three tests say it all.
+        if (a.IsAxisAligned && b.IsAxisAligned)
+        {
+            if (depth < 0) depth = 0;
+            return true;
+        }
         if (!Axis(in a, in b, d, b.NormalX, 0, ref normal, ref depth)) return false;
         if (!Axis(in a, in b, d, b.NormalY, 0, ref normal, ref depth)) return false;
         if (!Axis(in a, in b, d, b.NormalZ, 0, ref normal, ref depth)) return false;

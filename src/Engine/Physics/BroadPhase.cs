@@ -20,6 +20,9 @@ internal sealed class BroadPhase
     private readonly Dictionary<long, List<BoxCollider>> _cells = new();
     private readonly List<BoxCollider> _everywhere = new();
     private readonly List<BoxCollider> _moved = new();
+    // Moved colliders that queries cannot see now (switched off, or on an inactive object): set aside until they
+    // are switched on again, rather than looked at by every query.
+    private readonly List<BoxCollider> _waiting = new();
     private readonly Stack<List<BoxCollider>> _spareCells = new();
     private int _stamp;
 
@@ -36,7 +39,22 @@ internal sealed class BroadPhase
         Unlist(c);
         if (!c.BroadMoved) return;
         c.BroadMoved = false;
-        _moved.Remove(c);
+        if (c.BroadWaiting)
+        {
+            c.BroadWaiting = false;
+            _waiting.Remove(c);
+        }
+        else _moved.Remove(c);
+    }
+
+    /// <summary>The collider was switched on: if it moved while queries could not see it, list it again before the
+    /// next query.</summary>
+    public void Wake(BoxCollider c)
+    {
+        if (!c.BroadWaiting) return;
+        c.BroadWaiting = false;
+        _waiting.Remove(c);
+        _moved.Add(c);
     }
 
     /// <summary>
@@ -84,11 +102,12 @@ internal sealed class BroadPhase
         }
     }
 
-    // A collider that queries cannot see now (switched off, or on an inactive object) waits in the list: it is
-    // listed again on the first query after it comes back, before that query looks at the grid.
+    // A collider that queries cannot see now (switched off, or on an inactive object) waits aside: it is listed
+    // again on the first query after it comes back (it is woken as it is switched on), before that query looks at
+    // the grid.
     private void Refresh()
     {
-        var kept = 0;
+        if (_moved.Count == 0) return;
         for (var i = 0; i < _moved.Count; i++)
         {
             var c = _moved[i];
@@ -99,13 +118,14 @@ internal sealed class BroadPhase
             }
             if (!c.IsLiveInWorld)
             {
-                _moved[kept++] = c;
+                c.BroadWaiting = true;
+                _waiting.Add(c);
                 continue;
             }
             c.BroadMoved = false;
             Relist(c);
         }
-        _moved.RemoveRange(kept, _moved.Count - kept);
+        _moved.Clear();
     }
 
     private void Relist(BoxCollider c)

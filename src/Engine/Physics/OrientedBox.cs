@@ -19,6 +19,7 @@ public readonly struct OrientedBox
         AxisZ = _normalZ = Vector3.Transform(Vector3.UnitZ, orientation);
         HalfExtents = Vector3.Abs(halfExtents);
         Extents = AabbExtents(AxisX, AxisY, AxisZ, HalfExtents);
+        IsAxisAligned = AlignedWithWorld();
     }
 
     private OrientedBox(Vector3 center, Vector3 ux, Vector3 uy, Vector3 uz, Vector3 half)
@@ -32,6 +33,7 @@ public readonly struct OrientedBox
         _normalY = FaceNormal(uz, ux, uy);
         _normalZ = FaceNormal(ux, uy, uz);
         Extents = AabbExtents(ux, uy, uz, half);
+        IsAxisAligned = AlignedWithWorld();
     }
 
     private OrientedBox(in OrientedBox source, Vector3 center)
@@ -50,6 +52,13 @@ public readonly struct OrientedBox
 
     /// <summary>Half the size of the world-axis-aligned box around this one.</summary>
     public Vector3 Extents { get; }
+
+    /// <summary>Its edges and faces point exactly along the world axes (as an unturned box's do).</summary>
+    internal bool IsAxisAligned { get; }
+
+    private bool AlignedWithWorld() =>
+        AxisX == Vector3.UnitX && AxisY == Vector3.UnitY && AxisZ == Vector3.UnitZ &&
+        _normalX == Vector3.UnitX && _normalY == Vector3.UnitY && _normalZ == Vector3.UnitZ;
 
     /// <summary>The box of local <paramref name="center"/> and <paramref name="size"/> placed by a local-to-world matrix.</summary>
     public static OrientedBox FromMatrix(Vector3 center, Vector3 size, in Matrix4x4 localToWorld)

@@ -119,6 +119,9 @@ public sealed class PhysicsWorld : IWorldService
 
     /// <summary>The collider's world box may have changed.</summary>
     internal void Moved(BoxCollider c) => _broad.MarkMoved(c);
+
+    /// <summary>The collider was switched on.</summary>
+    internal void Woke(BoxCollider c) => _broad.Wake(c);
     internal void Add(Rigidbody b) => InsertByCreation(_bodies, b);
     internal void Remove(Rigidbody b) => _bodies.Remove(b);
 
@@ -154,11 +157,17 @@ public sealed class PhysicsWorld : IWorldService
     internal void RunFixedStep()
     {
         if (_bodies.Count == 0) return;
-        GatherLanding();
+        // Still (kinematic) bodies land on nothing: the surfaces are gathered for the first body that moves.
+        var gathered = false;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             if (!b.IsActiveAndEnabled) continue;
+            if (!gathered && !b.IsKinematic)
+            {
+                GatherLanding();
+                gathered = true;
+            }
             BodySolver.Step(b, _landing, Gravity, Friction, FixedDeltaTime);
         }
     }

@@ -107,10 +107,21 @@ public sealed class Rigidbody : Component
     private void Collect(Transform t, bool root)
     {
         var o = t.Object;
-        if (!root && o.GetComponent<Rigidbody>() is not null) return;
+        // Under an object switched off nothing is live: a form not shown, say, has nothing to add.
+        if (!o.ActiveSelf) return;
         var components = o.Components;
+        var start = _shape.Count;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is BoxCollider { IsTrigger: false, IsLiveInWorld: true } box) _shape.Add(box);
+        {
+            var c = components[i];
+            if (c is BoxCollider { IsTrigger: false, IsLiveInWorld: true } box) _shape.Add(box);
+            else if (!root && c is Rigidbody { IsDestroyed: false })
+            {
+                // A child body is a shape of its own.
+                _shape.RemoveRange(start, _shape.Count - start);
+                return;
+            }
+        }
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), root: false);
     }
 

@@ -8,7 +8,7 @@ public sealed class PropertyTween<T> : PropertyTween where T : struct
 {
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
-    private readonly T _endValue;
+    private T _endValue;
     private T _from;
     private T _to;
 
@@ -27,6 +27,14 @@ public sealed class PropertyTween<T> : PropertyTween where T : struct
 
     /// <summary>Where it goes: the end given, or, once started, the start plus it for a relative tween.</summary>
     public T EndValue => IsStarted ? _to : _endValue;
+
+    /// <summary>Plays it again from the beginning towards a new end (see <see cref="Tween.Restart"/>).</summary>
+    public PropertyTween<T> Restart(T end)
+    {
+        _endValue = end;
+        Restart();
+        return this;
+    }
 
     private protected override void OnStart()
     {

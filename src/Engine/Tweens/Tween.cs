@@ -76,6 +76,25 @@ public abstract class Tween
 
     internal void SetOnComplete(Action? action) => _onComplete = action;
 
+    /// <summary>Which listing of it in the runner is the live one (bumped by <see cref="Restart"/>).</summary>
+    internal int Generation { get; set; }
+
+    /// <summary>Plays a single tween again from the beginning with the same settings, just as a copy of it made now
+    /// would: listed behind every tween made so far, it waits out its delay again and reads its start values again.
+    /// Whatever it was doing is dropped without its completion action. Lets an effect that plays the same tweens
+    /// over and over make them once.</summary>
+    public void Restart()
+    {
+        if (Parent is not null) throw new InvalidOperationException("a tween inside a sequence plays with its sequence");
+        if (this is Sequence) throw new NotSupportedException("a sequence cannot be restarted; make a new one");
+        _time = 0;
+        _completed = false;
+        _killed = false;
+        IsStarted = false;
+        IsPaused = false;
+        Runner.Relist(this);
+    }
+
     // ---- factories on the current world's runner --------------------------------------------------------
 
     public static PropertyTween<float> To(Func<float> getter, Action<float> setter, float end, float seconds) =>

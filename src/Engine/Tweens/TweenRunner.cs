@@ -12,7 +12,8 @@ public sealed class TweenRunner : IWorldService
     /// <summary>The seed of the shake generator until <see cref="Seed"/> is called.</summary>
     public const int DefaultSeed = 1;
 
-    private readonly List<Tween> _live = new(64);
+    // A restarted tween is listed again at the end, as a new one would be; its older entry is passed over and dropped.
+    private readonly List<Entry> _live = new(64);
     private World? _world;
 
     /// <summary>Where shakes draw their paths from; deterministic for a given seed and order of calls.</summary>
@@ -26,7 +27,7 @@ public sealed class TweenRunner : IWorldService
         get
         {
             var n = 0;
-            foreach (var t in _live) if (t.IsActive && t.Parent is null) n++;
+            foreach (var e in _live) if (e.IsCurrent && e.Tween.IsActive && e.Tween.Parent is null) n++;
             return n;
         }
     }
@@ -67,8 +68,20 @@ public sealed class TweenRunner : IWorldService
     internal T Add<T>(T tween) where T : Tween
     {
         _ = World;
-        _live.Add(tween);
+        _live.Add(new Entry(tween, tween.Generation));
         return tween;
+    }
+
+    /// <summary>Lists a restarted tween again, behind every tween made so far.</summary>
+    internal void Relist(Tween tween)
+    {
+        tween.Generation++;
+        _live.Add(new Entry(tween, tween.Generation));
+    }
+
+    private readonly record struct Entry(Tween Tween, int Generation)
+    {
+        public bool IsCurrent => Tween.Generation == Generation;
     }
 
     // ---- killing ------------------------------------------------------------------------------------------
@@ -97,7 +110,8 @@ public sealed class TweenRunner : IWorldService
         // Completion actions may make new tweens; they are not in the counts taken here.
         var killed = 0;
         var count = _live.Count;
-        for (var i = 0; i < count; i++) killed += KillIfMatch(_live[i], key, byTarget, complete);
+        for (var i = 0; i < count; i++)
+            if (_live[i].IsCurrent) killed += KillIfMatch(_live[i].Tween, key, byTarget, complete);
         return killed;
     }
 
@@ -122,8 +136,9 @@ public sealed class TweenRunner : IWorldService
         var count = _live.Count;
         for (var i = 0; i < count; i++)
         {
-            var t = _live[i];
-            if (t.Parent is not null || !t.IsActive) continue;
+            var entry = _live[i];
+            var t = entry.Tween;
+            if (!entry.IsCurrent || t.Parent is not null || !t.IsActive) continue;
             try { t.Advance(t.Clock == Clock.Game ? game : real); }
             catch (Exception e)
             {
@@ -139,8 +154,8 @@ public sealed class TweenRunner : IWorldService
         var kept = 0;
         for (var i = 0; i < _live.Count; i++)
         {
-            var t = _live[i];
-            if (t.IsActive && t.Parent is null) _live[kept++] = t;
+            var e = _live[i];
+            if (e.IsCurrent && e.Tween.IsActive && e.Tween.Parent is null) _live[kept++] = e;
         }
         _live.RemoveRange(kept, _live.Count - kept);
     }

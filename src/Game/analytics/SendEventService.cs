@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Morphathon.Game;
@@ -71,13 +72,19 @@ public sealed class SendEventService : Singleton<SendEventService>
     {
         var profile = PlayerData.Instance.playerData;
         var t = profile._TotalTime;
-        var name = type.ToString();
-        if (t is 10 or 30) Milestone(profile, name + t.ToString(CultureInfo.InvariantCulture) + "s");
+        if (t is 10 or 30) Milestone(profile, MilestoneName(type, t, 's'));
         var m = t / 60;
-        if (m is >= 1 and <= 15 or 30) Milestone(profile, name + m.ToString(CultureInfo.InvariantCulture) + "m");
+        if (m is >= 1 and <= 15 or 30) Milestone(profile, MilestoneName(type, m, 'm'));
         var h = t / 3600;
-        if (h is >= 1 and <= 3 or 6) Milestone(profile, name + h.ToString(CultureInfo.InvariantCulture) + "h");
+        if (h is >= 1 and <= 3 or 6) Milestone(profile, MilestoneName(type, h, 'h'));
     }
+
+    // The milestone names, written once each: the tick asks for the same one every second for a minute.
+    private static readonly ConcurrentDictionary<(CollectInfoEvent.EventType Type, int Count, char Unit), string> MilestoneNames = new();
+
+    private static string MilestoneName(CollectInfoEvent.EventType type, int count, char unit) =>
+        MilestoneNames.GetOrAdd((type, count, unit),
+            static k => k.Type.ToString() + k.Count.ToString(CultureInfo.InvariantCulture) + k.Unit);
 
     private void Milestone(PlayerDataParam profile, string name)
     {

@@ -52,6 +52,9 @@ public class AnimalAnim : Component
         PlayAnim("MoveWater");
     }
 
+    // Only the gorilla climbs, so its line is a constant.
+    private const string ClimbLine = "Climb: " + nameof(Animal.Gorilla);
+
     public virtual void Climb(Animal animal)
     {
         if (m_IsClimbing) return;
@@ -60,7 +63,7 @@ public class AnimalAnim : Component
             Move(animal);
             return;
         }
-        Log.Info("Climb: " + animal);
+        Log.Info(ClimbLine);
         SetFlags(climbing: true);
         PlayAnim("Climb");
     }

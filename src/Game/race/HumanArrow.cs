@@ -28,6 +28,7 @@ public class HumanArrow : Component
     private PhysicsWorld _physics = null!;
     private Action _backEnded = null!;
     private Action _flightEnded = null!;
+    private PropertyTween<Vector3>? _flight;
 
     protected override void OnCreate()
     {
@@ -48,9 +49,10 @@ public class HumanArrow : Component
         m_IsShooting = true;
         if (meshRenderer is not null) meshRenderer.Enabled = true;
         var t = Transform;
-        t.TweenLocalMove(t.LocalPosition + t.Forward * FlightDistance, FlightSeconds)
-            .SetEase(Ease.OutQuad)
-            .OnComplete(_flightEnded);
+        var end = t.LocalPosition + t.Forward * FlightDistance;
+        // One flight is made and flown again at every later shot.
+        if (_flight is { IsActive: false }) _flight.Restart(end);
+        else _flight = t.TweenLocalMove(end, FlightSeconds).SetEase(Ease.OutQuad).OnComplete(_flightEnded);
     }
 
     private void EndFlight()

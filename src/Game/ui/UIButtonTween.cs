@@ -43,15 +43,18 @@ public class UIButtonTween : Button
         base.OnPointerDown();
         if (!IsInteractable) return;
         if (needGetOriginalScale && oriScale == Vector3.Zero) oriScale = Transform.LocalScale;
-        tweens.Add(Transform.TweenScale(new Vector3(PressScale * oriScale.X, PressScale * oriScale.Y, 1f), PressSeconds)
-            .SetEase(Ease.OutSine).SetClock(Clock.Real));
+        var pressed = new Vector3(PressScale * oriScale.X, PressScale * oriScale.Y, 1f);
+        tweens.Add(_press is { IsActive: false }
+            ? _press.Restart(pressed)
+            : _press = Transform.TweenScale(pressed, PressSeconds).SetEase(Ease.OutSine).SetClock(Clock.Real));
         if (Transition != ButtonTransition.ColorTint) return;
-        foreach (var p in graphicParams)
+        for (var i = 0; i < graphicParams.Length; i++)
         {
+            var p = graphicParams[i];
             if (p.graphic.IsDestroyed || p.graphic.GetComponent<IgnoreButtonColorTween>() is not null) continue;
             var c = p.originalColor;
             World.Service<TweenRunner>().KillTarget(p.graphic);
-            p.graphic.TweenColor(new Color(PressDarken * c.R, PressDarken * c.G, PressDarken * c.B, 1f), ColorSeconds).SetClock(Clock.Real);
+            Tint(i, new Color(PressDarken * c.R, PressDarken * c.G, PressDarken * c.B, 1f));
         }
     }
 
@@ -60,14 +63,31 @@ public class UIButtonTween : Button
         base.OnPointerUp();
         if (!IsInteractable) return;
         ClearTween();
-        tweens.Add(Transform.TweenScale(oriScale, ReleaseSeconds).SetEase(Ease.OutBounce).SetClock(Clock.Real));
+        tweens.Add(_release is { IsActive: false }
+            ? _release.Restart(oriScale)
+            : _release = Transform.TweenScale(oriScale, ReleaseSeconds).SetEase(Ease.OutBounce).SetClock(Clock.Real));
         if (Transition != ButtonTransition.ColorTint) return;
-        foreach (var p in graphicParams)
+        for (var i = 0; i < graphicParams.Length; i++)
         {
+            var p = graphicParams[i];
             if (p.graphic.IsDestroyed || p.graphic.GetComponent<IgnoreButtonColorTween>() is not null) continue;
             World.Service<TweenRunner>().KillTarget(p.graphic);
-            p.graphic.TweenColor(p.originalColor, ColorSeconds).SetClock(Clock.Real);
+            Tint(i, p.originalColor);
         }
+    }
+
+    // The tweens of a press and a release, and each graphic's colour tween, are made once and played again at every
+    // later press (a new one only while the last is still playing, as then both play).
+    private PropertyTween<Vector3>? _press;
+    private PropertyTween<Vector3>? _release;
+    private PropertyTween<Color>?[] _tints = [];
+
+    private void Tint(int i, Color color)
+    {
+        if (_tints.Length != graphicParams.Length) _tints = new PropertyTween<Color>?[graphicParams.Length];
+        var graphic = graphicParams[i].graphic;
+        if (_tints[i] is { IsActive: false } tint && ReferenceEquals(tint.Target, graphic)) tint.Restart(color);
+        else _tints[i] = graphic.TweenColor(color, ColorSeconds).SetClock(Clock.Real);
     }
 
     /// <summary>Stops the scale tweens started since the last release where they are.</summary>

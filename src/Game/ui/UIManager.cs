@@ -58,6 +58,11 @@ public class UIManager : Component
         foreach (var (name, info) in ScanPanels(assembly)) allPanelInfo[name] = info;
     }
 
+    // A warning about a panel, written once per panel and kept: some come at every race's end.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, string Name), string> Lines = new();
+
+    private static string Line(string prefix, string name) => Lines.GetOrAdd((prefix, name), static k => k.Prefix + k.Name);
+
     /// <summary>Opens panel T and, once it is entered and on top, calls <paramref name="callBack"/> with it.</summary>
     public void OpenPanel<T>(Action<T>? callBack = null, bool isResource = false) where T : BasePanel, new()
     {
@@ -65,7 +70,7 @@ public class UIManager : Component
         if (alivePanelDict.TryGetValue(name, out var alive))
         {
             if (alive.IsClosed) ExcuteOpenAction(alive, callBack);
-            else Log.Warning("该面板已打开：" + name);
+            else Log.Warning(Line("该面板已打开：", name));
             return;
         }
         if (!allPanelInfo.TryGetValue(name, out var info))
@@ -92,12 +97,12 @@ public class UIManager : Component
         var name = typeof(T).Name;
         if (!alivePanelDict.TryGetValue(name, out var panel))
         {
-            Log.Warning("场景中不存在该面板  " + name);
+            Log.Warning(Line("场景中不存在该面板  ", name));
             return;
         }
         if (panel.IsClosed)
         {
-            Log.Warning("该面板已关闭  " + name);
+            Log.Warning(Line("该面板已关闭  ", name));
             return;
         }
         StackPopEx(panel);

@@ -206,6 +206,40 @@ public class TweenTests
         Assert.Equal(0.5f, y, 1e-3f);
     }
 
+    [Theory]
+    [InlineData(true)]  // restarted after it completed
+    [InlineData(false)] // restarted halfway, its first run dropped without its completion
+    public void A_restarted_tween_plays_again_as_a_new_one_made_then_would(bool finishFirst)
+    {
+        var world = new World();
+        var runner = world.Service<TweenRunner>();
+        var x = 0f;
+        var completions = 0;
+        var writes = new List<string>();
+        var tween = runner.To(() => x, v => { x = v; writes.Add("restarted"); }, 10f, 0.5f)
+            .SetEase(Ease.Linear).OnComplete(() => completions++);
+        Run(world, finishFirst ? 40 : 15);
+        Assert.Equal(finishFirst ? 1 : 0, completions);
+
+        var later = runner.To(() => 0f, _ => writes.Add("made later"), 1f, 10f);
+        x = 4f;
+        tween.Restart(20f);
+        Assert.True(tween.IsActive);
+        Assert.Equal(2, runner.ActiveCount);
+
+        writes.Clear();
+        Run(world, 1);
+        // Listed again behind the tween made before the restart, and started again from the value it finds.
+        Assert.Equal(["made later", "restarted"], writes);
+        Run(world, 14);
+        Assert.Equal(12f, x, 1e-3f);
+        Run(world, 15);
+        Assert.Equal(finishFirst ? 2 : 1, completions);
+        Assert.Equal(20f, x, 1e-3f);
+        Assert.True(later.IsActive);
+        Assert.Equal(1, runner.ActiveCount);
+    }
+
     [Fact]
     public void Stepping_tweens_allocates_nothing_in_steady_state()
     {

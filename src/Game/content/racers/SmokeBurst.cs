@@ -17,6 +17,10 @@ internal sealed class SmokeBurst : Component
     public Transform[] Puffs = [];
     public Vector3[] Rest = [];
     private Transform? _placedUnder;
+    // Each puff's rise, swell and fade, made at the first burst and played again at every later one.
+    private PropertyTween<Vector3>[] _moves = [];
+    private PropertyTween<Vector3>[] _grows = [];
+    private PropertyTween<Vector3>[] _fades = [];
 
     protected override void OnEnable() => Burst();
 
@@ -28,22 +32,49 @@ internal sealed class SmokeBurst : Component
 
     protected override void OnDisable()
     {
-        for (var i = 0; i < Puffs.Length; i++) Puffs[i].KillTweens();
+        if (_moves.Length == 0) return;
+        for (var i = 0; i < Puffs.Length; i++) Stop(i);
     }
 
     private void Burst()
     {
         _placedUnder = Transform.Parent;
+        var first = _moves.Length == 0;
+        if (first) MakeTweens();
         for (var i = 0; i < Puffs.Length; i++)
         {
             var p = Puffs[i];
-            p.KillTweens();
+            if (!first) Stop(i);
             p.LocalPosition = Rest[i] * 0.3f;
             p.LocalScale = new Vector3(0.35f);
+            if (first) continue;
+            _moves[i].Restart();
+            _grows[i].Restart();
+        }
+    }
+
+    private void Stop(int i)
+    {
+        _moves[i].Kill();
+        _grows[i].Kill();
+        _fades[i].Kill();
+    }
+
+    private void MakeTweens()
+    {
+        var n = Puffs.Length;
+        _moves = new PropertyTween<Vector3>[n];
+        _grows = new PropertyTween<Vector3>[n];
+        _fades = new PropertyTween<Vector3>[n];
+        for (var i = 0; i < n; i++)
+        {
+            var p = Puffs[i];
             var peak = 1.15f + 0.1f * (i % 3);
-            p.TweenLocalMove(Rest[i] * 1.6f + new Vector3(0, 0.25f, 0), Seconds).SetEase(Ease.OutQuad);
-            p.TweenScale(peak, GrowSeconds).SetEase(Ease.OutQuad)
-                .OnComplete(() => p.TweenScale(0f, FadeSeconds).SetEase(Ease.InQuad));
+            _moves[i] = p.TweenLocalMove(Rest[i] * 1.6f + new Vector3(0, 0.25f, 0), Seconds).SetEase(Ease.OutQuad);
+            var fade = _fades[i] = p.TweenScale(0f, FadeSeconds).SetEase(Ease.InQuad);
+            // Made now, the fade waits until the swell is over.
+            fade.Kill();
+            _grows[i] = p.TweenScale(peak, GrowSeconds).SetEase(Ease.OutQuad).OnComplete(fade.Restart);
         }
     }
 }

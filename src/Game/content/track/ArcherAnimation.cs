@@ -65,7 +65,7 @@ internal static class ArcherAnimation
         var bow = Lift(BowAngle(t));
         float draw = 0;
         Vector3 hand;
-        if (t < FollowEnd) hand = Vector3.Lerp(FullDraw(Lift(0)), FollowThrough, Smooth(t / FollowEnd));
+        if (t < FollowEnd) hand = Vector3.Lerp(FullDraw(Level), FollowThrough, Smooth(t / FollowEnd));
         else if (t < QuiverAt) hand = Vector3.Lerp(FollowThrough, Quiver, Smooth((t - FollowEnd) / (QuiverAt - FollowEnd)));
         else if (t < NockAt) hand = Vector3.Lerp(Quiver, OnString(bow, 0), Smooth((t - QuiverAt) / (NockAt - QuiverAt)));
         else
@@ -77,6 +77,9 @@ internal static class ArcherAnimation
     }
 
     private static Quaternion Lift(float angle) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
+
+    // The bow aimed level, worked out once.
+    private static readonly Quaternion Level = Lift(0);
 
     /// <summary>The nock point on the string, on the archer, with the string drawn back by <paramref name="draw"/> (0–1).</summary>
     private static Vector3 OnString(Quaternion bow, float draw) =>
@@ -124,14 +127,31 @@ internal sealed class ArcherRig : Component
     /// <summary>Whether the archer already stands in its idle pose.</summary>
     public bool AtRest;
 
+    // The last pose given, and the draw the string was last laid for: nothing else moves these parts, so a pose
+    // given again (an archer holding its aim) or a string drawn as far as before is already in place.
+    private bool _posed;
+    private Quaternion _lastBow;
+    private Vector3 _lastHand;
+    private float _lastDraw;
+    private bool _lastArrowShown;
+    private bool _stringLaid;
+    private float _stringDraw;
+
     /// <summary>Poses the archer: the bow arm's lift, the drawing hand's place (on the archer), how far the
     /// string is drawn (0–1), and whether an arrow sits on the string.</summary>
     public void Pose(Quaternion bow, Vector3 hand, float draw, bool arrowShown)
     {
+        if (_posed && Same(bow, _lastBow) && Same(hand, _lastHand) && Same(draw, _lastDraw) && arrowShown == _lastArrowShown) return;
+        _posed = true;
+        (_lastBow, _lastHand, _lastDraw, _lastArrowShown) = (bow, hand, draw, arrowShown);
         BowArm.LocalRotation = bow;
-        var nock = ArcherModel.StringRest + new Vector3(0, 0, ArcherModel.DrawLength * draw);
-        Span(StringTop, ArcherModel.TopTip, nock);
-        Span(StringBottom, ArcherModel.BottomTip, nock);
+        if (!_stringLaid || !Same(draw, _stringDraw))
+        {
+            var nock = ArcherModel.StringRest + new Vector3(0, 0, ArcherModel.DrawLength * draw);
+            Span(StringTop, ArcherModel.TopTip, nock);
+            Span(StringBottom, ArcherModel.BottomTip, nock);
+            (_stringLaid, _stringDraw) = (true, draw);
+        }
         Span(DrawArm, ArcherModel.DrawShoulder, hand);
         DrawHand.LocalPosition = hand;
         if (arrowShown)
@@ -144,6 +164,10 @@ internal sealed class ArcherRig : Component
             Nocked.LocalScale = Vector3.Zero;
         }
     }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
+    private static bool Same(Quaternion a, Quaternion b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
 
     /// <summary>Lays a one-unit part that runs up +y from <paramref name="from"/> to <paramref name="to"/>.</summary>
     private static void Span(Transform part, Vector3 from, Vector3 to)

@@ -27,12 +27,22 @@ internal sealed class BarrelBurst : Component
     private Vector3[] _velocity = [];
     private Vector3[] _spin = [];
 
+    // The pieces' shrinks and the puffs' swells and fades, made at the first burst and played again after.
+    private PropertyTween<Vector3>[] _shrinks = [];
+    private PropertyTween<Vector3>[] _swells = [];
+
     protected override void OnEnable()
     {
         if (_velocity.Length != Pieces.Length)
         {
             _velocity = new Vector3[Pieces.Length];
             _spin = new Vector3[Pieces.Length];
+        }
+        var first = _shrinks.Length != Pieces.Length || _swells.Length != Puffs.Length;
+        if (first)
+        {
+            _shrinks = new PropertyTween<Vector3>[Pieces.Length];
+            _swells = new PropertyTween<Vector3>[Puffs.Length];
         }
         for (var i = 0; i < Pieces.Length; i++)
         {
@@ -47,15 +57,23 @@ internal sealed class BarrelBurst : Component
             // Mostly sideways and forward, away from the racer that smashed them.
             _velocity[i] = (outward + new Vector3(0, 0, 0.6f)) * Speed * jitter + new Vector3(0, Lift * jitter, 0);
             _spin[i] = new Vector3(MathF.Sin(i * 1.7f), MathF.Cos(i * 2.3f), MathF.Sin(i * 0.9f + 1)) * 9f;
-            t.TweenScale(0f, 0.35f).SetDelay(ShrinkDelay).SetEase(Ease.InQuad);
+            if (first) _shrinks[i] = t.TweenScale(0f, 0.35f).SetDelay(ShrinkDelay).SetEase(Ease.InQuad);
+            else _shrinks[i].Restart();
         }
         for (var i = 0; i < Puffs.Length; i++)
         {
             var p = Puffs[i];
             p.KillTweens();
             p.LocalScale = new Vector3(0.2f);
-            p.TweenScale(1.2f + 0.2f * i, 0.22f).SetEase(Ease.OutQuad)
-                .OnComplete(() => p.TweenScale(0f, 0.2f).SetEase(Ease.InQuad));
+            if (!first)
+            {
+                _swells[i].Restart();
+                continue;
+            }
+            var fade = p.TweenScale(0f, 0.2f).SetEase(Ease.InQuad);
+            // Made now, the fade waits for the swell to end.
+            fade.Kill();
+            _swells[i] = p.TweenScale(1.2f + 0.2f * i, 0.22f).SetEase(Ease.OutQuad).OnComplete(fade.Restart);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Morphathon.Engine;
 
 namespace Morphathon.Game;
@@ -79,6 +80,7 @@ internal sealed class WaterMotion : Component
         Sheet.Mesh = _mesh;
         _columnOf = GroupBy(_positions, static p => p.X, out _columnX);
         _rowOf = GroupBy(_positions, static p => p.Z, out _rowZ);
+        _grid = GridColumns(_columnOf, _rowOf, _columnX.Length, _rowZ.Length);
         _sinA = new float[_columnX.Length];
         _cosA = new float[_columnX.Length];
         _sinB = new float[_rowZ.Length];
@@ -122,19 +124,110 @@ internal sealed class WaterMotion : Component
             _sinB[r] = MathF.Sin(b);
             _cosB[r] = MathF.Cos(b);
         }
-        for (var k = 0; k < _positions.Length; k++)
+        if (_grid > 0 && Vector128.IsHardwareAccelerated) RollRows();
+        else if (_grid > 0)
         {
-            int c = _columnOf[k], r = _rowOf[k];
-            var height = Amplitude * (_sinA[c] + _sinB[r]);
-            _positions[k].Y = WaterSegment.SurfaceHeight + height;
-            var dx = Amplitude * 0.9f * _cosA[c];
-            var dz = Amplitude * 0.55f * _cosB[r];
-            _normals[k] = Vector3.Normalize(new Vector3(-dx, 1, -dz));
-            var crest = 0.5f + 0.25f * (_sinA[c] + _sinB[r]);
-            var shade = 0.82f + 0.18f * crest;
-            _colors[k] = new Color(shade, shade, 1f, 1f);
+            // The sheet's vertices run row by row, a column at a time: each row's wave is read once.
+            var k = 0;
+            for (var r = 0; r < _rowZ.Length; r++)
+            {
+                var sinB = _sinB[r];
+                var dz = Amplitude * 0.55f * _cosB[r];
+                for (var c = 0; c < _grid; c++, k++) Set(k, _sinA[c], sinB, Amplitude * 0.9f * _cosA[c], dz);
+            }
+        }
+        else
+        {
+            for (var k = 0; k < _positions.Length; k++)
+            {
+                int c = _columnOf[k], r = _rowOf[k];
+                Set(k, _sinA[c], _sinB[r], Amplitude * 0.9f * _cosA[c], Amplitude * 0.55f * _cosB[r]);
+            }
         }
         _mesh.MarkChanged();
+    }
+
+    // As Set, four columns at a time. The normal is the same vector divided by the same length as in Set:
+    // Vector3.Normalize's dot product adds (x² + y²) + (z² + 0), and each lane's square root and division round as
+    // the single ones do, so every vertex gets the very same bits.
+    private void RollRows()
+    {
+        var lanes = Vector128<float>.Count;
+        var padded = (_grid + lanes - 1) / lanes * lanes;
+        if (_dx.Length != padded)
+        {
+            _dx = new float[padded];
+            _sinAPadded = new float[padded];
+            _rowHeight = new float[padded];
+            _rowNx = new float[padded];
+            _rowNy = new float[padded];
+            _rowNz = new float[padded];
+            _rowShade = new float[padded];
+        }
+        for (var c = 0; c < _grid; c++)
+        {
+            _dx[c] = Amplitude * 0.9f * _cosA[c];
+            _sinAPadded[c] = _sinA[c];
+        }
+        var one = Vector128.Create(1f);
+        var k = 0;
+        for (var r = 0; r < _rowZ.Length; r++, k += _grid)
+        {
+            var sinB = Vector128.Create(_sinB[r]);
+            var dz = Amplitude * 0.55f * _cosB[r];
+            var dzSquared = Vector128.Create(dz * dz + 0f);
+            var minusDz = Vector128.Create(-dz);
+            for (var c = 0; c < _grid; c += lanes)
+            {
+                var dx = Vector128.Create(_dx, c);
+                var sum = Vector128.Create(_sinAPadded, c) + sinB;
+                var height = Vector128.Create(WaterSegment.SurfaceHeight) + Vector128.Create(Amplitude) * sum;
+                var length = Vector128.Sqrt((dx * dx + one) + dzSquared);
+                var nx = -dx / length;
+                var ny = one / length;
+                var nz = minusDz / length;
+                var shade = Vector128.Create(0.82f) + Vector128.Create(0.18f) * (Vector128.Create(0.5f) + Vector128.Create(0.25f) * sum);
+                height.CopyTo(_rowHeight, c);
+                nx.CopyTo(_rowNx, c);
+                ny.CopyTo(_rowNy, c);
+                nz.CopyTo(_rowNz, c);
+                shade.CopyTo(_rowShade, c);
+            }
+            for (var c = 0; c < _grid; c++)
+            {
+                var v = k + c;
+                _positions[v].Y = _rowHeight[c];
+                _normals[v] = new Vector3(_rowNx[c], _rowNy[c], _rowNz[c]);
+                var s = _rowShade[c];
+                _colors[v] = new Color(s, s, 1f, 1f);
+            }
+        }
+    }
+
+    private float[] _dx = [];
+    private float[] _sinAPadded = [];
+    private float[] _rowHeight = [], _rowNx = [], _rowNy = [], _rowNz = [], _rowShade = [];
+
+    private void Set(int k, float sinA, float sinB, float dx, float dz)
+    {
+        var height = Amplitude * (sinA + sinB);
+        _positions[k].Y = WaterSegment.SurfaceHeight + height;
+        _normals[k] = Vector3.Normalize(new Vector3(-dx, 1, -dz));
+        var crest = 0.5f + 0.25f * (sinA + sinB);
+        var shade = 0.82f + 0.18f * crest;
+        _colors[k] = new Color(shade, shade, 1f, 1f);
+    }
+
+    // How many columns a row of the sheet has when its vertices lie row after row, column by column (as a sheet
+    // built here does); 0 when they lie otherwise.
+    private int _grid;
+
+    private static int GridColumns(int[] columnOf, int[] rowOf, int columns, int rows)
+    {
+        if (columnOf.Length != columns * rows) return 0;
+        for (var k = 0; k < columnOf.Length; k++)
+            if (columnOf[k] != k % columns || rowOf[k] != k / columns) return 0;
+        return columns;
     }
 
     /// <summary>For each vertex, the index of its value of one coordinate among the distinct values.</summary>

@@ -13,26 +13,46 @@ internal sealed class WaterSplash : Component
     public Transform? Ring;
     private float _left;
 
+    // Each drop's leap, fall and shrink and the ring's spread, made at the first splash and played again after.
+    private PropertyTween<Vector3>[] _leaps = [];
+    private PropertyTween<Vector3>[] _shrinks = [];
+    private PropertyTween<Vector3>? _spread;
+
     protected override void OnEnable()
     {
         _left = Seconds;
+        var first = _leaps.Length != Drops.Length;
+        if (first)
+        {
+            _leaps = new PropertyTween<Vector3>[Drops.Length];
+            _shrinks = new PropertyTween<Vector3>[Drops.Length];
+        }
         for (var i = 0; i < Drops.Length; i++)
         {
             var d = Drops[i];
             d.KillTweens();
             d.LocalPosition = Vector3.Zero;
             d.LocalScale = Vector3.One;
+            if (!first)
+            {
+                _leaps[i].Restart();
+                _shrinks[i].Restart();
+                continue;
+            }
             var landing = Out[i] with { Y = 0 };
             var top = Out[i] * 0.55f + new Vector3(0, 0.9f + 0.25f * (i % 3), 0);
-            d.TweenLocalMove(top, Seconds * 0.45f).SetEase(Ease.OutQuad)
-                .OnComplete(() => d.TweenLocalMove(landing, Seconds * 0.5f).SetEase(Ease.InQuad));
-            d.TweenScale(0.3f, Seconds).SetEase(Ease.InQuad);
+            var fall = d.TweenLocalMove(landing, Seconds * 0.5f).SetEase(Ease.InQuad);
+            // Made now, the fall waits for the leap to end.
+            fall.Kill();
+            _leaps[i] = d.TweenLocalMove(top, Seconds * 0.45f).SetEase(Ease.OutQuad).OnComplete(fall.Restart);
+            _shrinks[i] = d.TweenScale(0.3f, Seconds).SetEase(Ease.InQuad);
         }
         if (Ring is { } ring)
         {
             ring.KillTweens();
             ring.LocalScale = new Vector3(0.3f, 1, 0.3f);
-            ring.TweenScale(new Vector3(1.6f, 1, 1.6f), Seconds).SetEase(Ease.OutQuad);
+            if (_spread is null) _spread = ring.TweenScale(new Vector3(1.6f, 1, 1.6f), Seconds).SetEase(Ease.OutQuad);
+            else _spread.Restart();
         }
     }
 
