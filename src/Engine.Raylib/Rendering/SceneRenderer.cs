@@ -9,7 +9,9 @@ namespace Morphathon.Engine.Raylib;
 /// Per camera: clear (colour or depth only), opaque renderers, the sky where they left the background,
 /// then transparent ones back to front
 /// without depth writes, then the camera's image effect (the scene is drawn off screen first so that the
-/// effect can read its colour and depth). Renderers whose box lies wholly outside the camera's view are skipped.
+/// effect can read its colour and depth). An effect that is a plain <see cref="HeightFog"/> is instead drawn into
+/// the surfaces and the sky as they go, straight into the camera's target (see <see cref="FoldedFog"/>).
+/// Renderers whose box lies wholly outside the camera's view are skipped.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -91,13 +93,17 @@ public sealed class SceneRenderer : IDisposable
         var height = output?.Height ?? windowHeight;
         if (width <= 0 || height <= 0) return;
 
+        var sky = camera.ClearMode == CameraClearMode.Sky ? SkyOf(world, camera) : null;
         var effect = camera.ImageEffect is { Enabled: true } e ? e : null;
+        var fog = FoldedFog(effect, camera.ClearMode, sky is not null);
+        var fogValues = fog is not null ? effect!.Properties : null;
+        if (fog is not null) effect = null;
         var scratch = effect is not null ? Scratch(scratchUsed++, width, height) : null;
         var sceneTarget = scratch ?? output;
         if (sceneTarget is not null) BeginTextureMode(sceneTarget.Target);
 
         Clear(camera, clearToTransparent: scratch is not null && camera.ClearMode == CameraClearMode.DepthOnly);
-        DrawMeshes(world, scene, camera, width, height);
+        DrawMeshes(world, scene, camera, width, height, sky, fog, fogValues);
 
         if (scratch is not null)
         {
@@ -109,6 +115,27 @@ public sealed class SceneRenderer : IDisposable
         // straight into raylib instead of through a lazily made (and allocated) interop stub.
         if (output is not null) EndTextureMode();
     }
+
+    /// <summary>
+    /// The height fog that a camera's image effect is drawn as, on each surface and on the sky as they are drawn, in
+    /// place of its full-screen pass; null when the pass must run. It may when the enabled effect declares itself a
+    /// height fog and the pass would find no background of the camera's own there: the camera clears to a sky that is
+    /// drawn (the sky takes the fog), or it keeps what earlier cameras drew (which the pass leaves as it is).
+    /// </summary>
+    public static HeightFog? FoldedFog(ImageEffect? effect, CameraClearMode clearMode, bool drawsSky)
+    {
+        if (effect is not { Enabled: true, HeightFog: { } fog }) return null;
+        return clearMode switch
+        {
+            CameraClearMode.Sky when drawsSky => fog,
+            CameraClearMode.DepthOnly => fog,
+            _ => null,
+        };
+    }
+
+    /// <summary>The sky material a sky-clearing camera draws, when it has a texture to draw.</summary>
+    private static Material? SkyOf(World world, Camera camera) =>
+        (camera.SkyMaterial ?? world.Service<RenderSettings>().SkyMaterial) is { MainTexture: not null } m ? m : null;
 
     /// <summary>Draws what the camera drew off screen into the current target through its image effect (as it is
     /// when the effect's shader is missing).</summary>
@@ -153,7 +180,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMeshes(World world, RenderScene scene, Camera camera, int width, int height)
+    private void DrawMeshes(World world, RenderScene scene, Camera camera, int width, int height, Material? sky,
+        HeightFog? fog, ShaderProperties? fogValues)
     {
         var position = camera.Transform.Position;
         var view = new Camera3D
@@ -166,7 +194,9 @@ public sealed class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         BeginMode3D(view);
-        SetLights(world, scene, view.Position);
+        var fogTerm = fog?.LinearTermIn(fogValues!);
+        var fogColor = fog?.ColorIn(fogValues!) ?? default;
+        SetLights(world, scene, view.Position, fogTerm, fogColor);
 
         _surface.Begin();
         var renderers = scene.Renderers;
@@ -192,12 +222,12 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _surface.End();
-        if (camera.ClearMode == CameraClearMode.Sky &&
-            (camera.SkyMaterial ?? world.Service<RenderSettings>().SkyMaterial) is { MainTexture: { } sky } skyMaterial)
+        if (sky is not null)
         {
-            var skyTexture = _textures.Get(sky, out var opaqueSky);
-            var tint = ColorConvert.ToRaylib(skyMaterial.Color);
-            _sky.Draw(camera, skyTexture, tint, opaqueSky && tint.A == 255, width, height);
+            var skyTexture = _textures.Get(sky.MainTexture!, out var opaqueSky);
+            var tint = ColorConvert.ToRaylib(sky.Color);
+            Vector3? skyFog = fogTerm is { } term ? HeightFog.SkyTerm(term, camera, width, height) : null;
+            _sky.Draw(camera, skyTexture, tint, opaqueSky && tint.A == 255, width, height, skyFog, ColorConvert.Rgb(fogColor));
         }
 
         if (_transparentCount > 0)
@@ -241,7 +271,7 @@ public sealed class SceneRenderer : IDisposable
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetLights(World world, RenderScene scene, Vector3 viewPosition)
+    private void SetLights(World world, RenderScene scene, Vector3 viewPosition, Vector2? heightFog, Color heightFogColor)
     {
         var settings = world.Service<RenderSettings>();
         var direction = new Vector3(0, -1, 0);
@@ -253,7 +283,7 @@ public sealed class SceneRenderer : IDisposable
             color = ColorConvert.Rgb(light.Color) * light.Intensity;
         }
         _surface.SetScene(direction, color, ColorConvert.Rgb(settings.AmbientColor), viewPosition,
-            settings.FogEnabled, settings.FogColor, settings.FogStart, settings.FogEnd);
+            settings.FogEnabled, settings.FogColor, settings.FogStart, settings.FogEnd, heightFog, heightFogColor);
     }
 
     public void Dispose()

@@ -4,7 +4,8 @@ namespace Morphathon.Engine.Raylib;
 public static class ShaderSources
 {
     /// <summary>The surface's vertex stage, after a "#version" line and the variant's defines (TEXTURED, FOG,
-    /// DOUBLE_SIDED): one directional light over an ambient term, worked out per vertex, tint × vertex colour.</summary>
+    /// DOUBLE_SIDED, HEIGHT_FOG): one directional light over an ambient term, worked out per vertex, tint × vertex
+    /// colour. The height fog is linear in world height, so its unclamped amount is worked out per vertex too.</summary>
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -29,6 +30,10 @@ public static class ShaderSources
         #ifdef FOG
         out vec3 fragPosition;
         #endif
+        #ifdef HEIGHT_FOG
+        uniform vec2 heightFog;
+        out float fragHeightFog;
+        #endif
         void main()
         {
             fragColor = vertexColor * colDiffuse;
@@ -44,12 +49,15 @@ public static class ShaderSources
         #ifdef FOG
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
         #endif
+        #ifdef HEIGHT_FOG
+            fragHeightFog = heightFog.x + heightFog.y * (matModel * vec4(vertexPosition, 1.0)).y;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>The surface's fragment stage (same defines): colour × texture × light (back faces take the back
-    /// light), then an optional linear distance fog.</summary>
+    /// light), then an optional linear distance fog, then an optional height fog.</summary>
     public const string LitFragment = """
         in vec4 fragColor;
         in vec3 fragLight;
@@ -65,6 +73,10 @@ public static class ShaderSources
         uniform vec3 viewPosition;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        #endif
+        #ifdef HEIGHT_FOG
+        in float fragHeightFog;
+        uniform vec3 heightFogColor;
         #endif
         out vec4 finalColor;
         void main()
@@ -82,6 +94,9 @@ public static class ShaderSources
             float d = length(fragPosition - viewPosition);
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             rgb = mix(rgb, fogColor.rgb, f);
+        #endif
+        #ifdef HEIGHT_FOG
+            rgb = mix(rgb, heightFogColor, clamp(fragHeightFog, 0.0, 1.0));
         #endif
             finalColor = vec4(rgb, base.a);
         }
@@ -108,13 +123,17 @@ public static class ShaderSources
         """;
 
     /// <summary>Wraps the texture round the viewer: u by heading (taken relative to the camera's, so the seam
-    /// stays behind it), v from the zenith (the top row) to the nadir.</summary>
+    /// stays behind it), v from the zenith (the top row) to the nadir. Comes after a "#version" line and an
+    /// optional HEIGHT_FOG define: the sky's height fog, whose unclamped amount is a plane over the pixels.</summary>
     public const string SkyFragment = """
-        #version 330
         in vec3 fragRay;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform float skyHeading;
+        #ifdef HEIGHT_FOG
+        uniform vec3 skyFog;
+        uniform vec3 skyFogColor;
+        #endif
         out vec4 finalColor;
         const float PI = 3.14159265;
         void main()
@@ -124,6 +143,9 @@ public static class ShaderSources
             relative -= 2.0 * PI * floor((relative + PI) / (2.0 * PI));
             vec2 uv = vec2((skyHeading + relative) / (2.0 * PI) + 0.5, 0.5 - asin(clamp(dir.y, -1.0, 1.0)) / PI);
             finalColor = texture(texture0, uv) * fragColor;
+        #ifdef HEIGHT_FOG
+            finalColor.rgb = mix(finalColor.rgb, skyFogColor, clamp(dot(vec3(gl_FragCoord.xy, 1.0), skyFog), 0.0, 1.0));
+        #endif
         }
         """;
 

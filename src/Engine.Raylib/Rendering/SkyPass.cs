@@ -17,21 +17,16 @@ public sealed class SkyPass : IDisposable
     private sealed class Program
     {
         public Shader Shader;
-        public int Forward, Right, Up, Heading;
+        public int Forward, Right, Up, Heading, Fog, FogColor;
     }
 
-    private readonly Program _mipmapped;
-    private readonly Program _fullSize;
+    // By reading the full-size level or not, and fogged or not; each compiled on first use.
+    private readonly Program?[] _programs = new Program?[4];
 
-    public SkyPass()
+    private static Program Compile(bool fullSize, bool fog)
     {
-        _mipmapped = Compile(ShaderSources.SkyFragment);
-        _fullSize = Compile(ShaderSources.SkyFragment.Replace("texture(texture0, uv)", "textureLod(texture0, uv, 0.0)",
-            StringComparison.Ordinal));
-    }
-
-    private static Program Compile(string fragment)
-    {
+        var fragment = "#version 330\n" + (fog ? "#define HEIGHT_FOG\n" : "") + ShaderSources.SkyFragment;
+        if (fullSize) fragment = fragment.Replace("texture(texture0, uv)", "textureLod(texture0, uv, 0.0)", StringComparison.Ordinal);
         var shader = LoadShaderFromMemory(ShaderSources.SkyVertex, fragment);
         if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the sky shader did not compile");
@@ -42,12 +37,17 @@ public sealed class SkyPass : IDisposable
             Right = GetShaderLocation(shader, "skyRight"),
             Up = GetShaderLocation(shader, "skyUp"),
             Heading = GetShaderLocation(shader, "skyHeading"),
+            Fog = GetShaderLocation(shader, "skyFog"),
+            FogColor = GetShaderLocation(shader, "skyFogColor"),
         };
     }
 
     /// <summary>Fills the empty pixels of the current target (of this size) with the sky seen from the camera.
-    /// An <paramref name="opaque"/> sky (full alpha in texture and tint) is drawn with blending off.</summary>
-    public void Draw(Camera camera, Texture2D sky, Raylib_cs.Color tint, bool opaque, int width, int height)
+    /// An <paramref name="opaque"/> sky (full alpha in texture and tint) is drawn with blending off. A height fog
+    /// (<paramref name="fog"/>: its unclamped amount as a plane over the pixels, see <see cref="HeightFog.SkyTerm(System.Numerics.Vector2, Camera, int, int)"/>)
+    /// turns it toward <paramref name="fogColor"/>.</summary>
+    public void Draw(Camera camera, Texture2D sky, Raylib_cs.Color tint, bool opaque, int width, int height,
+        Vector3? fog = null, Vector3 fogColor = default)
     {
         // Engine space: the rays are the camera's own axes, scaled to the edges of the view.
         var rotation = camera.Transform.Rotation;
@@ -56,8 +56,15 @@ public sealed class SkyPass : IDisposable
         var tanX = tanY * (height > 0 ? (float)width / height : 1f);
         var right = Vector3.Transform(Vector3.UnitX, rotation) * tanX;
         var up = Vector3.Transform(Vector3.UnitY, rotation) * tanY;
-        var program = Enlarged(sky.Width, sky.Height, forward, right, up, width, height) ? _fullSize : _mipmapped;
+        var fullSize = Enlarged(sky.Width, sky.Height, forward, right, up, width, height);
+        var index = (fullSize ? 1 : 0) | (fog.HasValue ? 2 : 0);
+        var program = _programs[index] ??= Compile(fullSize, fog.HasValue);
         var shader = program.Shader;
+        if (fog is { } plane)
+        {
+            SetShaderValue(shader, program.Fog, plane, ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, program.FogColor, fogColor, ShaderUniformDataType.Vec3);
+        }
         SetShaderValue(shader, program.Forward, forward, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, program.Right, right, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, program.Up, up, ShaderUniformDataType.Vec3);
@@ -111,7 +118,10 @@ public sealed class SkyPass : IDisposable
 
     public void Dispose()
     {
-        UnloadShader(_mipmapped.Shader);
-        UnloadShader(_fullSize.Shader);
+        for (var i = 0; i < _programs.Length; i++)
+        {
+            if (_programs[i] is { } p) UnloadShader(p.Shader);
+            _programs[i] = null;
+        }
     }
 }
