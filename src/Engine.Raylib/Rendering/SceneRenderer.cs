@@ -6,7 +6,7 @@ namespace Morphathon.Engine.Raylib;
 
 /// <summary>
 /// Draws the scene from each camera: texture cameras first, then window cameras, each set in depth order.
-/// Per camera: clear (colour or depth only), opaque renderers, the sky where they left the background,
+/// Per camera: clear (colour or depth only), opaque renderers nearest first, the sky where they left the background,
 /// then transparent ones back to front
 /// without depth writes, then the camera's image effect (the scene is drawn off screen first so that the
 /// effect can read its colour and depth). An effect that is a plain <see cref="HeightFog"/> is instead drawn into
@@ -15,15 +15,20 @@ namespace Morphathon.Engine.Raylib;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private struct TransparentDraw
+    private struct QueuedDraw
     {
         public float Distance;
+        public int Order;
         public Renderer Renderer;
         public int Slot;
     }
 
-    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
-    private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    // Cached delegates: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<QueuedDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    // Ties keep the scene's order, so that surfaces at one distance (a mesh's material slots) draw as they always did.
+    private static readonly Comparison<QueuedDraw> NearestFirst = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
 
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
@@ -32,7 +37,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImageEffectPass _effects;
     private readonly List<Camera> _cameras = new();
     private readonly List<DepthRenderTarget> _scratch = new();
-    private TransparentDraw[] _transparent = new TransparentDraw[64];
+    private QueuedDraw[] _opaque = new QueuedDraw[128];
+    private int _opaqueCount;
+    private QueuedDraw[] _transparent = new QueuedDraw[64];
     private int _transparentCount;
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
@@ -203,24 +210,32 @@ public sealed class SceneRenderer : IDisposable
         var forward = camera.Transform.Forward;
         var frustum = ViewFrustum.Of(camera, height > 0 ? (float)width / height : 1f);
         _transparentCount = 0;
+        _opaqueCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!camera.DrawsLayer(r.Object.Layer) || r.Mesh is null || !frustum.MayContain(r.Bounds)) continue;
+            if (!camera.DrawsLayer(r.Object.Layer) || r.Mesh is null) continue;
+            var bounds = r.Bounds;
+            if (!frustum.MayContain(bounds)) continue;
             var materials = r.Materials;
             for (var slot = 0; slot < materials.Length; slot++)
             {
                 var m = materials[slot];
                 if (m is null) continue;
-                if (m.Transparent)
-                {
-                    AddTransparent(r, slot, Vector3.Dot(r.Transform.Position - position, forward));
-                    continue;
-                }
-                DrawOne(r, m);
+                if (m.Transparent) Add(ref _transparent, ref _transparentCount, r, slot, Vector3.Dot(r.Transform.Position - position, forward));
+                else Add(ref _opaque, ref _opaqueCount, r, slot, NearestDistanceSquared(bounds, position));
             }
         }
 
+        // Opaque surfaces nearest first: a software GL rejects a hidden pixel by depth before shading it, so what
+        // lies behind costs little once the near surfaces are down.
+        _opaque.AsSpan(0, _opaqueCount).Sort(NearestFirst);
+        for (var i = 0; i < _opaqueCount; i++)
+        {
+            ref var o = ref _opaque[i];
+            DrawOne(o.Renderer, o.Renderer.Materials[o.Slot]!);
+            o.Renderer = null!;
+        }
         _surface.End();
         if (sky is not null)
         {
@@ -247,10 +262,19 @@ public sealed class SceneRenderer : IDisposable
         EndMode3D();
     }
 
-    private void AddTransparent(Renderer r, int slot, float distance)
+    private static void Add(ref QueuedDraw[] queue, ref int count, Renderer r, int slot, float distance)
     {
-        if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-        _transparent[_transparentCount++] = new TransparentDraw { Distance = distance, Renderer = r, Slot = slot };
+        if (count == queue.Length) Array.Resize(ref queue, queue.Length * 2);
+        queue[count] = new QueuedDraw { Distance = distance, Order = count, Renderer = r, Slot = slot };
+        count++;
+    }
+
+    /// <summary>The squared distance from <paramref name="eye"/> to the nearest point of the box (0 inside it): what
+    /// orders opaque draws, so that a long piece of road under the camera counts as near, not by its far-off centre.</summary>
+    public static float NearestDistanceSquared(in Bounds box, Vector3 eye)
+    {
+        var nearest = Vector3.Clamp(eye, box.Min, box.Max);
+        return Vector3.DistanceSquared(eye, nearest);
     }
 
     private void DrawOne(Renderer r, Material m)
