@@ -6,22 +6,29 @@ namespace Morphathon.Engine.Raylib;
 
 /// <summary>
 /// Draws the scene from each camera: texture cameras first, then window cameras, each set in depth order.
-/// Per camera: clear (colour or depth only), opaque renderers, the sky where they left the background,
+/// Per camera: clear (colour or depth only), opaque renderers nearest first, the sky where they left the background,
 /// then transparent ones back to front
 /// without depth writes, then the camera's image effect (the scene is drawn off screen first so that the
-/// effect can read its colour and depth). Renderers whose box lies wholly outside the camera's view are skipped.
+/// effect can read its colour and depth). An effect that is a plain <see cref="HeightFog"/> is instead drawn into
+/// the surfaces and the sky as they go, straight into the camera's target (see <see cref="FoldedFog"/>).
+/// Renderers whose box lies wholly outside the camera's view are skipped.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private struct TransparentDraw
+    private struct QueuedDraw
     {
         public float Distance;
+        public int Order;
         public Renderer Renderer;
         public int Slot;
     }
 
-    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
-    private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    // Cached delegates: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<QueuedDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    // Ties keep the scene's order, so that surfaces at one distance (a mesh's material slots) draw as they always did.
+    private static readonly Comparison<QueuedDraw> NearestFirst = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
 
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
@@ -30,7 +37,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImageEffectPass _effects;
     private readonly List<Camera> _cameras = new();
     private readonly List<DepthRenderTarget> _scratch = new();
-    private TransparentDraw[] _transparent = new TransparentDraw[64];
+    private QueuedDraw[] _opaque = new QueuedDraw[128];
+    private int _opaqueCount;
+    private QueuedDraw[] _transparent = new QueuedDraw[64];
     private int _transparentCount;
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
@@ -91,13 +100,17 @@ public sealed class SceneRenderer : IDisposable
         var height = output?.Height ?? windowHeight;
         if (width <= 0 || height <= 0) return;
 
+        var sky = camera.ClearMode == CameraClearMode.Sky ? SkyOf(world, camera) : null;
         var effect = camera.ImageEffect is { Enabled: true } e ? e : null;
+        var fog = FoldedFog(effect, camera.ClearMode, sky is not null);
+        var fogValues = fog is not null ? effect!.Properties : null;
+        if (fog is not null) effect = null;
         var scratch = effect is not null ? Scratch(scratchUsed++, width, height) : null;
         var sceneTarget = scratch ?? output;
         if (sceneTarget is not null) BeginTextureMode(sceneTarget.Target);
 
         Clear(camera, clearToTransparent: scratch is not null && camera.ClearMode == CameraClearMode.DepthOnly);
-        DrawMeshes(world, scene, camera, width, height);
+        DrawMeshes(world, scene, camera, width, height, sky, fog, fogValues);
 
         if (scratch is not null)
         {
@@ -109,6 +122,27 @@ public sealed class SceneRenderer : IDisposable
         // straight into raylib instead of through a lazily made (and allocated) interop stub.
         if (output is not null) EndTextureMode();
     }
+
+    /// <summary>
+    /// The height fog that a camera's image effect is drawn as, on each surface and on the sky as they are drawn, in
+    /// place of its full-screen pass; null when the pass must run. It may when the enabled effect declares itself a
+    /// height fog and the pass would find no background of the camera's own there: the camera clears to a sky that is
+    /// drawn (the sky takes the fog), or it keeps what earlier cameras drew (which the pass leaves as it is).
+    /// </summary>
+    public static HeightFog? FoldedFog(ImageEffect? effect, CameraClearMode clearMode, bool drawsSky)
+    {
+        if (effect is not { Enabled: true, HeightFog: { } fog }) return null;
+        return clearMode switch
+        {
+            CameraClearMode.Sky when drawsSky => fog,
+            CameraClearMode.DepthOnly => fog,
+            _ => null,
+        };
+    }
+
+    /// <summary>The sky material a sky-clearing camera draws, when it has a texture to draw.</summary>
+    private static Material? SkyOf(World world, Camera camera) =>
+        (camera.SkyMaterial ?? world.Service<RenderSettings>().SkyMaterial) is { MainTexture: not null } m ? m : null;
 
     /// <summary>Draws what the camera drew off screen into the current target through its image effect (as it is
     /// when the effect's shader is missing).</summary>
@@ -153,7 +187,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMeshes(World world, RenderScene scene, Camera camera, int width, int height)
+    private void DrawMeshes(World world, RenderScene scene, Camera camera, int width, int height, Material? sky,
+        HeightFog? fog, ShaderProperties? fogValues)
     {
         var position = camera.Transform.Position;
         var view = new Camera3D
@@ -166,38 +201,48 @@ public sealed class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         BeginMode3D(view);
-        SetLights(world, scene, view.Position);
+        var fogTerm = fog?.LinearTermIn(fogValues!);
+        var fogColor = fog?.ColorIn(fogValues!) ?? default;
+        SetLights(world, scene, view.Position, fogTerm, fogColor);
 
         _surface.Begin();
         var renderers = scene.Renderers;
         var forward = camera.Transform.Forward;
         var frustum = ViewFrustum.Of(camera, height > 0 ? (float)width / height : 1f);
         _transparentCount = 0;
+        _opaqueCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!camera.DrawsLayer(r.Object.Layer) || r.Mesh is null || !frustum.MayContain(r.Bounds)) continue;
+            if (!camera.DrawsLayer(r.Object.Layer) || r.Mesh is null) continue;
+            var bounds = r.Bounds;
+            if (!frustum.MayContain(bounds)) continue;
             var materials = r.Materials;
             for (var slot = 0; slot < materials.Length; slot++)
             {
                 var m = materials[slot];
                 if (m is null) continue;
-                if (m.Transparent)
-                {
-                    AddTransparent(r, slot, Vector3.Dot(r.Transform.Position - position, forward));
-                    continue;
-                }
-                DrawOne(r, m);
+                if (m.Transparent) Add(ref _transparent, ref _transparentCount, r, slot, Vector3.Dot(r.Transform.Position - position, forward));
+                else Add(ref _opaque, ref _opaqueCount, r, slot, NearestDistanceSquared(bounds, position));
             }
         }
 
-        _surface.End();
-        if (camera.ClearMode == CameraClearMode.Sky &&
-            (camera.SkyMaterial ?? world.Service<RenderSettings>().SkyMaterial) is { MainTexture: { } sky } skyMaterial)
+        // Opaque surfaces nearest first: a software GL rejects a hidden pixel by depth before shading it, so what
+        // lies behind costs little once the near surfaces are down.
+        _opaque.AsSpan(0, _opaqueCount).Sort(NearestFirst);
+        for (var i = 0; i < _opaqueCount; i++)
         {
-            var skyTexture = _textures.Get(sky, out var opaqueSky);
-            var tint = ColorConvert.ToRaylib(skyMaterial.Color);
-            _sky.Draw(camera, skyTexture, tint, opaqueSky && tint.A == 255, width, height);
+            ref var o = ref _opaque[i];
+            DrawOne(o.Renderer, o.Renderer.Materials[o.Slot]!);
+            o.Renderer = null!;
+        }
+        _surface.End();
+        if (sky is not null)
+        {
+            var skyTexture = _textures.Get(sky.MainTexture!, out var opaqueSky);
+            var tint = ColorConvert.ToRaylib(sky.Color);
+            Vector3? skyFog = fogTerm is { } term ? HeightFog.SkyTerm(term, camera, width, height) : null;
+            _sky.Draw(camera, skyTexture, tint, opaqueSky && tint.A == 255, width, height, skyFog, ColorConvert.Rgb(fogColor));
         }
 
         if (_transparentCount > 0)
@@ -217,10 +262,19 @@ public sealed class SceneRenderer : IDisposable
         EndMode3D();
     }
 
-    private void AddTransparent(Renderer r, int slot, float distance)
+    private static void Add(ref QueuedDraw[] queue, ref int count, Renderer r, int slot, float distance)
     {
-        if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-        _transparent[_transparentCount++] = new TransparentDraw { Distance = distance, Renderer = r, Slot = slot };
+        if (count == queue.Length) Array.Resize(ref queue, queue.Length * 2);
+        queue[count] = new QueuedDraw { Distance = distance, Order = count, Renderer = r, Slot = slot };
+        count++;
+    }
+
+    /// <summary>The squared distance from <paramref name="eye"/> to the nearest point of the box (0 inside it): what
+    /// orders opaque draws, so that a long piece of road under the camera counts as near, not by its far-off centre.</summary>
+    public static float NearestDistanceSquared(in Bounds box, Vector3 eye)
+    {
+        var nearest = Vector3.Clamp(eye, box.Min, box.Max);
+        return Vector3.DistanceSquared(eye, nearest);
     }
 
     private void DrawOne(Renderer r, Material m)
@@ -241,7 +295,7 @@ public sealed class SceneRenderer : IDisposable
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetLights(World world, RenderScene scene, Vector3 viewPosition)
+    private void SetLights(World world, RenderScene scene, Vector3 viewPosition, Vector2? heightFog, Color heightFogColor)
     {
         var settings = world.Service<RenderSettings>();
         var direction = new Vector3(0, -1, 0);
@@ -253,7 +307,7 @@ public sealed class SceneRenderer : IDisposable
             color = ColorConvert.Rgb(light.Color) * light.Intensity;
         }
         _surface.SetScene(direction, color, ColorConvert.Rgb(settings.AmbientColor), viewPosition,
-            settings.FogEnabled, settings.FogColor, settings.FogStart, settings.FogEnd);
+            settings.FogEnabled, settings.FogColor, settings.FogStart, settings.FogEnd, heightFog, heightFogColor);
     }
 
     public void Dispose()

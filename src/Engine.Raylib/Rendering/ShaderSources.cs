@@ -4,7 +4,8 @@ namespace Morphathon.Engine.Raylib;
 public static class ShaderSources
 {
     /// <summary>The surface's vertex stage, after a "#version" line and the variant's defines (TEXTURED, FOG,
-    /// DOUBLE_SIDED): one directional light over an ambient term, worked out per vertex, tint × vertex colour.</summary>
+    /// DOUBLE_SIDED, HEIGHT_FOG): one directional light over an ambient term, worked out per vertex, tint × vertex
+    /// colour. The height fog is linear in world height, so its unclamped amount is worked out per vertex too.</summary>
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -29,6 +30,10 @@ public static class ShaderSources
         #ifdef FOG
         out vec3 fragPosition;
         #endif
+        #ifdef HEIGHT_FOG
+        uniform vec2 heightFog;
+        out float fragHeightFog;
+        #endif
         void main()
         {
             fragColor = vertexColor * colDiffuse;
@@ -44,12 +49,15 @@ public static class ShaderSources
         #ifdef FOG
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
         #endif
+        #ifdef HEIGHT_FOG
+            fragHeightFog = heightFog.x + heightFog.y * (matModel * vec4(vertexPosition, 1.0)).y;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>The surface's fragment stage (same defines): colour × texture × light (back faces take the back
-    /// light), then an optional linear distance fog.</summary>
+    /// light), then an optional linear distance fog, then an optional height fog.</summary>
     public const string LitFragment = """
         in vec4 fragColor;
         in vec3 fragLight;
@@ -65,6 +73,10 @@ public static class ShaderSources
         uniform vec3 viewPosition;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        #endif
+        #ifdef HEIGHT_FOG
+        in float fragHeightFog;
+        uniform vec3 heightFogColor;
         #endif
         out vec4 finalColor;
         void main()
@@ -83,47 +95,46 @@ public static class ShaderSources
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             rgb = mix(rgb, fogColor.rgb, f);
         #endif
+        #ifdef HEIGHT_FOG
+            rgb = mix(rgb, heightFogColor, clamp(fragHeightFog, 0.0, 1.0));
+        #endif
             finalColor = vec4(rgb, base.a);
         }
         """;
 
-    /// <summary>The sky: one quad given straight in clip space, at the very back of the depth range, so that it is
-    /// drawn after opaque meshes and only where none is. Each corner carries the view ray through it (forward plus
-    /// the scaled right and up axes), which interpolates exactly across the screen.</summary>
+    /// <summary>The sky: the sphere round the eye, turned with the view but not moved, and pinned just short of the
+    /// far end of the depth range, so that it is drawn after opaque meshes and only where none is.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform vec3 skyForward;
-        uniform vec3 skyRight;
-        uniform vec3 skyUp;
-        out vec3 fragRay;
-        out vec4 fragColor;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
         void main()
         {
-            fragRay = skyForward + vertexPosition.x * skyRight + vertexPosition.y * skyUp;
-            fragColor = vertexColor;
-            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w * 0.999999;
         }
         """;
 
-    /// <summary>Wraps the texture round the viewer: u by heading (taken relative to the camera's, so the seam
-    /// stays behind it), v from the zenith (the top row) to the nadir.</summary>
+    /// <summary>The sky's texture times its tint, after a "#version" line and an optional HEIGHT_FOG define: the
+    /// sky's height fog, whose unclamped amount is a plane over the pixels.</summary>
     public const string SkyFragment = """
-        #version 330
-        in vec3 fragRay;
-        in vec4 fragColor;
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform float skyHeading;
+        uniform vec4 skyTint;
+        #ifdef HEIGHT_FOG
+        uniform vec3 skyFog;
+        uniform vec3 skyFogColor;
+        #endif
         out vec4 finalColor;
-        const float PI = 3.14159265;
         void main()
         {
-            vec3 dir = normalize(fragRay);
-            float relative = atan(dir.x, dir.z) - skyHeading;
-            relative -= 2.0 * PI * floor((relative + PI) / (2.0 * PI));
-            vec2 uv = vec2((skyHeading + relative) / (2.0 * PI) + 0.5, 0.5 - asin(clamp(dir.y, -1.0, 1.0)) / PI);
-            finalColor = texture(texture0, uv) * fragColor;
+            finalColor = texture(texture0, fragTexCoord) * skyTint;
+        #ifdef HEIGHT_FOG
+            finalColor.rgb = mix(finalColor.rgb, skyFogColor, clamp(dot(vec3(gl_FragCoord.xy, 1.0), skyFog), 0.0, 1.0));
+        #endif
         }
         """;
 

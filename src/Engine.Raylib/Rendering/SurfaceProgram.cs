@@ -16,13 +16,15 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _heightFog;
+    private readonly int _heightFogColor;
     private Shader _shader;
     private float _lastUnlit = -1;
 
-    public SurfaceProgram(bool textured, bool fog, bool doubleSided)
+    public SurfaceProgram(bool textured, bool fog, bool doubleSided, bool heightFog)
     {
         var defines = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (fog ? "#define FOG\n" : "") +
-            (doubleSided ? "#define DOUBLE_SIDED\n" : "");
+            (doubleSided ? "#define DOUBLE_SIDED\n" : "") + (heightFog ? "#define HEIGHT_FOG\n" : "");
         var shader = LoadShaderFromMemory(defines + ShaderSources.LitVertex, defines + ShaderSources.LitFragment);
         if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the surface shader did not compile");
@@ -40,6 +42,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         _viewPosition = GetShaderLocation(shader, "viewPosition");
         _fogColor = GetShaderLocation(shader, "fogColor");
         _fogRange = GetShaderLocation(shader, "fogRange");
+        _heightFog = GetShaderLocation(shader, "heightFog");
+        _heightFogColor = GetShaderLocation(shader, "heightFogColor");
     }
 
     public uint Id => _shader.Id;
@@ -67,7 +71,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
 
     /// <summary>Call with the program bound.</summary>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition,
-        Vector4 fogColor, Vector2 fogRange)
+        Vector4 fogColor, Vector2 fogRange, Vector2 heightFog, Vector3 heightFogColor)
     {
         Rlgl.SetUniform(_lightDirection, &lightDirection, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_lightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
@@ -75,6 +79,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         if (_viewPosition >= 0) Rlgl.SetUniform(_viewPosition, &viewPosition, (int)ShaderUniformDataType.Vec3, 1);
         if (_fogColor >= 0) Rlgl.SetUniform(_fogColor, &fogColor, (int)ShaderUniformDataType.Vec4, 1);
         if (_fogRange >= 0) Rlgl.SetUniform(_fogRange, &fogRange, (int)ShaderUniformDataType.Vec2, 1);
+        if (_heightFog >= 0) Rlgl.SetUniform(_heightFog, &heightFog, (int)ShaderUniformDataType.Vec2, 1);
+        if (_heightFogColor >= 0) Rlgl.SetUniform(_heightFogColor, &heightFogColor, (int)ShaderUniformDataType.Vec3, 1);
     }
 
     /// <summary>Call with the program bound.</summary>

@@ -7,13 +7,13 @@ namespace Morphathon.Engine.Raylib;
 /// <summary>
 /// The lit surface shader and its draw loop. Meshes are drawn straight through rlgl with the program bound
 /// once per camera pass: raylib's own per-mesh draw unbinds everything after each mesh, which costs tens of
-/// microseconds a mesh on a software GL. The shader comes in variants (textured or not, fogged or not, lit on
-/// both sides or not), each compiled on first use, so a pixel runs only the work its draw needs; lighting is
+/// microseconds a mesh on a software GL. The shader comes in variants (textured or not, distance-fogged or not,
+/// lit on both sides or not, height-fogged or not), each compiled on first use, so a pixel runs only the work its draw needs; lighting is
 /// worked out per vertex. Opaque draws go with blending off, which a software GL rewards.
 /// </summary>
 public sealed unsafe class SurfaceShader : IDisposable
 {
-    private const int VariantCount = 8;
+    private const int VariantCount = 16;
 
     private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[VariantCount];
     private Matrix4x4 _view;
@@ -31,10 +31,14 @@ public sealed unsafe class SurfaceShader : IDisposable
     private bool _fog;
     private Vector4 _fogColor;
     private Vector2 _fogRange;
+    private bool _heightFog;
+    private Vector2 _heightFogTerm;
+    private Vector3 _heightFogColor;
 
-    /// <summary>Per-camera values: the light (raylib space), the ambient term, the viewer and the fog.</summary>
+    /// <summary>Per-camera values: the light (raylib space), the ambient term, the viewer, the distance fog and the
+    /// height fog (its unclamped amount as offset and slope in world height, see <see cref="HeightFog"/>; null for none).</summary>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition,
-        bool fog, Color fogColor, float fogStart, float fogEnd)
+        bool fog, Color fogColor, float fogStart, float fogEnd, Vector2? heightFog, Color heightFogColor)
     {
         _lightDirection = lightDirection;
         _lightColor = lightColor;
@@ -43,6 +47,9 @@ public sealed unsafe class SurfaceShader : IDisposable
         _fog = fog;
         _fogColor = fogColor.ToVector4();
         _fogRange = new Vector2(fogStart, fogEnd);
+        _heightFog = heightFog.HasValue;
+        _heightFogTerm = heightFog.GetValueOrDefault();
+        _heightFogColor = ColorConvert.Rgb(heightFogColor);
         _sceneStamp++;
     }
 
@@ -64,7 +71,7 @@ public sealed unsafe class SurfaceShader : IDisposable
     public void Draw(GpuMesh mesh, Texture2D? texture, Color tint, bool unlit, bool doubleSided, bool opaque,
         in Matrix4x4 model)
     {
-        var program = Use(texture is not null, _fog, doubleSided);
+        var program = Use(texture is not null, _fog, doubleSided, _heightFog);
         if (texture is { } t && t.Id != _boundTexture)
         {
             Rlgl.EnableTexture(t.Id);
@@ -99,16 +106,17 @@ public sealed unsafe class SurfaceShader : IDisposable
         _current = null;
     }
 
-    private SurfaceProgram Use(bool textured, bool fog, bool doubleSided)
+    private SurfaceProgram Use(bool textured, bool fog, bool doubleSided, bool heightFog)
     {
-        var variant = (textured ? 1 : 0) | (fog ? 2 : 0) | (doubleSided ? 4 : 0);
-        var program = _programs[variant] ??= new SurfaceProgram(textured, fog, doubleSided);
+        var variant = (textured ? 1 : 0) | (fog ? 2 : 0) | (doubleSided ? 4 : 0) | (heightFog ? 8 : 0);
+        var program = _programs[variant] ??= new SurfaceProgram(textured, fog, doubleSided, heightFog);
         if (program == _current) return program;
         _current = program;
         Rlgl.EnableShader(program.Id);
         if (program.SceneStamp != _sceneStamp)
         {
-            program.SetScene(_lightDirection, _lightColor, _ambient, _viewPosition, _fogColor, _fogRange);
+            program.SetScene(_lightDirection, _lightColor, _ambient, _viewPosition, _fogColor, _fogRange, _heightFogTerm,
+                _heightFogColor);
             program.SceneStamp = _sceneStamp;
         }
         program.Bind();

@@ -32,6 +32,10 @@ public sealed class ImageEffect
 
     public ShaderProperties Properties { get; } = new();
 
+    /// <summary>Set when the effect is nothing but this height fog over its own properties: a backend may then fog
+    /// the surfaces and the sky as it draws them and skip the full-screen pass. Null: always the pass.</summary>
+    public HeightFog? HeightFog { get; set; }
+
     public void SetFloat(string name, float value) => Properties.SetFloat(name, value);
     public void SetColor(string name, Color value) => Properties.SetColor(name, value);
     public void SetTexture(string name, Texture? value) => Properties.SetTexture(name, value);

@@ -1,3 +1,5 @@
+using Morphathon.Engine;
+
 namespace Morphathon.Game;
 
 /// <summary>
@@ -10,6 +12,11 @@ namespace Morphathon.Game;
 public static class FogShader
 {
     public const string Name = "FogWithDepthTexture";
+
+    /// <summary>What <see cref="Source"/> does, told to the backend so that it can fog each surface and the sky as it
+    /// draws them rather than rebuild every pixel's height from depth in a pass of its own.</summary>
+    public static readonly HeightFog SurfaceForm = new(FogWithDepthTexture.FogColorName, FogWithDepthTexture.FogStartName,
+        FogWithDepthTexture.FogEndName, FogWithDepthTexture.FogDensityName);
 
     public const string Source = """
         #version 330

@@ -7,7 +7,9 @@ namespace Morphathon.Game;
 /// A screen-space height fog on the camera of its own object: every frame, after the camera has moved, it hands
 /// the camera's full-screen pass the corner rays and the fog values, and the pass (<see cref="FogShader"/>) rebuilds
 /// each pixel's world height from the depth texture and fades it toward <see cref="fogColor"/>. The track builder
-/// sets the colour per level theme.
+/// sets the colour per level theme. The pass made from the game's own shader also tells the backend it is a plain
+/// height fog (<see cref="FogShader.SurfaceForm"/>), so that the backend may fog the surfaces and the sky as it draws
+/// them, from the same values, instead of running the pass.
 /// </summary>
 public class FogWithDepthTexture : Component
 {
@@ -67,7 +69,11 @@ public class FogWithDepthTexture : Component
             if (string.IsNullOrWhiteSpace(fogShader)) return null;
             if (m_Material is not null && (ReferenceEquals(m_Material.Source, fogShader) || m_Material.Source == fogShader))
                 return m_Material;
-            m_Material = new ImageEffect(FogShader.Name, fogShader);
+            // Only the game's own fog text is known to be a plain height fog; any other runs as a full-screen pass.
+            m_Material = new ImageEffect(FogShader.Name, fogShader)
+            {
+                HeightFog = fogShader == FogShader.Source ? FogShader.SurfaceForm : null,
+            };
             return m_Material;
         }
     }

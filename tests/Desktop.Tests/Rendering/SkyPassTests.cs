@@ -4,7 +4,8 @@ using Morphathon.Engine.Raylib;
 namespace Morphathon.Desktop.Tests.Rendering;
 
 /// <summary>The sky reads its full-size level only where the mipmaps would pick it anyway: a view that shrinks the
-/// texture anywhere (a large texture, a wide lens, a look toward a pole) must keep the mipmaps.</summary>
+/// texture anywhere (a large texture, a wide lens, a look toward a pole) must keep the mipmaps. Its dome carries the
+/// texture's wrapping round the viewer in its vertices.</summary>
 public class SkyPassTests
 {
     [Theory]
@@ -22,6 +23,63 @@ public class SkyPassTests
         var enlarged = SkyPass.Enlarged(skyWidth, skyHeight, forward, right, up, width, height);
         Assert.Equal(expected, enlarged);
         if (enlarged) Assert.True(LargestTexelsPerPixel(skyWidth, skyHeight, forward, right, up, width, height) < 1f);
+    }
+
+    [Fact]
+    public void The_dome_maps_every_direction_as_the_sky_texture_wraps_round_the_viewer()
+    {
+        var (positions, uvs, indices) = SkyPass.Dome(SkyPass.DomeColumns, SkyPass.DomeRows);
+        Assert.True(positions.Length <= ushort.MaxValue);
+        // No cell reaches across the seam: each triangle spans one column of u and one row of v.
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var (a, b, c) = (uvs[indices[t]], uvs[indices[t + 1]], uvs[indices[t + 2]]);
+            Assert.True(MathF.Max(a.X, MathF.Max(b.X, c.X)) - MathF.Min(a.X, MathF.Min(b.X, c.X)) <= 1f / SkyPass.DomeColumns + 1e-5f);
+            Assert.True(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) - MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) <= 1f / SkyPass.DomeRows + 1e-5f);
+        }
+
+        // A direction's texel, read where its ray meets the dome, is where the mapping puts it: to an eighth of a
+        // texel of a 256 × 128 sky as seen on screen, short of the poles (where the top and bottom rows are one colour).
+        var random = new Random(5);
+        var worstU = 0f;
+        var worstV = 0f;
+        for (var n = 0; n < 3000; n++)
+        {
+            var heading = (random.NextSingle() * 2f - 1f) * MathF.PI;
+            var elevation = (random.NextSingle() * 2f - 1f) * 84f * MathF.PI / 180f;
+            var ray = new Vector3(MathF.Sin(heading) * MathF.Cos(elevation), MathF.Sin(elevation),
+                MathF.Cos(heading) * MathF.Cos(elevation));
+            var uv = UvWhereTheRayMeetsTheDome(ray, positions, uvs, indices);
+            // Off by so much of the heading, shown on screen shortened by the elevation's cosine.
+            worstU = MathF.Max(worstU, MathF.Abs(uv.X - (heading / (2f * MathF.PI) + 0.5f)) * MathF.Cos(elevation));
+            worstV = MathF.Max(worstV, MathF.Abs(uv.Y - (0.5f - elevation / MathF.PI)));
+        }
+        Assert.InRange(worstU * 256f, 0f, 0.125f);
+        Assert.InRange(worstV * 128f, 0f, 0.05f);
+    }
+
+    /// <summary>The texture coordinates the GPU interpolates (across the plane of the triangle, as a perspective-correct
+    /// interpolation does) where a ray from the centre meets the dome.</summary>
+    private static Vector2 UvWhereTheRayMeetsTheDome(Vector3 ray, Vector3[] positions, Vector2[] uvs, int[] indices)
+    {
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            Vector3 a = positions[indices[t]], b = positions[indices[t + 1]], c = positions[indices[t + 2]];
+            // Möller–Trumbore from the origin.
+            Vector3 e1 = b - a, e2 = c - a;
+            var p = Vector3.Cross(ray, e2);
+            var det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            var s = -a;
+            var u = Vector3.Dot(s, p) / det;
+            if (u < -1e-6f || u > 1f + 1e-6f) continue;
+            var q = Vector3.Cross(s, e1);
+            var v = Vector3.Dot(ray, q) / det;
+            if (v < -1e-6f || u + v > 1f + 1e-6f) continue;
+            if (Vector3.Dot(e2, q) / det <= 0f) continue;
+            return uvs[indices[t]] * (1f - u - v) + uvs[indices[t + 1]] * u + uvs[indices[t + 2]] * v;
+        }
+        throw new InvalidOperationException($"the ray {ray} meets no triangle of the dome");
     }
 
     private static (Vector3 Forward, Vector3 Right, Vector3 Up) View(float fov, float pitch, int width, int height)

@@ -68,8 +68,12 @@ public sealed class CameraFogTests
     [InlineData(0f, 1f, -12f, 0f, 0f)] // the road surface stays clear
     [InlineData(-0.01f, 1f, 0f, 0f, 1f)] // start equal to end: a sharp edge
     [InlineData(0.01f, 1f, 0f, 0f, 0f)]
-    public void FogFactorByHeight(float height, float density, float start, float end, float expected) =>
+    public void FogFactorByHeight(float height, float density, float start, float end, float expected)
+    {
         Assert.Equal(expected, FogMath.FogFactor(height, density, start, end), 1e-5f);
+        // The same fog as the backend draws it on surfaces.
+        Assert.Equal(expected, HeightFog.Factor(height, density, start, end), 1e-5f);
+    }
 
     [Theory]
     // v on screen, view depth, height of the surface seen there, from a level camera 5 m up
@@ -165,6 +169,92 @@ public sealed class CameraFogTests
         {
             FogWithDepthTexture.PlatformSupportsImageEffects = true;
         }
+    }
+
+    [Fact]
+    public void OnlyTheShippedShaderIsOfferedToTheSurfacesAsAHeightFogOverTheSameValues()
+    {
+        var world = new World();
+        var fog = CameraRig.Create(world).fogWithDepthTexture!;
+        fog.fogColor = Color.FromHex("#9AB7E0");
+        world.Step(Frame);
+        var pass = fog.Camera!.ImageEffect!;
+        Assert.Same(FogShader.SurfaceForm, pass.HeightFog);
+        Assert.Equal(fog.fogColor, pass.HeightFog!.ColorIn(pass.Properties));
+        var term = pass.HeightFog.LinearTermIn(pass.Properties);
+        foreach (var height in new[] { -20f, -12f, -5f, 0f, 3f })
+            Assert.Equal(FogMath.FogFactor(height, fog.fogDensity, fog.fogStart, fog.fogEnd),
+                Math.Clamp(term.X + term.Y * height, 0f, 1f), 1e-5f);
+
+        fog.fogShader = FogShader.Source + "\n";
+        world.Step(Frame);
+        Assert.Null(fog.Camera.ImageEffect!.HeightFog);
+    }
+
+    public static TheoryData<Vector3, Vector3> Views => new()
+    {
+        { new Vector3(0.4f, 4f, -22.4f), new Vector3(13.5f, -19.69f, 0f) }, // the race camera's start pose
+        { new Vector3(-3f, 6f, 40f), new Vector3(0f, -180f, 0f) },          // turned round at the finish
+        { new Vector3(2f, 1f, 0f), new Vector3(-30f, 75f, 0f) },            // low, looking up
+        { new Vector3(0f, 20f, 0f), new Vector3(60f, 10f, 5f) },            // high, looking down, rolled
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void SurfacesFoggedByTheirOwnHeightMatchThePassRebuildingItFromDepth(Vector3 position, Vector3 euler)
+    {
+        var camera = ViewCamera(position, euler);
+        var term = HeightFog.LinearTerm(CameraRig.FogDensity, CameraRig.FogStart, CameraRig.FogEnd);
+        var corners = FogMath.FrustumCornersRay(camera);
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(camera.Aspect);
+        var random = new Random(11);
+        for (var i = 0; i < 200; i++)
+        {
+            // A point somewhere in view, up to 300 m away, then where the camera draws it and at what depth.
+            var (origin, direction) = camera.ScreenPointToRay(new Vector2(random.NextSingle() * 540f, random.NextSingle() * 960f));
+            var point = origin + direction * (random.NextSingle() * 300f);
+            var clip = Vector4.Transform(new Vector4(point, 1f), viewProjection);
+            var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+            var uv = new Vector2((ndc.X + 1f) / 2f, (ndc.Y + 1f) / 2f);
+            var byDepth = FogMath.FogFactor(FogMath.HeightAt(corners, uv, ndc.Z, camera.Near, camera.Far, position.Y),
+                CameraRig.FogDensity, CameraRig.FogStart, CameraRig.FogEnd);
+            Assert.Equal(byDepth, Math.Clamp(term.X + term.Y * point.Y, 0f, 1f), 2e-3f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void TheSkysFogAsAPlaneOverThePixelsMatchesThePassAtTheFarPlane(Vector3 position, Vector3 euler)
+    {
+        const int width = 540, height = 960;
+        var camera = ViewCamera(position, euler);
+        var term = HeightFog.LinearTerm(CameraRig.FogDensity, CameraRig.FogStart, CameraRig.FogEnd);
+        var plane = HeightFog.SkyTerm(term, camera, width, height);
+        var corners = FogMath.FrustumCornersRay(camera);
+        var range = CameraRig.FogEnd - CameraRig.FogStart;
+        for (var py = 0.5f; py < height; py += 47f)
+        for (var px = 0.5f; px < width; px += 31f)
+        {
+            var skyHeight = FogMath.HeightAt(corners, new Vector2(px / width, py / height), 1f, camera.Near, camera.Far,
+                position.Y);
+            // Unclamped, so that the whole plane is checked and not only where the fog is partial.
+            var byPass = (CameraRig.FogEnd - skyHeight) / range * CameraRig.FogDensity;
+            var byPlane = plane.X * px + plane.Y * py + plane.Z;
+            Assert.Equal(byPass, byPlane, MathF.Max(1e-3f, MathF.Abs(byPass) * 1e-4f));
+        }
+    }
+
+    private static Camera ViewCamera(Vector3 position, Vector3 euler)
+    {
+        var o = new SceneObject(new World(), "cam");
+        o.Transform.Position = position;
+        o.Transform.EulerAngles = euler;
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = CameraRig.FieldOfView;
+        camera.Near = CameraRig.Near;
+        camera.Far = CameraRig.Far;
+        camera.WindowSize = new Vector2(540, 960);
+        return camera;
     }
 
     [Fact]
