@@ -5,7 +5,8 @@ using Morphathon.Game;
 namespace Morphathon.Bench;
 
 /// <summary>
-/// One frame of a running race on the level with the most segments among those with archers, the player driven by
+/// One frame of a running race on the level with the most segments among those with archers (of those, the one with
+/// the most archer segments), the player driven by
 /// the autoplay bot and both rivals deciding their forms at every marker. A race that ends (the player finishes or
 /// falls) is reset and started again, which is rare enough not to show.
 /// </summary>
@@ -45,12 +46,16 @@ public class RaceFrameBenchmark
         using var probe = new GameHarness().Boot();
         var best = 1;
         var most = 0;
-        foreach (var (id, row) in LevelService.Instance.m_LevelConfigDict)
+        var mostArchers = 0;
+        var archer = ((int)RoadType.NormalWithHuman).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var (id, row) in LevelService.Instance.m_LevelConfigDict.OrderBy(static p => p.Key))
         {
             var pieces = row.roadID.Split('|').Select(static s => s.Trim()).Where(static s => s != "-1").ToList();
             var segments = pieces.Count;
-            if (segments <= most || !pieces.Contains(((int)RoadType.NormalWithHuman).ToString(System.Globalization.CultureInfo.InvariantCulture))) continue;
+            var archers = pieces.Count(p => p == archer);
+            if (archers == 0 || segments < most || (segments == most && archers <= mostArchers)) continue;
             most = segments;
+            mostArchers = archers;
             best = id;
         }
         return best;
