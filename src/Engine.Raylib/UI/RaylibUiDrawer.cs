@@ -99,7 +99,7 @@ public sealed class RaylibUiDrawer : IUiDrawer
         var shorter = MathF.Min(dest.Width, dest.Height);
         var radius = image.CornerRadius * MathF.Min(scale.X, scale.Y);
         var roundness = shorter > 0 ? Math.Clamp(2f * radius / shorter, 0f, 1f) : 0f;
-        var segments = Math.Clamp((int)(radius / 2f), 6, 32);
+        var segments = CornerSegments(radius);
         SetOpaque(tint.A == 255);
         if (roundness > 0) DrawRectangleRounded(dest, roundness, segments, tint);
         else DrawRectangleRec(dest, tint);
@@ -113,6 +113,16 @@ public sealed class RaylibUiDrawer : IUiDrawer
         SetOpaque(ring.A == 255);
         if (innerRoundness > 0) DrawRectangleRoundedLinesEx(inner, innerRoundness, segments, width, ring);
         else DrawRectangleLinesEx(inner, width, ring);
+    }
+
+    /// <summary>Segments per quarter circle so that no chord strays more than a quarter pixel inside the arc:
+    /// the edges are not smoothed, so finer steps change no pixel worth seeing and only cost triangles.</summary>
+    private static int CornerSegments(float radiusPixels)
+    {
+        const float tolerance = 0.25f;
+        if (radiusPixels <= tolerance) return 4;
+        var step = 2f * MathF.Acos(1f - tolerance / radiusPixels);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 4, 32);
     }
 
     private void DrawRaw(RawImage raw, UiRect r, Raylib_cs.Color tint)
