@@ -8,15 +8,31 @@ namespace Morphathon.Engine.Raylib;
 /// Draws the UI model's graphics with raylib, in the order <see cref="UiSystem.Draw"/> hands them over:
 /// rectangles and sprites (stretched, 9-sliced, or filled horizontally, vertically or radially), raw images
 /// (a camera's render texture shown the right way up) and text in the game font. Allocates nothing.
+/// Fully opaque rectangles and sprites go down with blending off: the software rasterizer fills them markedly
+/// faster so, and the pixels come out the same.
 /// </summary>
 public sealed class RaylibUiDrawer : IUiDrawer
 {
     private readonly TextureCache _textures;
     private bool _warnedNoFont;
+    private bool _blendOff;
 
     public RaylibUiDrawer(TextureCache textures) => _textures = textures;
 
     public GameFont? Font { get; set; }
+
+    public void EndPass() => SetOpaque(false);
+
+    /// <summary>Switches blending off for opaque pieces and back on for the rest; the batch drawn so far is sent
+    /// first, with the state it was queued under. Only a change of kind costs a batch.</summary>
+    private void SetOpaque(bool opaque)
+    {
+        if (opaque == _blendOff) return;
+        Rlgl.DrawRenderBatchActive();
+        if (opaque) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        _blendOff = opaque;
+    }
 
     public void Draw(Graphic graphic, UiRect screenRect, Vector2 screenScale, float alpha)
     {
@@ -34,7 +50,8 @@ public sealed class RaylibUiDrawer : IUiDrawer
     private void DrawImage(Image image, UiRect r, Vector2 scale, Raylib_cs.Color tint, float alpha)
     {
         var sprite = image.Sprite;
-        var texture = sprite is null ? default : _textures.Get(sprite.Texture);
+        var opaqueTexture = true;
+        var texture = sprite is null ? default : _textures.Get(sprite.Texture, out opaqueTexture);
         var source = sprite is null
             ? new Rectangle(0, 0, 1, 1)
             : new Rectangle(sprite.SourceRect.X, sprite.SourceRect.Y, sprite.SourceRect.Width, sprite.SourceRect.Height);
@@ -42,8 +59,11 @@ public sealed class RaylibUiDrawer : IUiDrawer
         if (image.FillMethod == FillMethod.Radial360)
         {
             if (image.FillAmount > 0f)
+            {
+                SetOpaque(false);
                 DrawRadial(sprite is null ? WhiteTexture : texture, sprite is null ? new Rectangle(0, 0, 1, 1) : source,
                     r, image.RadialStartDegrees, image.RadialSweepDegrees, tint);
+            }
             return;
         }
         if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
@@ -58,8 +78,14 @@ public sealed class RaylibUiDrawer : IUiDrawer
 
         var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
         if (sprite is null && image.FillMethod == FillMethod.None && (image.CornerRadius > 0 || image.BorderWidth > 0))
+        {
             DrawRoundedBox(image, dest, scale, tint, alpha);
-        else if (sprite is null)
+            return;
+        }
+        // Edges of the shapes are not smoothed and bilinear filtering of an opaque texture stays opaque, so an
+        // opaque tint over an opaque texture leaves nothing to blend.
+        SetOpaque(tint.A == 255 && opaqueTexture);
+        if (sprite is null)
             DrawRectangleRec(dest, tint);
         else if (image.Sliced && sprite.HasBorder && image.FillMethod == FillMethod.None)
             DrawSliced(texture, source, sprite.Border, dest, scale, tint);
@@ -68,12 +94,13 @@ public sealed class RaylibUiDrawer : IUiDrawer
     }
 
     /// <summary>A plain rectangle with rounded corners and an optional ring inside its edge.</summary>
-    private static void DrawRoundedBox(Image image, Rectangle dest, Vector2 scale, Raylib_cs.Color tint, float alpha)
+    private void DrawRoundedBox(Image image, Rectangle dest, Vector2 scale, Raylib_cs.Color tint, float alpha)
     {
         var shorter = MathF.Min(dest.Width, dest.Height);
         var radius = image.CornerRadius * MathF.Min(scale.X, scale.Y);
         var roundness = shorter > 0 ? Math.Clamp(2f * radius / shorter, 0f, 1f) : 0f;
-        var segments = Math.Clamp((int)(radius / 2f), 6, 32);
+        var segments = CornerSegments(radius);
+        SetOpaque(tint.A == 255);
         if (roundness > 0) DrawRectangleRounded(dest, roundness, segments, tint);
         else DrawRectangleRec(dest, tint);
         if (image.BorderWidth <= 0 || image.BorderColor.A <= 0) return;
@@ -83,8 +110,19 @@ public sealed class RaylibUiDrawer : IUiDrawer
         if (inner.Width <= 0 || inner.Height <= 0) return;
         var innerShorter = MathF.Min(inner.Width, inner.Height);
         var innerRoundness = innerShorter > 0 ? Math.Clamp(2f * MathF.Max(0, radius - width * 0.5f) / innerShorter, 0f, 1f) : 0f;
+        SetOpaque(ring.A == 255);
         if (innerRoundness > 0) DrawRectangleRoundedLinesEx(inner, innerRoundness, segments, width, ring);
         else DrawRectangleLinesEx(inner, width, ring);
+    }
+
+    /// <summary>Segments per quarter circle so that no chord strays more than a quarter pixel inside the arc:
+    /// the edges are not smoothed, so finer steps change no pixel worth seeing and only cost triangles.</summary>
+    private static int CornerSegments(float radiusPixels)
+    {
+        const float tolerance = 0.25f;
+        if (radiusPixels <= tolerance) return 4;
+        var step = 2f * MathF.Acos(1f - tolerance / radiusPixels);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 4, 32);
     }
 
     private void DrawRaw(RawImage raw, UiRect r, Raylib_cs.Color tint)
@@ -98,6 +136,7 @@ public sealed class RaylibUiDrawer : IUiDrawer
         var source = texture is RenderTexture
             ? new Rectangle(uv.X * w, (1 - uv.Y - uv.Height) * h, uv.Width * w, -uv.Height * h)
             : new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
+        SetOpaque(false);
         DrawTexturePro(gpu, source, new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, tint);
     }
 
@@ -110,6 +149,7 @@ public sealed class RaylibUiDrawer : IUiDrawer
             _warnedNoFont = true;
             return;
         }
+        SetOpaque(false);
         var size = text.FontSize * scale.Y;
         // Lines are laid out in boxes of the line height; centre the glyphs (one font size tall) in each.
         var lead = (font.LineHeight(text.FontSize) * text.LineSpacing - text.FontSize) * 0.5f;

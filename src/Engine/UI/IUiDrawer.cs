@@ -10,4 +10,7 @@ public interface IUiDrawer
     /// <param name="screenScale">Screen pixels per unit of the graphic's own: font sizes and sprite borders scale by it.</param>
     /// <param name="alpha">The canvas groups' alpha to multiply <see cref="Graphic.DrawColor"/> by.</param>
     void Draw(Graphic graphic, UiRect screenRect, Vector2 screenScale, float alpha);
+
+    /// <summary>Called once after the last graphic of a pass, so the backend can put back any state it changed.</summary>
+    void EndPass() { }
 }

@@ -100,6 +100,7 @@ public sealed class UiSystem : IWorldService
             var canvas = _canvases[i];
             DrawNode(drawer, canvas, canvas.Object, canvas.RootFrame, 1f);
         }
+        drawer.EndPass();
     }
 
     internal void AddCanvas(Canvas canvas)

@@ -79,6 +79,10 @@ public class HitTestTests
         public readonly List<(string name, float alpha, UiRect rect)> Drawn = new();
         public void Draw(Graphic graphic, UiRect screenRect, Vector2 screenScale, float alpha) =>
             Drawn.Add((graphic.Name, alpha, screenRect));
+
+        /// <summary>How many graphics had been drawn at each end of a pass.</summary>
+        public readonly List<int> PassEnds = new();
+        public void EndPass() => PassEnds.Add(Drawn.Count);
     }
 
     [Fact]
@@ -102,5 +106,6 @@ public class HitTestTests
         Assert.Equal(new[] { "a", "a1", "b", "b1", "top" }, r.Drawn.Select(d => d.name));
         Assert.Equal(new[] { 1f, 1f, 0.5f, 0.25f, 1f }, r.Drawn.Select(d => d.alpha));
         Assert.Equal(new UiRect(0, 0, 10, 10), r.Drawn[2].rect); // the top of the screen
+        Assert.Equal(new[] { 5 }, r.PassEnds); // once, after the last graphic
     }
 }
