@@ -15,13 +15,18 @@ public class RaceFrameBenchmark
 {
     private GameHarness _game = null!;
 
+    /// <summary>The level raced: 0 for the heaviest (see above); 76 is the level the earlier figures were taken on
+    /// (three archer segments, rivers, a wall and sky gaps).</summary>
+    [Params(0, 76)]
+    public int RequestedLevel { get; set; }
+
     public int Level { get; private set; }
 
     [GlobalSetup]
     public void Setup()
     {
         Log.ToConsole = false;
-        Level = HeaviestLevel();
+        Level = RequestedLevel > 0 ? RequestedLevel : HeaviestLevel();
         _game = new GameHarness(Level, autoplay: true).Boot();
         _game.StartRace();
         _game.RunSeconds(3);
