@@ -18,6 +18,16 @@ internal sealed class TrackShapes
     // Clouds are soft and seen from afar: a few faces per puff read as well as many.
     private static readonly Mesh PuffSphere = MeshBuilder.Sphere(0.5f, 7, 4);
 
+    private static readonly Mesh[] UnitBoxFaces =
+    [
+        BoxFaceMesh(Vector3.UnitX), BoxFaceMesh(-Vector3.UnitX), BoxFaceMesh(Vector3.UnitY),
+        BoxFaceMesh(-Vector3.UnitY), BoxFaceMesh(Vector3.UnitZ), BoxFaceMesh(-Vector3.UnitZ),
+    ];
+
+    /// <summary>Sides of a box, for tiles laid edge to edge on a surface: only the faces someone can see.</summary>
+    [Flags]
+    public enum Faces { PosX = 1, NegX = 2, PosY = 4, NegY = 8, PosZ = 16, NegZ = 32 }
+
     private readonly List<MeshPart> _parts = new();
 
     public int Count => _parts.Count;
@@ -30,6 +40,16 @@ internal sealed class TrackShapes
     /// height <paramref name="y"/>: a tile or a painted strip whose sides nobody sees.</summary>
     public TrackShapes Quad(Vector2 min, Vector2 max, float y, Color color) =>
         Add(UnitQuad, new Vector3((min.X + max.X) * 0.5f, y, (min.Y + max.Y) * 0.5f), new Vector3(max.X - min.X, 1, max.Y - min.Y), color, null);
+
+    /// <summary>The chosen <paramref name="faces"/> of the box from <paramref name="min"/> to <paramref name="max"/>:
+    /// a tile's top and outer edges, leaving out the faces hidden against its neighbours or the ground.</summary>
+    public TrackShapes BoxFaces(Vector3 min, Vector3 max, Color color, Faces faces)
+    {
+        for (var f = 0; f < UnitBoxFaces.Length; f++)
+            if (((int)faces & (1 << f)) != 0)
+                Add(UnitBoxFaces[f], (min + max) * 0.5f, max - min, color, null);
+        return this;
+    }
 
     /// <summary>A cloud puff: an ellipsoid of few faces.</summary>
     public TrackShapes Puff(Vector3 center, Vector3 size, Color color) => Add(PuffSphere, center, size, color, null);
@@ -96,6 +116,15 @@ internal sealed class TrackShapes
         // The unit primitives run along y; turn y onto the segment's direction.
         var rotation = FromTo(Vector3.UnitY, d / length);
         return Add(unit, (from + to) * 0.5f, new Vector3(thickness, length, thickness), color, rotation);
+    }
+
+    /// <summary>One face of the unit box: the unit quad turned to face <paramref name="normal"/> and moved out to it.</summary>
+    private static Mesh BoxFaceMesh(Vector3 normal)
+    {
+        var turn = FromTo(Vector3.UnitY, normal);
+        var pos = UnitQuad.Positions.Select(p => Vector3.Transform(p, turn) + normal * 0.5f).ToArray();
+        var nor = UnitQuad.Normals.Select(n => Vector3.Transform(n, turn)).ToArray();
+        return new Mesh("BoxFace", pos, nor, UnitQuad.Uvs.ToArray(), UnitQuad.Indices.ToArray());
     }
 
     private TrackShapes Add(Mesh unit, Vector3 center, Vector3 size, Color color, Quaternion? rotation)
