@@ -29,6 +29,17 @@ public sealed class TrackShapesTests
         Assert.Equal(4, tile.Indices.Length / 3);
     }
 
+    [Fact]
+    public void AnOpenStickIsTheCappedOneLessItsEndDiscs()
+    {
+        var capped = new TrackShapes().Stick(Vector3.Zero, Vector3.UnitY, 0.03f, Color.White).ToMesh("capped");
+        var open = new TrackShapes().Stick(Vector3.Zero, Vector3.UnitY, 0.03f, Color.White, capped: false).ToMesh("open");
+
+        var sides = Triangles(capped).Where(t => t.Normal.Y == 0).ToList();
+        Assert.Equal(sides, Triangles(open));
+        Assert.Equal(capped.Indices.Length / 2, open.Indices.Length);
+    }
+
     /// <summary>Each triangle's facing by its winding, with the corners of all the triangles facing that way and
     /// their area, so that two meshes with the same surface compare equal however their quads are split.</summary>
     private static List<(Vector3 Normal, string Corners, float Area)> Triangles(Mesh mesh)
