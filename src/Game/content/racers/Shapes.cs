@@ -12,16 +12,24 @@ internal static class Shapes
     private const float Deg = MathF.PI / 180f;
 
     private static readonly Mesh UnitSphere = MeshBuilder.Sphere(1f, 14, 9);
+    private static readonly Mesh MidSphere = MeshBuilder.Sphere(1f, 11, 7);
     private static readonly Mesh SmallSphere = MeshBuilder.Sphere(1f, 7, 5);
     private const float SmallRadius = 0.07f;
+    // Paws, muzzles and the like: even in the showcase, where racers are seen closest, an 11-sided outline of
+    // a ball this small strays under a pixel from the true curve.
+    private const float MidRadius = 0.13f;
     private static readonly Mesh UnitCone = MeshBuilder.Cone(1f, 1f, 10);
     private static readonly Mesh UnitCylinder = MeshBuilder.Cylinder(1f, 1f, 12);
     private static readonly Mesh UnitBox = MeshBuilder.Box(1f, 1f, 1f);
 
-    /// <summary>An ellipsoid with these radii, turned by Euler degrees; small ones (eyes, dots) get fewer faces.</summary>
-    public static MeshPart Ball(Vector3 center, Vector3 radii, Color color, Vector3 euler = default) =>
-        new(MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) < SmallRadius ? SmallSphere : UnitSphere,
-            center, Euler.ToQuaternion(euler), radii, color);
+    /// <summary>An ellipsoid with these radii, turned by Euler degrees; smaller ones (paws, eyes, dots) get fewer
+    /// faces.</summary>
+    public static MeshPart Ball(Vector3 center, Vector3 radii, Color color, Vector3 euler = default)
+    {
+        var largest = MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z));
+        var mesh = largest < SmallRadius ? SmallSphere : largest < MidRadius ? MidSphere : UnitSphere;
+        return new(mesh, center, Euler.ToQuaternion(euler), radii, color);
+    }
 
     public static MeshPart Ball(Vector3 center, float radius, Color color) => Ball(center, new Vector3(radius), color);
 
@@ -32,7 +40,8 @@ internal static class Shapes
     public static MeshPart Limb(Vector3 from, Vector3 to, float radius, Color color)
     {
         var length = Vector3.Distance(from, to);
-        var mesh = MeshBuilder.Capsule(radius, length + 2 * radius, 10);
+        // Thin limbs (tails, antennae, spider legs) read as round with fewer sides.
+        var mesh = MeshBuilder.Capsule(radius, length + 2 * radius, radius < SmallRadius ? 8 : 10);
         return new MeshPart(mesh, (from + to) * 0.5f, FromUp(to - from), Vector3.One, color);
     }
 

@@ -24,8 +24,11 @@ internal static class FinishModel
         {
             var x0 = -SegmentKit.HalfWidth + col * 0.5f;
             var z0 = -0.5f + row * 0.5f;
-            s.BoxMinMax(new Vector3(x0, 0, z0), new Vector3(x0 + 0.5f, 0.025f, z0 + 0.5f),
-                (row + col) % 2 == 0 ? TrackColors.White : TrackColors.Ink);
+            // Lying on the road, a square shows its top and the strip's outer edges only.
+            var faces = TrackShapes.Faces.PosY | (row == 0 ? TrackShapes.Faces.NegZ : TrackShapes.Faces.PosZ)
+                        | (col == 0 ? TrackShapes.Faces.NegX : 0) | (col == columns - 1 ? TrackShapes.Faces.PosX : 0);
+            s.BoxFaces(new Vector3(x0, 0, z0), new Vector3(x0 + 0.5f, 0.025f, z0 + 0.5f),
+                (row + col) % 2 == 0 ? TrackColors.White : TrackColors.Ink, faces);
         }
 
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -49,8 +52,12 @@ internal static class FinishModel
                 var x0 = -5.5f + col * 0.5f;
                 var y0 = BannerBottom + 0.15f + row * 0.5f;
                 var (z0, z1) = face < 0 ? (-0.23f, -0.2f) : (0.2f, 0.23f);
-                s.BoxMinMax(new Vector3(x0, y0, z0), new Vector3(x0 + 0.5f, y0 + 0.5f, z1),
-                    (row + col) % 2 == 0 ? TrackColors.White : TrackColors.Ink);
+                // Against the board, a square shows its face and the band's outer edges only.
+                var faces = (face < 0 ? TrackShapes.Faces.NegZ : TrackShapes.Faces.PosZ)
+                            | (row == 0 ? TrackShapes.Faces.NegY : TrackShapes.Faces.PosY)
+                            | (col == 0 ? TrackShapes.Faces.NegX : 0) | (col == 21 ? TrackShapes.Faces.PosX : 0);
+                s.BoxFaces(new Vector3(x0, y0, z0), new Vector3(x0 + 0.5f, y0 + 0.5f, z1),
+                    (row + col) % 2 == 0 ? TrackColors.White : TrackColors.Ink, faces);
             }
             s.BoxMinMax(new Vector3(-PillarX, BannerTop - 0.1f, face * 0.2f - 0.04f), new Vector3(PillarX, BannerTop + 0.02f, face * 0.2f + 0.04f), TrackColors.Gold);
             s.BoxMinMax(new Vector3(-PillarX, BannerBottom - 0.02f, face * 0.2f - 0.04f), new Vector3(PillarX, BannerBottom + 0.1f, face * 0.2f + 0.04f), TrackColors.Gold);

@@ -71,7 +71,7 @@ internal static class RoadDecor
             var p = at + new Vector3(f == 0 ? -0.15f : 0.18f, 0, f == 0 ? -0.2f : 0.25f);
             var h = f == 0 ? 0.55f : 0.4f;
             var petal = Petals[(variant + f) % Petals.Length];
-            s.Stick(p, p + new Vector3(0, h, 0), 0.03f, StemGreen);
+            s.Stick(p, p + new Vector3(0, h, 0), 0.03f, StemGreen, capped: false);
             s.Ellipsoid(p + new Vector3(0.08f, h * 0.45f, 0), new Vector3(0.16f, 0.05f, 0.09f), LeafLight);
             var head = p + new Vector3(0, h, 0);
             // The petals as one flat round bloom: at a few metres five petal balls and a disc look alike.
@@ -149,7 +149,7 @@ internal static class RoadDecor
     {
         var a = TrackColors.Party[variant % TrackColors.Party.Length];
         var top = at + new Vector3(0, 0.7f, 0);
-        s.Stick(at, top, 0.025f, TrackColors.White);
+        s.Stick(at, top, 0.025f, TrackColors.White, capped: false);
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         s.Cylinder(top, 0.24f, 0.08f, a, facing);
         s.Cylinder(top, 0.15f, 0.1f, TrackColors.White, facing);

@@ -84,16 +84,24 @@ internal static class RoadSurfaceMesh
             var kerbIn = road;
             var kerbOut = road + KerbWidth;
             var kerbs = tiles * 2;
+            // Kerb blocks sit on the soil and end to end: their bottoms and the faces between them are never
+            // seen, only the top, both long sides and the segment's two ends (where a gap may open).
+            var inward = side < 0 ? TrackShapes.Faces.PosX : TrackShapes.Faces.NegX;
+            var outward = side < 0 ? TrackShapes.Faces.NegX : TrackShapes.Faces.PosX;
             for (var k = 0; k < kerbs; k++)
             {
                 var z0 = -half + k * (Tile / 2);
                 var a = new Vector3(side * kerbIn, -SlabDepth, z0);
                 var b = new Vector3(side * kerbOut, KerbHeight, z0 + Tile / 2);
-                s.BoxMinMax(Vector3.Min(a, b), Vector3.Max(a, b), k % 2 == 0 ? theme.KerbA : theme.KerbB);
+                var faces = TrackShapes.Faces.PosY | inward | outward
+                            | (k == 0 ? TrackShapes.Faces.NegZ : 0) | (k == kerbs - 1 ? TrackShapes.Faces.PosZ : 0);
+                s.BoxFaces(Vector3.Min(a, b), Vector3.Max(a, b), k % 2 == 0 ? theme.KerbA : theme.KerbB, faces);
             }
+            // The rim is lower than the kerb beside it, so its inner side is hidden too.
             var r0 = new Vector3(side * kerbOut, -SlabDepth, -half);
             var r1 = new Vector3(side * (kerbOut + RimWidth), 0.06f, half);
-            s.BoxMinMax(Vector3.Min(r0, r1), Vector3.Max(r0, r1), theme.Rim);
+            s.BoxFaces(Vector3.Min(r0, r1), Vector3.Max(r0, r1), theme.Rim,
+                TrackShapes.Faces.PosY | outward | TrackShapes.Faces.NegZ | TrackShapes.Faces.PosZ);
         }
 
         // The soil: three terraces, narrower as they go down, and a few hanging points under the lowest.

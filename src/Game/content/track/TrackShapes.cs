@@ -13,10 +13,22 @@ internal sealed class TrackShapes
     private static readonly Mesh UnitBox = MeshBuilder.Box(1, 1, 1);
     private static readonly Mesh UnitQuad = MeshBuilder.Plane(1, 1);
     private static readonly Mesh[] Cylinders = [MeshBuilder.Cylinder(0.5f, 1, 5), MeshBuilder.Cylinder(0.5f, 1, 6), MeshBuilder.Cylinder(0.5f, 1, 8), MeshBuilder.Cylinder(0.5f, 1, 12)];
+    // The same sides without their end discs, for rods whose ends are buried in the ground or in what they hold up.
+    private static readonly Mesh[] OpenCylinders = Cylinders.Select(WithoutCaps).ToArray();
     private static readonly Mesh[] Spheres = [MeshBuilder.Sphere(0.5f, 5, 3), MeshBuilder.Sphere(0.5f, 6, 4), MeshBuilder.Sphere(0.5f, 8, 5), MeshBuilder.Sphere(0.5f, 12, 7)];
     private static readonly Mesh[] Cones = [MeshBuilder.Cone(0.5f, 1, 5), MeshBuilder.Cone(0.5f, 1, 6), MeshBuilder.Cone(0.5f, 1, 8), MeshBuilder.Cone(0.5f, 1, 12)];
     // Clouds are soft and seen from afar: a few faces per puff read as well as many.
     private static readonly Mesh PuffSphere = MeshBuilder.Sphere(0.5f, 7, 4);
+
+    private static readonly Mesh[] UnitBoxFaces =
+    [
+        BoxFaceMesh(Vector3.UnitX), BoxFaceMesh(-Vector3.UnitX), BoxFaceMesh(Vector3.UnitY),
+        BoxFaceMesh(-Vector3.UnitY), BoxFaceMesh(Vector3.UnitZ), BoxFaceMesh(-Vector3.UnitZ),
+    ];
+
+    /// <summary>Sides of a box, for tiles laid edge to edge on a surface: only the faces someone can see.</summary>
+    [Flags]
+    public enum Faces { PosX = 1, NegX = 2, PosY = 4, NegY = 8, PosZ = 16, NegZ = 32 }
 
     private readonly List<MeshPart> _parts = new();
 
@@ -31,6 +43,16 @@ internal sealed class TrackShapes
     public TrackShapes Quad(Vector2 min, Vector2 max, float y, Color color) =>
         Add(UnitQuad, new Vector3((min.X + max.X) * 0.5f, y, (min.Y + max.Y) * 0.5f), new Vector3(max.X - min.X, 1, max.Y - min.Y), color, null);
 
+    /// <summary>The chosen <paramref name="faces"/> of the box from <paramref name="min"/> to <paramref name="max"/>:
+    /// a tile's top and outer edges, leaving out the faces hidden against its neighbours or the ground.</summary>
+    public TrackShapes BoxFaces(Vector3 min, Vector3 max, Color color, Faces faces)
+    {
+        for (var f = 0; f < UnitBoxFaces.Length; f++)
+            if (((int)faces & (1 << f)) != 0)
+                Add(UnitBoxFaces[f], (min + max) * 0.5f, max - min, color, null);
+        return this;
+    }
+
     /// <summary>A cloud puff: an ellipsoid of few faces.</summary>
     public TrackShapes Puff(Vector3 center, Vector3 size, Color color) => Add(PuffSphere, center, size, color, null);
 
@@ -41,9 +63,10 @@ internal sealed class TrackShapes
     public TrackShapes Cylinder(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
         Add(Cylinders[Detail(radius * 2)], center, new Vector3(radius * 2, height, radius * 2), color, rotation);
 
-    /// <summary>A round rod from one point to another.</summary>
-    public TrackShapes Stick(Vector3 from, Vector3 to, float radius, Color color) =>
-        Between(Cylinders[Detail(radius * 2)], from, to, radius * 2, color);
+    /// <summary>A round rod from one point to another; <paramref name="capped"/> false leaves out its end discs
+    /// where both ends are hidden (a stem between the ground and its bloom).</summary>
+    public TrackShapes Stick(Vector3 from, Vector3 to, float radius, Color color, bool capped = true) =>
+        Between((capped ? Cylinders : OpenCylinders)[Detail(radius * 2)], from, to, radius * 2, color);
 
     /// <summary>A thin square rod from one point to another, for strands, ropes and spokes.</summary>
     public TrackShapes Line(Vector3 from, Vector3 to, float thickness, Color color) =>
@@ -96,6 +119,29 @@ internal sealed class TrackShapes
         // The unit primitives run along y; turn y onto the segment's direction.
         var rotation = FromTo(Vector3.UnitY, d / length);
         return Add(unit, (from + to) * 0.5f, new Vector3(thickness, length, thickness), color, rotation);
+    }
+
+    /// <summary>The cylinder's side alone: its triangles less those of the flat discs facing up and down.</summary>
+    private static Mesh WithoutCaps(Mesh cylinder)
+    {
+        var n = cylinder.Normals;
+        var kept = new List<int>();
+        for (var i = 0; i < cylinder.Indices.Length; i += 3)
+        {
+            var a = cylinder.Indices[i];
+            if (MathF.Abs(n[a].Y) > 0.99f && MathF.Abs(n[cylinder.Indices[i + 1]].Y) > 0.99f) continue;
+            kept.AddRange([a, cylinder.Indices[i + 1], cylinder.Indices[i + 2]]);
+        }
+        return new Mesh("OpenCylinder", cylinder.Positions, cylinder.Normals, cylinder.Uvs, kept.ToArray());
+    }
+
+    /// <summary>One face of the unit box: the unit quad turned to face <paramref name="normal"/> and moved out to it.</summary>
+    private static Mesh BoxFaceMesh(Vector3 normal)
+    {
+        var turn = FromTo(Vector3.UnitY, normal);
+        var pos = UnitQuad.Positions.Select(p => Vector3.Transform(p, turn) + normal * 0.5f).ToArray();
+        var nor = UnitQuad.Normals.Select(n => Vector3.Transform(n, turn)).ToArray();
+        return new Mesh("BoxFace", pos, nor, UnitQuad.Uvs.ToArray(), UnitQuad.Indices.ToArray());
     }
 
     private TrackShapes Add(Mesh unit, Vector3 center, Vector3 size, Color color, Quaternion? rotation)

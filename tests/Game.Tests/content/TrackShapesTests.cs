@@ -1,0 +1,61 @@
+using System.Numerics;
+using Morphathon.Engine;
+
+namespace Morphathon.Game.Tests.Content;
+
+public sealed class TrackShapesTests
+{
+    [Fact]
+    public void AllSixFacesMakeTheClosedBox()
+    {
+        var min = new Vector3(-1, 0, 2);
+        var max = new Vector3(0.5f, 0.25f, 3);
+        var all = TrackShapes.Faces.PosX | TrackShapes.Faces.NegX | TrackShapes.Faces.PosY
+                  | TrackShapes.Faces.NegY | TrackShapes.Faces.PosZ | TrackShapes.Faces.NegZ;
+        var faces = new TrackShapes().BoxFaces(min, max, Color.White, all).ToMesh("faces");
+        var box = new TrackShapes().BoxMinMax(min, max, Color.White).ToMesh("box");
+
+        Assert.Equal(Triangles(box), Triangles(faces));
+    }
+
+    [Fact]
+    public void ATileShowsOnlyTheFacesAsked()
+    {
+        var tile = new TrackShapes().BoxFaces(Vector3.Zero, new Vector3(1, 0.1f, 1), Color.White,
+            TrackShapes.Faces.PosY | TrackShapes.Faces.NegZ).ToMesh("tile");
+
+        var normals = Triangles(tile).Select(t => t.Normal).ToArray();
+        Assert.Equal(new[] { -Vector3.UnitZ, Vector3.UnitY }.OrderBy(n => n.ToString()), normals);
+        Assert.Equal(4, tile.Indices.Length / 3);
+    }
+
+    [Fact]
+    public void AnOpenStickIsTheCappedOneLessItsEndDiscs()
+    {
+        var capped = new TrackShapes().Stick(Vector3.Zero, Vector3.UnitY, 0.03f, Color.White).ToMesh("capped");
+        var open = new TrackShapes().Stick(Vector3.Zero, Vector3.UnitY, 0.03f, Color.White, capped: false).ToMesh("open");
+
+        var sides = Triangles(capped).Where(t => t.Normal.Y == 0).ToList();
+        Assert.Equal(sides, Triangles(open));
+        Assert.Equal(capped.Indices.Length / 2, open.Indices.Length);
+    }
+
+    /// <summary>Each triangle's facing by its winding, with the corners of all the triangles facing that way and
+    /// their area, so that two meshes with the same surface compare equal however their quads are split.</summary>
+    private static List<(Vector3 Normal, string Corners, float Area)> Triangles(Mesh mesh)
+    {
+        var list = new List<(Vector3 Normal, Vector3[] P)>();
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var p = new[] { mesh.Positions[mesh.Indices[i]], mesh.Positions[mesh.Indices[i + 1]], mesh.Positions[mesh.Indices[i + 2]] };
+            var n = Vector3.Normalize(Vector3.Cross(p[1] - p[0], p[2] - p[0]));
+            list.Add((new Vector3(MathF.Round(n.X) + 0f, MathF.Round(n.Y) + 0f, MathF.Round(n.Z) + 0f), p));
+        }
+        static string Key(Vector3 v) => $"{MathF.Round(v.X, 3) + 0f},{MathF.Round(v.Y, 3) + 0f},{MathF.Round(v.Z, 3) + 0f}";
+        return list.GroupBy(t => t.Normal)
+            .Select(g => (g.Key,
+                string.Join(" ", g.SelectMany(t => t.P).Select(Key).Distinct().Order()),
+                MathF.Round(g.Sum(t => 0.5f * Vector3.Cross(t.P[1] - t.P[0], t.P[2] - t.P[0]).Length()), 3)))
+            .OrderBy(t => t.Key.ToString()).ToList();
+    }
+}
