@@ -66,6 +66,15 @@ public static class TweenSetters
         return tween;
     }
 
+    /// <summary>Holds <paramref name="next"/> back and plays it from its start (<see cref="Tween.Restart"/>) each time
+    /// this one completes: a chain made once that an effect can play again and again.</summary>
+    public static T Then<T>(this T tween, Tween next) where T : Tween
+    {
+        next.Kill();
+        tween.SetOnComplete(next.Restart);
+        return tween;
+    }
+
     // The sequence has laid out its timeline with this tween's length.
     private static void CheckNotPlaced(Tween tween)
     {

@@ -241,6 +241,27 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_chained_tween_waits_for_the_first_and_plays_again_with_every_replay()
+    {
+        var world = new World();
+        var runner = world.Service<TweenRunner>();
+        var x = 0f;
+        var next = runner.To(() => x, v => x = v, 0f, 0.25f).SetEase(Ease.Linear);
+        var first = runner.To(() => x, v => x = v, 10f, 0.25f).SetEase(Ease.Linear).Then(next);
+        Assert.False(next.IsActive);
+        for (var round = 0; round < 2; round++)
+        {
+            if (round > 0) first.Restart();
+            Run(world, 15);
+            Assert.Equal(10f, x, 1e-3f);
+            Assert.True(next.IsActive);
+            Run(world, 30);
+            Assert.Equal(0f, x, 1e-3f);
+            Assert.Equal(0, runner.ActiveCount);
+        }
+    }
+
+    [Fact]
     public void Stepping_tweens_allocates_nothing_in_steady_state()
     {
         var world = new World();

@@ -71,10 +71,8 @@ internal sealed class SmokeBurst : Component
             var p = Puffs[i];
             var peak = 1.15f + 0.1f * (i % 3);
             _moves[i] = p.TweenLocalMove(Rest[i] * 1.6f + new Vector3(0, 0.25f, 0), Seconds).SetEase(Ease.OutQuad);
-            var fade = _fades[i] = p.TweenScale(0f, FadeSeconds).SetEase(Ease.InQuad);
-            // Made now, the fade waits until the swell is over.
-            fade.Kill();
-            _grows[i] = p.TweenScale(peak, GrowSeconds).SetEase(Ease.OutQuad).OnComplete(fade.Restart);
+            _fades[i] = p.TweenScale(0f, FadeSeconds).SetEase(Ease.InQuad);
+            _grows[i] = p.TweenScale(peak, GrowSeconds).SetEase(Ease.OutQuad).Then(_fades[i]);
         }
     }
 }

@@ -71,9 +71,7 @@ internal sealed class BarrelBurst : Component
                 continue;
             }
             var fade = p.TweenScale(0f, 0.2f).SetEase(Ease.InQuad);
-            // Made now, the fade waits for the swell to end.
-            fade.Kill();
-            _swells[i] = p.TweenScale(1.2f + 0.2f * i, 0.22f).SetEase(Ease.OutQuad).OnComplete(fade.Restart);
+            _swells[i] = p.TweenScale(1.2f + 0.2f * i, 0.22f).SetEase(Ease.OutQuad).Then(fade);
         }
     }
 

@@ -51,9 +51,7 @@ internal sealed class RibbonBurst : Component
             var pop = From[i] + outward + new Vector3(0, PopHeight * (0.6f + 0.08f * (i % 6)), -0.4f + 0.1f * (i % 5));
             var fall = FallSeconds + 0.04f * (i % 9);
             var flutter = t.TweenLocalMove(landing, fall).SetEase(Ease.InOutSine);
-            // Made now, the flutter waits for the pop to end.
-            flutter.Kill();
-            _pops[i] = t.TweenLocalMove(pop, PopSeconds).SetEase(Ease.OutQuad).OnComplete(flutter.Restart);
+            _pops[i] = t.TweenLocalMove(pop, PopSeconds).SetEase(Ease.OutQuad).Then(flutter);
             _spins[i] = t.TweenLocalRotate(spin + new Vector3(720, 360, 540), PopSeconds + fall, RotateMode.FastBeyond360).SetEase(Ease.OutSine);
         }
         for (var i = 0; i < Streamers.Length; i++)

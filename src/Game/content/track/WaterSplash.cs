@@ -42,9 +42,7 @@ internal sealed class WaterSplash : Component
             var landing = Out[i] with { Y = 0 };
             var top = Out[i] * 0.55f + new Vector3(0, 0.9f + 0.25f * (i % 3), 0);
             var fall = d.TweenLocalMove(landing, Seconds * 0.5f).SetEase(Ease.InQuad);
-            // Made now, the fall waits for the leap to end.
-            fall.Kill();
-            _leaps[i] = d.TweenLocalMove(top, Seconds * 0.45f).SetEase(Ease.OutQuad).OnComplete(fall.Restart);
+            _leaps[i] = d.TweenLocalMove(top, Seconds * 0.45f).SetEase(Ease.OutQuad).Then(fall);
             _shrinks[i] = d.TweenScale(0.3f, Seconds).SetEase(Ease.InQuad);
         }
         if (Ring is { } ring)
