@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     public int? DumpTrackLevel { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>The UI goes straight to the window each frame instead of through its kept layer (for comparing).</summary>
+    public bool UiDirect { get; init; }
     public int? Races { get; init; }
 
     /// <summary>With a screenshot, the moment of the race it is taken at (see ScreenshotMoment).</summary>

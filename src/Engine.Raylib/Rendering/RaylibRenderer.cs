@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
     private TextureCache? _textures;
     private SceneRenderer? _scene;
     private RaylibUiDrawer? _ui;
+    private UiLayerCache? _uiLayer;
     private UiSystem? _uiSystem;
     private GameFont? _font;
     private long _captureFrame = -1;
@@ -44,6 +45,9 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
     }
 
     public RaylibUiDrawer UiDrawer => _ui ??= new RaylibUiDrawer(Textures);
+
+    /// <summary>The UI's kept layer, through which the UI is drawn each frame (see <see cref="UiLayerCache"/>).</summary>
+    public UiLayerCache UiLayer => _uiLayer ??= new UiLayerCache(UiDrawer);
 
     /// <summary>Drawn over the scene each frame, before the screenshot and the present (the UI).</summary>
     public Action? DrawOverlay { get; set; }
@@ -78,8 +82,12 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         Meshes.BeginFrame(world.Time.FrameCount);
         Textures.BeginFrame(world.Time.FrameCount);
         BeginDrawing();
+        // The UI's layer is brought up to date first: its drawing then runs beside the scene's (see UiLayerCache).
+        var layered = UiLayer.Enabled;
+        if (layered) _uiSystem!.Draw(UiLayer);
         Scene.Draw(world, GetScreenWidth(), GetScreenHeight());
-        _uiSystem!.Draw(UiDrawer);
+        if (layered) UiLayer.Present();
+        else _uiSystem!.Draw(UiDrawer);
         DrawOverlay?.Invoke();
         DrawNotices();
         if (world.Time.FrameCount == _captureFrame && _capturePath is not null)
@@ -105,6 +113,8 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
     {
         _font?.Dispose();
         _font = null;
+        _uiLayer?.Dispose();
+        _uiLayer = null;
         _scene?.Dispose();
         _meshes?.Dispose();
         _textures?.Dispose();
