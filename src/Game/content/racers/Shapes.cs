@@ -88,20 +88,25 @@ internal static class Shapes
             var (s, c) = MathF.SinCos(a * Deg);
             parts[i] = Block(new Vector3(radius * s, 0, radius * c), new Vector3(chord, thickness, width), color, new Vector3(0, a, 0));
         }
-        return MeshBuilder.Merge(parts, name);
+        return Merge(name, parts);
     }
 
     /// <summary>Mirrors a piece across x = 0 (left to right).</summary>
     public static MeshPart Mirror(MeshPart part) => part with { Placement = part.Placement * Matrix4x4.CreateScale(-1, 1, 1) };
 
-    public static Mesh Merge(string name, params MeshPart[] parts) => MeshBuilder.Merge(parts, name);
+    /// <summary>Merges the pieces, less the faces sunk inside another piece (an eye's back in the head, a paw's top
+    /// in its leg), which nobody sees.</summary>
+    public static Mesh Merge(string name, params MeshPart[] parts) => MeshBuilder.MergeVisible(parts, name, IsSolid);
+
+    // The pieces above are closed and convex: the builder's balls, blocks, limbs, spikes and discs.
+    private static bool IsSolid(Mesh mesh) => mesh.Name is "Sphere" or "Box" or "Capsule" or "Cone" or "Cylinder";
 
     /// <summary>Merges the pieces uncoloured and wraps their uv round <paramref name="axis"/> (z for a body lying
     /// along the run, y for an upright one): u from the back line to the belly, the same on both sides, so the
     /// texture has no seam; v along the axis, front or top first.</summary>
     public static Mesh Body(string name, Axis axis, params MeshPart[] parts)
     {
-        var merged = MeshBuilder.Merge(parts, name);
+        var merged = Merge(name, parts);
         var pos = merged.Positions;
         var uvs = new Vector2[pos.Length];
         var b = merged.Bounds;

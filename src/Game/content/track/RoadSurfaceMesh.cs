@@ -30,6 +30,13 @@ internal static class RoadSurfaceMesh
         var s = new TrackShapes();
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
+            // The ornaments' feet are sunk in the rim and the kerb, which the road surface draws.
+            var kerbIn = TrackContent.RoadWidth / 2f;
+            var rimOut = kerbIn + KerbWidth + RimWidth;
+            s.HiddenIn(new Vector3(MathF.Min(side * kerbIn, side * rimOut), -SlabDepth, -half),
+                new Vector3(MathF.Max(side * kerbIn, side * rimOut), 0.06f, half));
+            s.HiddenIn(new Vector3(MathF.Min(side * kerbIn, side * (kerbIn + KerbWidth)), -SlabDepth, -half),
+                new Vector3(MathF.Max(side * kerbIn, side * (kerbIn + KerbWidth)), KerbHeight, half));
             var rimX = side * OrnamentX;
             for (var p = 0; p < 4; p++)
             {
@@ -45,7 +52,7 @@ internal static class RoadSurfaceMesh
                 RoadDecor.Add(s, theme.OrnamentB, new Vector3(rimX, 0.06f, z + 4.9f), variant + 2);
             }
         }
-        return s.ToMesh((far ? "RoadDecorFar_" : "RoadDecor_") + theme.Name);
+        return s.ToMesh((far ? "RoadDecorFar_" : "RoadDecor_") + theme.Name, dropHidden: true);
     }
 
     public static Mesh Build(RoadTheme theme)

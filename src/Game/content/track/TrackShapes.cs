@@ -31,8 +31,20 @@ internal sealed class TrackShapes
     public enum Faces { PosX = 1, NegX = 2, PosY = 4, NegY = 8, PosZ = 16, NegZ = 32 }
 
     private readonly List<MeshPart> _parts = new();
+    // Solid boxes drawn by another mesh (the rim ornaments stand in), which hide what lies inside them.
+    private readonly List<(Vector3 Min, Vector3 Max)> _hiders = new();
+
+    // The closed, convex unit pieces: what lies inside one of them is never seen.
+    private static readonly HashSet<Mesh> Solids = [UnitBox, PuffSphere, .. Cylinders, .. Spheres, .. Cones];
 
     public int Count => _parts.Count;
+
+    /// <summary>Marks a solid box that another mesh draws, so that the faces of these parts sunk in it are left out.</summary>
+    public TrackShapes HiddenIn(Vector3 min, Vector3 max)
+    {
+        _hiders.Add((min, max));
+        return this;
+    }
 
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>.</summary>
     public TrackShapes Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
@@ -106,7 +118,11 @@ internal sealed class TrackShapes
         return this;
     }
 
-    public Mesh ToMesh(string name) => MeshBuilder.Merge(_parts, name);
+    /// <summary>Bakes the parts into one mesh. With <paramref name="dropHidden"/> it leaves out every triangle that
+    /// lies wholly inside another closed part (a berry's back half in its bush, a stem's foot in its bloom) or inside
+    /// a box marked with <see cref="HiddenIn"/>: nobody sees it from outside, and no camera goes inside these.</summary>
+    public Mesh ToMesh(string name, bool dropHidden = false) =>
+        dropHidden ? MeshBuilder.MergeVisible(_parts, name, Solids.Contains, _hiders) : MeshBuilder.Merge(_parts, name);
 
     // Which of the three levels of detail a round part of this width gets.
     private static int Detail(float width) => width < 0.17f ? 0 : width < 0.7f ? 1 : width < 1.5f ? 2 : 3;
