@@ -75,7 +75,9 @@ internal static class RoadSurfaceMesh
             s.Quad(new Vector2(x0, z0), new Vector2(x0 + laneWidth, z0 + Tile), 0, new Color(c.R * shade, c.G * shade, c.B * shade));
         }
         // The slab under the tiles shows only its ends, where the road stops at a gap: one box, just below them.
-        s.BoxMinMax(new Vector3(-road, -SlabDepth, -half), new Vector3(road, -0.01f, half), theme.TileB);
+        // Its top is under the tiles, its bottom on the soil and its sides against the kerbs.
+        s.BoxFaces(new Vector3(-road, -SlabDepth, -half), new Vector3(road, -0.01f, half), theme.TileB,
+            TrackShapes.Faces.NegZ | TrackShapes.Faces.PosZ);
 
         // Dashed lane dividers, a hair above the tiles.
         for (var d = 1; d < 3; d++)
@@ -113,16 +115,19 @@ internal static class RoadSurfaceMesh
 
         // The soil: three terraces, narrower as they go down, and a few hanging points under the lowest.
         var outer = road + KerbWidth + RimWidth;
-        s.BoxMinMax(new Vector3(-outer, -1.1f, -half), new Vector3(outer, -SlabDepth, half), theme.SoilTop);
-        s.BoxMinMax(new Vector3(-outer + 0.7f, -1.9f, -half), new Vector3(outer - 0.7f, -1.1f, half), theme.SoilMiddle);
-        s.BoxMinMax(new Vector3(-outer + 1.6f, -2.6f, -half), new Vector3(outer - 1.6f, -1.9f, half), theme.SoilBottom);
+        // Each terrace's top is covered by what lies on it, and each point's base is flat against the terrace above.
+        const TrackShapes.Faces notTop = TrackShapes.Faces.PosX | TrackShapes.Faces.NegX | TrackShapes.Faces.NegY
+                                         | TrackShapes.Faces.PosZ | TrackShapes.Faces.NegZ;
+        s.BoxFaces(new Vector3(-outer, -1.1f, -half), new Vector3(outer, -SlabDepth, half), theme.SoilTop, notTop);
+        s.BoxFaces(new Vector3(-outer + 0.7f, -1.9f, -half), new Vector3(outer - 0.7f, -1.1f, half), theme.SoilMiddle, notTop);
+        s.BoxFaces(new Vector3(-outer + 1.6f, -2.6f, -half), new Vector3(outer - 1.6f, -1.9f, half), theme.SoilBottom, notTop);
         var down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         for (var p = 0; p < 4; p++)
         {
             var z = -half + p * Period;
-            s.Cone(new Vector3(-2.2f, -3.1f, z + 1.8f), 0.55f, 1.0f, theme.Hanger, down);
-            s.Cone(new Vector3(1.6f, -3.4f, z + 4.4f), 0.7f, 1.6f, theme.Hanger, down);
-            s.Cone(new Vector3(5.2f, -2.3f, z + 2.9f), 0.4f, 0.8f, theme.SoilMiddle, down);
+            s.OpenCone(new Vector3(-2.2f, -3.1f, z + 1.8f), 0.55f, 1.0f, theme.Hanger, down);
+            s.OpenCone(new Vector3(1.6f, -3.4f, z + 4.4f), 0.7f, 1.6f, theme.Hanger, down);
+            s.OpenCone(new Vector3(5.2f, -2.3f, z + 2.9f), 0.4f, 0.8f, theme.SoilMiddle, down);
         }
 
         return s.ToMesh("Road_" + theme.Name);
