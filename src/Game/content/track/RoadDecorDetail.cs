@@ -5,13 +5,14 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// Draws the roadside ornaments of the road surface its segment root wears (whatever theme the track builder gave
-/// it), in as much detail as the distance from the main camera lets the eye see: every petal up close, a blob of
-/// colour each from <see cref="NearDistance"/> on, nothing past <see cref="FarDistance"/>, where an ornament is
-/// under a pixel or two.
+/// it), in as much detail as the distance from the main camera lets the eye see: every petal up close, the same
+/// with fewer sides from <see cref="MidDistance"/>, a blob of colour each from <see cref="NearDistance"/> on,
+/// nothing past <see cref="FarDistance"/>, where an ornament is under a pixel or two.
 /// </summary>
 internal sealed class RoadDecorDetail : Component
 {
     public const string ChildName = "Decor";
+    public const float MidDistance = 30f;
     public const float NearDistance = 50f;
     public const float FarDistance = 200f;
 
@@ -48,8 +49,9 @@ internal sealed class RoadDecorDetail : Component
         var distance = World.Service<RenderScene>().MainCamera is { } camera
             ? DistanceToSegment(camera.Transform.Position)
             : 0f;
-        _own.Mesh = distance < NearDistance ? ThemeContent.Decor(theme, far: false)
-            : distance < FarDistance ? ThemeContent.Decor(theme, far: true)
+        _own.Mesh = distance < MidDistance ? ThemeContent.Decor(theme, RoadSurfaceMesh.DecorDetail.Full)
+            : distance < NearDistance ? ThemeContent.Decor(theme, RoadSurfaceMesh.DecorDetail.Mid)
+            : distance < FarDistance ? ThemeContent.Decor(theme, RoadSurfaceMesh.DecorDetail.Far)
             : null;
     }
 

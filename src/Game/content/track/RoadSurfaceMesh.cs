@@ -21,13 +21,18 @@ internal static class RoadSurfaceMesh
     /// <summary>Where the roadside ornaments stand across the road: the middle of each planted rim.</summary>
     public const float OrnamentX = TrackContent.RoadWidth / 2f + KerbWidth + RimWidth * 0.5f;
 
+    /// <summary>How much of an ornament a distance leaves to see.</summary>
+    public enum DecorDetail { Full, Mid, Far }
+
     /// <summary>The roadside ornaments of one segment, drawn by the segment's decor child. In full they stand two
-    /// to a period on each rim; <paramref name="far"/> gives each a single low blob of its colour, which is all an
-    /// ornament is from fifty metres on.</summary>
-    public static Mesh Decor(RoadTheme theme, bool far)
+    /// to a period on each rim; <see cref="DecorDetail.Mid"/> builds them of rounder parts with fewer sides, for a
+    /// segment some way off where an ornament is a dozen pixels across; <see cref="DecorDetail.Far"/> gives each a
+    /// single low blob of its colour, which is all an ornament is from fifty metres on.</summary>
+    public static Mesh Decor(RoadTheme theme, DecorDetail detail)
     {
         const float half = TrackContent.SegmentLength / 2f;
-        var s = new TrackShapes();
+        var far = detail == DecorDetail.Far;
+        var s = new TrackShapes(coarse: detail == DecorDetail.Mid);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             // The ornaments' feet are sunk in the rim and the kerb, which the road surface draws.
@@ -44,15 +49,16 @@ internal static class RoadSurfaceMesh
                 var variant = p % 2 + (side > 0 ? 1 : 0); // colours repeat every two periods too
                 if (far)
                 {
-                    s.Puff(new Vector3(rimX, 0.3f, z + 1.6f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentA, variant));
-                    s.Puff(new Vector3(rimX, 0.3f, z + 4.9f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentB, variant + 2));
+                    s.Blob(new Vector3(rimX, 0.3f, z + 1.6f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentA, variant));
+                    s.Blob(new Vector3(rimX, 0.3f, z + 4.9f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentB, variant + 2));
                     continue;
                 }
                 RoadDecor.Add(s, theme.OrnamentA, new Vector3(rimX, 0.06f, z + 1.6f), variant);
                 RoadDecor.Add(s, theme.OrnamentB, new Vector3(rimX, 0.06f, z + 4.9f), variant + 2);
             }
         }
-        return s.ToMesh((far ? "RoadDecorFar_" : "RoadDecor_") + theme.Name, dropHidden: true);
+        var prefix = detail switch { DecorDetail.Far => "RoadDecorFar_", DecorDetail.Mid => "RoadDecorMid_", _ => "RoadDecor_" };
+        return s.ToMesh(prefix + theme.Name, dropHidden: true);
     }
 
     public static Mesh Build(RoadTheme theme)

@@ -31,12 +31,11 @@ public static class ThemeContent
     internal static int IndexOfRoad(Mesh road) => Array.IndexOf(Roads, road);
 
     /// <summary>A theme's roadside ornaments for one segment, in full or as blobs seen from afar.</summary>
-    internal static Mesh Decor(int theme, bool far) => (far ? FarDecor : NearDecor)[theme];
+    internal static Mesh Decor(int theme, RoadSurfaceMesh.DecorDetail detail) => DecorMeshes[(int)detail][theme];
 
-    private static Mesh[]? _nearDecor;
-    private static Mesh[]? _farDecor;
-    private static Mesh[] NearDecor => _nearDecor ??= RoadThemes.All.Select(static t => RoadSurfaceMesh.Decor(t, far: false)).ToArray();
-    private static Mesh[] FarDecor => _farDecor ??= RoadThemes.All.Select(static t => RoadSurfaceMesh.Decor(t, far: true)).ToArray();
+    private static Mesh[][]? _decor;
+    private static Mesh[][] DecorMeshes => _decor ??= Enum.GetValues<RoadSurfaceMesh.DecorDetail>()
+        .Select(static d => RoadThemes.All.Select(t => RoadSurfaceMesh.Decor(t, d)).ToArray()).ToArray();
 
     private static Mesh[] Roads => _roads ??= RoadThemes.All.Select(RoadSurfaceMesh.Build).ToArray();
 }

@@ -23,6 +23,9 @@ internal sealed class TrackShapes
     private static readonly Mesh[] OpenCones = Cones.Select(static c => WithoutCaps(c, keepTop: false)).ToArray();
     // Clouds are soft and seen from afar: a few faces per puff read as well as many.
     private static readonly Mesh PuffSphere = MeshBuilder.Sphere(0.5f, 7, 4);
+    // A far ornament's blob, a few pixels across: three bands, widened a little for the corners they lack.
+    private static readonly Mesh BlobSphere = MeshBuilder.Sphere(0.5f, 6, 3);
+    private static readonly Vector3 BlobWidening = new(1.1f, 1f, 1.1f);
 
     private static readonly Mesh[] UnitBoxFaces =
     [
@@ -35,12 +38,19 @@ internal sealed class TrackShapes
     public enum Faces { PosX = 1, NegX = 2, PosY = 4, NegY = 8, PosZ = 16, NegZ = 32 }
 
     private readonly List<MeshPart> _parts = new();
+    private readonly bool _coarse;
+
+    public TrackShapes() { }
+
+    /// <summary>With <paramref name="coarse"/>, every round part gets the sides of the next size down: for models
+    /// seen from far enough that the step cannot show.</summary>
+    public TrackShapes(bool coarse) => _coarse = coarse;
     // Solid boxes drawn by another mesh (the rim ornaments stand in), which hide what lies inside them.
     private readonly List<(Vector3 Min, Vector3 Max)> _hiders = new();
 
     // The closed, convex unit pieces: what lies inside one of them is never seen. A standing cylinder counts too:
     // its open end is on the ground or on something wider, out of every camera's sight.
-    private static readonly HashSet<Mesh> Solids = [UnitBox, PuffSphere, .. Cylinders, .. Spheres, .. Cones, .. StandingCylinders];
+    private static readonly HashSet<Mesh> Solids = [UnitBox, PuffSphere, BlobSphere, .. Cylinders, .. Spheres, .. Cones, .. StandingCylinders];
 
     public int Count => _parts.Count;
 
@@ -69,6 +79,9 @@ internal sealed class TrackShapes
                 Add(UnitBoxFaces[f], (min + max) * 0.5f, max - min, color, null);
         return this;
     }
+
+    /// <summary>A far ornament: a blob of its colour filling <paramref name="size"/>.</summary>
+    public TrackShapes Blob(Vector3 center, Vector3 size, Color color) => Add(BlobSphere, center, size * BlobWidening, color, null);
 
     /// <summary>A cloud puff: an ellipsoid of few faces.</summary>
     public TrackShapes Puff(Vector3 center, Vector3 size, Color color) => Add(PuffSphere, center, size, color, null);
@@ -138,7 +151,7 @@ internal sealed class TrackShapes
         dropHidden ? MeshBuilder.MergeVisible(_parts, name, Solids.Contains, _hiders) : MeshBuilder.Merge(_parts, name);
 
     // Which of the three levels of detail a round part of this width gets.
-    private static int Detail(float width) => width < 0.17f ? 0 : width < 0.7f ? 1 : width < 1.5f ? 2 : 3;
+    private int Detail(float width) => Math.Max(0, (width < 0.17f ? 0 : width < 0.7f ? 1 : width < 1.5f ? 2 : 3) - (_coarse ? 1 : 0));
 
     private TrackShapes Between(Mesh unit, Vector3 from, Vector3 to, float thickness, Color color)
     {
