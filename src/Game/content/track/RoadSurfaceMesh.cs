@@ -22,14 +22,32 @@ internal static class RoadSurfaceMesh
     public const float OrnamentX = TrackContent.RoadWidth / 2f + KerbWidth + RimWidth * 0.5f;
 
     /// <summary>How much of an ornament a distance leaves to see.</summary>
-    public enum DecorDetail { Full, Mid, Far }
+    public enum DecorDetail { Full, Mid, Far, None }
 
-    /// <summary>The roadside ornaments of one segment, drawn by the segment's decor child. In full they stand two
-    /// to a period on each rim; <see cref="DecorDetail.Mid"/> builds them of rounder parts with fewer sides, for a
-    /// segment some way off where an ornament is a dozen pixels across; <see cref="DecorDetail.Far"/> gives each a
-    /// single low blob of its colour, which is all an ornament is from fifty metres on.</summary>
-    public static Mesh Decor(RoadTheme theme, DecorDetail detail)
+    /// <summary>The roadside ornaments of one segment, drawn by the segment's decor child, each half of the segment
+    /// (the one towards −z first, and the one towards +z) in its own detail, so that the far half of a segment can
+    /// step down before the near one; null when neither half shows. In full they stand two to a period on each rim;
+    /// <see cref="DecorDetail.Mid"/> builds them of round parts with fewer sides, for ground some way off where an
+    /// ornament is a dozen pixels across; <see cref="DecorDetail.Far"/> gives each a single low blob of its colour,
+    /// which is all an ornament is from fifty metres on.</summary>
+    public static Mesh? Decor(RoadTheme theme, DecorDetail first, DecorDetail second)
     {
+        var name = $"RoadDecor_{theme.Name}_{first}_{second}";
+        var a = DecorHalf(theme, first, 0);
+        var b = DecorHalf(theme, second, 2);
+        if (a is null || b is null)
+        {
+            if ((a ?? b) is not { } one) return null;
+            one.Name = name;
+            return one;
+        }
+        return MeshBuilder.Merge([new MeshPart(a, Matrix4x4.Identity), new MeshPart(b, Matrix4x4.Identity)], name);
+    }
+
+    // The ornaments of two of a segment's four periods, from period firstPeriod on.
+    private static Mesh? DecorHalf(RoadTheme theme, DecorDetail detail, int firstPeriod)
+    {
+        if (detail == DecorDetail.None) return null;
         const float half = TrackContent.SegmentLength / 2f;
         var far = detail == DecorDetail.Far;
         var s = new TrackShapes(coarse: detail == DecorDetail.Mid);
@@ -43,7 +61,7 @@ internal static class RoadSurfaceMesh
             s.HiddenIn(new Vector3(MathF.Min(side * kerbIn, side * (kerbIn + KerbWidth)), -SlabDepth, -half),
                 new Vector3(MathF.Max(side * kerbIn, side * (kerbIn + KerbWidth)), KerbHeight, half));
             var rimX = side * OrnamentX;
-            for (var p = 0; p < 4; p++)
+            for (var p = firstPeriod; p < firstPeriod + 2; p++)
             {
                 var z = -half + p * Period;
                 var variant = p % 2 + (side > 0 ? 1 : 0); // colours repeat every two periods too
@@ -57,8 +75,7 @@ internal static class RoadSurfaceMesh
                 RoadDecor.Add(s, theme.OrnamentB, new Vector3(rimX, 0.06f, z + 4.9f), variant + 2);
             }
         }
-        var prefix = detail switch { DecorDetail.Far => "RoadDecorFar_", DecorDetail.Mid => "RoadDecorMid_", _ => "RoadDecor_" };
-        return s.ToMesh(prefix + theme.Name, dropHidden: true);
+        return s.ToMesh("RoadDecorHalf", dropHidden: true);
     }
 
     public static Mesh Build(RoadTheme theme)

@@ -30,12 +30,17 @@ public static class ThemeContent
     /// <summary>The theme whose road surface <paramref name="road"/> is, or -1.</summary>
     internal static int IndexOfRoad(Mesh road) => Array.IndexOf(Roads, road);
 
-    /// <summary>A theme's roadside ornaments for one segment, in full or as blobs seen from afar.</summary>
-    internal static Mesh Decor(int theme, RoadSurfaceMesh.DecorDetail detail) => DecorMeshes[(int)detail][theme];
+    /// <summary>A theme's roadside ornaments for one segment, each half in the detail its distance leaves to see
+    /// (null when neither shows); each pairing is built the first time it is asked for.</summary>
+    internal static Mesh? Decor(int theme, RoadSurfaceMesh.DecorDetail first, RoadSurfaceMesh.DecorDetail second) =>
+        DecorMeshes[(theme * Details + (int)first) * Details + (int)second].Value;
 
-    private static Mesh[][]? _decor;
-    private static Mesh[][] DecorMeshes => _decor ??= Enum.GetValues<RoadSurfaceMesh.DecorDetail>()
-        .Select(static d => RoadThemes.All.Select(t => RoadSurfaceMesh.Decor(t, d)).ToArray()).ToArray();
+    private static readonly int Details = Enum.GetValues<RoadSurfaceMesh.DecorDetail>().Length;
+
+    private static readonly Lazy<Mesh?>[] DecorMeshes = Enumerable.Range(0, Count * Details * Details)
+        .Select(static i => new Lazy<Mesh?>(() => RoadSurfaceMesh.Decor(RoadThemes.All[i / (Details * Details)],
+            (RoadSurfaceMesh.DecorDetail)(i / Details % Details), (RoadSurfaceMesh.DecorDetail)(i % Details))))
+        .ToArray();
 
     private static Mesh[] Roads => _roads ??= RoadThemes.All.Select(RoadSurfaceMesh.Build).ToArray();
 }
