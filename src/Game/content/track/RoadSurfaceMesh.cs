@@ -29,17 +29,28 @@ internal static class RoadSurfaceMesh
     /// step down before the near one; null when neither half shows. In full they stand two to a period on each rim;
     /// <see cref="DecorDetail.Mid"/> builds them of round parts with fewer sides, for ground some way off where an
     /// ornament is a dozen pixels across; <see cref="DecorDetail.Far"/> gives each a single low blob of its colour,
-    /// which is all an ornament is from fifty metres on.</summary>
-    public static Mesh? Decor(RoadTheme theme, DecorDetail first, DecorDetail second)
+    /// which is all an ornament is from fifty metres on.
+    /// The result holds every pairing of details, indexed first × detail count + second, each half built once.</summary>
+    public static Mesh?[] DecorPairings(RoadTheme theme)
+    {
+        var details = Enum.GetValues<DecorDetail>();
+        var firsts = details.Select(d => DecorHalf(theme, d, 0)).ToArray();
+        var seconds = details.Select(d => DecorHalf(theme, d, 2)).ToArray();
+        var pairs = new Mesh?[details.Length * details.Length];
+        for (var i = 0; i < details.Length; i++)
+        for (var j = 0; j < details.Length; j++)
+            pairs[i * details.Length + j] = Pair(theme, firsts[i], seconds[j], details[i], details[j]);
+        return pairs;
+    }
+
+    private static Mesh? Pair(RoadTheme theme, Mesh? a, Mesh? b, DecorDetail first, DecorDetail second)
     {
         var name = $"RoadDecor_{theme.Name}_{first}_{second}";
-        var a = DecorHalf(theme, first, 0);
-        var b = DecorHalf(theme, second, 2);
+        if (a is null && b is null) return null;
         if (a is null || b is null)
         {
-            if ((a ?? b) is not { } one) return null;
-            one.Name = name;
-            return one;
+            var one = a ?? b!;
+            return new Mesh(name, one.Positions, one.Normals, one.Uvs, one.Indices, one.Colors);
         }
         return MeshBuilder.Merge([new MeshPart(a, Matrix4x4.Identity), new MeshPart(b, Matrix4x4.Identity)], name);
     }

@@ -31,15 +31,15 @@ public static class ThemeContent
     internal static int IndexOfRoad(Mesh road) => Array.IndexOf(Roads, road);
 
     /// <summary>A theme's roadside ornaments for one segment, each half in the detail its distance leaves to see
-    /// (null when neither shows); each pairing is built the first time it is asked for.</summary>
+    /// (null when neither shows); every pairing of a theme is made the first time the theme is asked for, so that
+    /// none is built during a race.</summary>
     internal static Mesh? Decor(int theme, RoadSurfaceMesh.DecorDetail first, RoadSurfaceMesh.DecorDetail second) =>
-        DecorMeshes[(theme * Details + (int)first) * Details + (int)second].Value;
+        DecorMeshes[theme].Value[(int)first * Details + (int)second];
 
     private static readonly int Details = Enum.GetValues<RoadSurfaceMesh.DecorDetail>().Length;
 
-    private static readonly Lazy<Mesh?>[] DecorMeshes = Enumerable.Range(0, Count * Details * Details)
-        .Select(static i => new Lazy<Mesh?>(() => RoadSurfaceMesh.Decor(RoadThemes.All[i / (Details * Details)],
-            (RoadSurfaceMesh.DecorDetail)(i / Details % Details), (RoadSurfaceMesh.DecorDetail)(i % Details))))
+    private static readonly Lazy<Mesh?[]>[] DecorMeshes = RoadThemes.All
+        .Select(static t => new Lazy<Mesh?[]>(() => RoadSurfaceMesh.DecorPairings(t)))
         .ToArray();
 
     private static Mesh[] Roads => _roads ??= RoadThemes.All.Select(RoadSurfaceMesh.Build).ToArray();
