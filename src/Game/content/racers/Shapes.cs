@@ -20,7 +20,7 @@ internal static class Shapes
         MeshBuilder.Sphere(1f, 7, 5), MeshBuilder.Sphere(1f, 7, 5), MeshBuilder.Cone(1f, 1f, 10),
         MeshBuilder.Cylinder(1f, 1f, 12), 10, 8);
 
-    private static readonly Set Road = new(MeshBuilder.Sphere(1f, 12, 7), MeshBuilder.Sphere(1f, 8, 5),
+    private static readonly Set Road = new(MeshBuilder.Sphere(1f, 12, 6), MeshBuilder.Sphere(1f, 8, 5),
         MeshBuilder.Sphere(1f, 6, 4), MeshBuilder.Sphere(1f, 5, 3), MeshBuilder.Cone(1f, 1f, 8),
         MeshBuilder.Cylinder(1f, 1f, 10), 8, 6);
 
