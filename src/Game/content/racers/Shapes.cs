@@ -11,16 +11,19 @@ internal static class Shapes
 {
     private const float Deg = MathF.PI / 180f;
 
-    // Two sets of unit pieces. On the road and at home a racer stands 60 to 120 px tall, and there a 12-sided
-    // body ball, an 8-sided paw or a 5-sided pupil strays under a pixel from the true curve. The close-up displays
-    // (the reward card, the shop icons) show a racer two to three times that size and keep the rounder set.
-    private sealed record Set(Mesh Unit, Mesh Mid, Mesh Small, Mesh Tiny, Mesh Cone, Mesh Cylinder, int LimbSides, int ThinLimbSides);
+    // Two sets of unit pieces. On the road and at home a racer stands 60 to 120 px tall, and there a 12-sided,
+    // 6-banded head, an 8-sided paw of four bands or a 5-sided pupil strays under a pixel from the true curve. The
+    // close-up displays (the reward card, the shop icons) show a racer two to three times that size and keep the
+    // rounder set. Skin is the large ball of a skinned body: its uv is worked out per vertex from the angle round
+    // the body, so on the road it keeps fourteen sides (with twelve a pale line runs along the back) and gives up
+    // only bands.
+    private sealed record Set(Mesh Unit, Mesh Skin, Mesh Mid, Mesh Small, Mesh Tiny, Mesh Cone, Mesh Cylinder, int LimbSides, int ThinLimbSides);
 
-    private static readonly Set Close = new(MeshBuilder.Sphere(1f, 14, 9), MeshBuilder.Sphere(1f, 11, 7),
+    private static readonly Set Close = new(MeshBuilder.Sphere(1f, 14, 9), MeshBuilder.Sphere(1f, 14, 9), MeshBuilder.Sphere(1f, 11, 7),
         MeshBuilder.Sphere(1f, 7, 5), MeshBuilder.Sphere(1f, 7, 5), MeshBuilder.Cone(1f, 1f, 10),
         MeshBuilder.Cylinder(1f, 1f, 12), 10, 8);
 
-    private static readonly Set Road = new(MeshBuilder.Sphere(1f, 12, 6), MeshBuilder.Sphere(1f, 8, 5),
+    private static readonly Set Road = new(MeshBuilder.Sphere(1f, 12, 6), MeshBuilder.Sphere(1f, 14, 7), MeshBuilder.Sphere(1f, 8, 4),
         MeshBuilder.Sphere(1f, 6, 4), MeshBuilder.Sphere(1f, 5, 3), MeshBuilder.Cone(1f, 1f, 8),
         MeshBuilder.Cylinder(1f, 1f, 10), 8, 6);
 
@@ -106,7 +109,8 @@ internal static class Shapes
     /// texture has no seam; v along the axis, front or top first.</summary>
     public static Mesh Body(string name, Axis axis, params MeshPart[] parts)
     {
-        var merged = Merge(name, parts);
+        var set = Pieces;
+        var merged = Merge(name, parts.Select(p => p.Mesh == set.Unit ? p with { Mesh = set.Skin } : p).ToArray());
         var pos = merged.Positions;
         var uvs = new Vector2[pos.Length];
         var b = merged.Bounds;
