@@ -50,4 +50,32 @@ public class MeshMergeTests
             Assert.True(Vector3.Dot(face, mirrored.Normals[mirrored.Indices[t]]) > 0, $"triangle {t / 3} turned inside out");
         }
     }
+
+    [Fact]
+    public void MergeVisible_leaves_out_only_what_lies_wholly_inside_a_solid_part()
+    {
+        var ball = MeshBuilder.Sphere(0.5f, 8, 5);
+        var box = MeshBuilder.Box(1, 1, 1);
+        static bool Solid(Mesh m) => m.Name is "Sphere" or "Box";
+        var big = new MeshPart(ball, Vector3.Zero, Quaternion.Identity, new Vector3(2), null);
+
+        // A small ball well inside the big one vanishes; the big one keeps every face.
+        var small = new MeshPart(ball, new Vector3(0.2f, 0, 0), Quaternion.Identity, new Vector3(0.3f), null);
+        var inner = MeshBuilder.MergeVisible([big, small], "m", Solid);
+        Assert.Equal(ball.TriangleCount, inner.TriangleCount);
+
+        // Half sunk: the faces out in the open stay, and so does the big ball, which is not inside the small one.
+        var half = MeshBuilder.MergeVisible([big, new MeshPart(ball, new Vector3(1, 0, 0), Quaternion.Identity, new Vector3(0.6f), null)], "m", Solid);
+        Assert.InRange(half.TriangleCount, ball.TriangleCount + 1, 2 * ball.TriangleCount - 1);
+
+        // Two boxes side by side share a face plane: touching is not hiding.
+        var pair = MeshBuilder.MergeVisible([new MeshPart(box, Matrix4x4.Identity), new MeshPart(box, Matrix4x4.CreateTranslation(1, 0, 0))], "m", Solid);
+        Assert.Equal(2 * box.TriangleCount, pair.TriangleCount);
+
+        // A part that is not solid hides nothing; a box marked as drawn elsewhere hides what is sunk in it.
+        Assert.Equal(2 * ball.TriangleCount, MeshBuilder.MergeVisible([big, small], "m", static _ => false).TriangleCount);
+        var sunk = MeshBuilder.MergeVisible([big], "m", Solid, [(new Vector3(-2, -2, -2), new Vector3(2, 0, 2))]);
+        Assert.InRange(sunk.TriangleCount, 1, ball.TriangleCount - 1);
+        Assert.All(sunk.Indices.Chunk(3), t => Assert.True(t.Max(i => sunk.Positions[i].Y) > 0));
+    }
 }

@@ -14,6 +14,8 @@ public static class RacerContent
     public const string ShowcasePath = ShowcaseTemplate.Name;
 
     private static readonly ConditionalWeakTable<World, RacerKit> Kits = new();
+    // The displays of another make (the reward card, the shop icons) show a racer close up.
+    private static readonly ConditionalWeakTable<World, RacerKit> CloseUpKits = new();
 
     public static void Register(World world)
     {
@@ -23,10 +25,10 @@ public static class RacerContent
     }
 
     /// <summary>Builds the eight form models under <paramref name="holder"/> (only the leopard shown) and puts a
-    /// look component on it, for a display of another make.</summary>
+    /// look component on it, for a display of another make, which shows them close up.</summary>
     public static AnimalSkin AddForms(SceneObject holder)
     {
-        var kit = KitOf(holder.World);
+        var kit = CloseUpKits.GetValue(holder.World, static w => KitOf(w).ForCloseUp());
         var forms = RacerForms.Build(new ModelParts(holder.World, kit), holder);
         return RacerForms.Wire(holder.AddComponent<AnimalSkin>(), forms, kit);
     }

@@ -4,16 +4,19 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// What every racer model shares: the materials (the 24 upgrade skins among them), meshes and state machines,
-/// each made once and handed to every model built from the kit.
+/// each made once and handed to every model built from the kit. A close-up kit shares the materials and state
+/// machines of the road kit it comes from but builds its own, rounder meshes.
 /// </summary>
 internal sealed class RacerKit
 {
     private readonly Dictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AnimatorController> _controllers = new(StringComparer.Ordinal);
-    private readonly Material[] _skins = new Material[8 * 3];
+    private readonly Dictionary<string, AnimatorController> _controllers;
+    private readonly Material[] _skins;
 
     public RacerKit()
     {
+        _controllers = new(StringComparer.Ordinal);
+        _skins = new Material[8 * 3];
         foreach (var animal in Enum.GetValues<Animal>())
         for (var level = 0; level < 3; level++)
         {
@@ -23,6 +26,22 @@ internal sealed class RacerKit
             };
         }
     }
+
+    private RacerKit(RacerKit road)
+    {
+        _controllers = road._controllers;
+        _skins = road._skins;
+        Parts = road.Parts;
+        Smoke = road.Smoke;
+        Marker = road.Marker;
+        CloseUp = true;
+    }
+
+    /// <summary>A kit for the displays that show a racer close up, sharing this one's materials.</summary>
+    public RacerKit ForCloseUp() => CloseUp ? this : new RacerKit(this);
+
+    /// <summary>Whether the models are built for a close-up display rather than at their size on the road.</summary>
+    public bool CloseUp { get; }
 
     /// <summary>White: the parts carry their colours in their vertices.</summary>
     public Material Parts { get; } = new("racer_parts");
@@ -40,8 +59,12 @@ internal sealed class RacerKit
 
     public Mesh Mesh(string key, Func<Mesh> make)
     {
-        if (!_meshes.TryGetValue(key, out var mesh)) _meshes[key] = mesh = make();
-        return mesh;
+        if (_meshes.TryGetValue(key, out var mesh)) return mesh;
+        var outer = Shapes.CloseUp;
+        Shapes.CloseUp = CloseUp;
+        try { mesh = make(); }
+        finally { Shapes.CloseUp = outer; }
+        return _meshes[key] = mesh;
     }
 
     public AnimatorController Controller(string key, Func<AnimatorController> make)

@@ -11,15 +11,33 @@ internal static class Shapes
 {
     private const float Deg = MathF.PI / 180f;
 
-    private static readonly Mesh UnitSphere = MeshBuilder.Sphere(1f, 14, 9);
-    private static readonly Mesh MidSphere = MeshBuilder.Sphere(1f, 11, 7);
-    private static readonly Mesh SmallSphere = MeshBuilder.Sphere(1f, 7, 5);
+    // Two sets of unit pieces. On the road and at home a racer stands 60 to 120 px tall, and there a 12-sided,
+    // 6-banded head, an 8-sided paw of four bands or a 5-sided pupil strays under a pixel from the true curve. The
+    // close-up displays (the reward card, the shop icons) show a racer two to three times that size and keep the
+    // rounder set. Skin is the large ball of a skinned body: its uv is worked out per vertex from the angle round
+    // the body, so on the road it keeps fourteen sides (with twelve a pale line runs along the back) and gives up
+    // only bands.
+    private sealed record Set(Mesh Unit, Mesh Skin, Mesh Mid, Mesh Small, Mesh Tiny, Mesh Cone, Mesh Cylinder, int LimbSides, int ThinLimbSides);
+
+    private static readonly Set Close = new(MeshBuilder.Sphere(1f, 14, 9), MeshBuilder.Sphere(1f, 14, 9), MeshBuilder.Sphere(1f, 11, 7),
+        MeshBuilder.Sphere(1f, 7, 5), MeshBuilder.Sphere(1f, 7, 5), MeshBuilder.Cone(1f, 1f, 10),
+        MeshBuilder.Cylinder(1f, 1f, 12), 10, 8);
+
+    private static readonly Set Road = new(MeshBuilder.Sphere(1f, 12, 6), MeshBuilder.Sphere(1f, 14, 7), MeshBuilder.Sphere(1f, 8, 4),
+        MeshBuilder.Sphere(1f, 6, 4), MeshBuilder.Sphere(1f, 5, 3), MeshBuilder.Cone(1f, 1f, 8),
+        MeshBuilder.Cylinder(1f, 1f, 10), 8, 6);
+
+    /// <summary>True while a close-up display's parts are built (see <see cref="RacerKit"/>); racer parts are
+    /// built at road size otherwise.</summary>
+    [ThreadStatic] internal static bool CloseUp;
+
+    private static Set Pieces => CloseUp ? Close : Road;
+
+    private const float TinyRadius = 0.035f;
     private const float SmallRadius = 0.07f;
     // Paws, muzzles and the like: even in the showcase, where racers are seen closest, an 11-sided outline of
     // a ball this small strays under a pixel from the true curve.
     private const float MidRadius = 0.13f;
-    private static readonly Mesh UnitCone = MeshBuilder.Cone(1f, 1f, 10);
-    private static readonly Mesh UnitCylinder = MeshBuilder.Cylinder(1f, 1f, 12);
     private static readonly Mesh UnitBox = MeshBuilder.Box(1f, 1f, 1f);
 
     /// <summary>An ellipsoid with these radii, turned by Euler degrees; smaller ones (paws, eyes, dots) get fewer
@@ -27,7 +45,8 @@ internal static class Shapes
     public static MeshPart Ball(Vector3 center, Vector3 radii, Color color, Vector3 euler = default)
     {
         var largest = MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z));
-        var mesh = largest < SmallRadius ? SmallSphere : largest < MidRadius ? MidSphere : UnitSphere;
+        var set = Pieces;
+        var mesh = largest < TinyRadius ? set.Tiny : largest < SmallRadius ? set.Small : largest < MidRadius ? set.Mid : set.Unit;
         return new(mesh, center, Euler.ToQuaternion(euler), radii, color);
     }
 
@@ -41,7 +60,7 @@ internal static class Shapes
     {
         var length = Vector3.Distance(from, to);
         // Thin limbs (tails, antennae, spider legs) read as round with fewer sides.
-        var mesh = MeshBuilder.Capsule(radius, length + 2 * radius, radius < SmallRadius ? 8 : 10);
+        var mesh = MeshBuilder.Capsule(radius, length + 2 * radius, radius < SmallRadius ? Pieces.ThinLimbSides : Pieces.LimbSides);
         return new MeshPart(mesh, (from + to) * 0.5f, FromUp(to - from), Vector3.One, color);
     }
 
@@ -54,12 +73,12 @@ internal static class Shapes
                         * Matrix4x4.CreateTranslation(0, length * 0.5f, 0)
                         * Matrix4x4.CreateFromQuaternion(FromUp(to - from))
                         * Matrix4x4.CreateTranslation(from);
-        return new MeshPart(UnitCone, placement, color);
+        return new MeshPart(Pieces.Cone, placement, color);
     }
 
     /// <summary>A flat disc of this radius and thickness lying in the xz plane.</summary>
     public static MeshPart Disc(Vector3 center, float radius, float thickness, Color color, Vector3 euler = default) =>
-        new(UnitCylinder, center, Euler.ToQuaternion(euler), new Vector3(radius, thickness, radius), color);
+        new(Pieces.Cylinder, center, Euler.ToQuaternion(euler), new Vector3(radius, thickness, radius), color);
 
     /// <summary>A flat ring in the xz plane made of short blocks.</summary>
     public static Mesh Ring(string name, float radius, float width, float thickness, Color color, int blocks = 24)
@@ -72,20 +91,26 @@ internal static class Shapes
             var (s, c) = MathF.SinCos(a * Deg);
             parts[i] = Block(new Vector3(radius * s, 0, radius * c), new Vector3(chord, thickness, width), color, new Vector3(0, a, 0));
         }
-        return MeshBuilder.Merge(parts, name);
+        return Merge(name, parts);
     }
 
     /// <summary>Mirrors a piece across x = 0 (left to right).</summary>
     public static MeshPart Mirror(MeshPart part) => part with { Placement = part.Placement * Matrix4x4.CreateScale(-1, 1, 1) };
 
-    public static Mesh Merge(string name, params MeshPart[] parts) => MeshBuilder.Merge(parts, name);
+    /// <summary>Merges the pieces, less the faces sunk inside another piece (an eye's back in the head, a paw's top
+    /// in its leg), which nobody sees.</summary>
+    public static Mesh Merge(string name, params MeshPart[] parts) => MeshBuilder.MergeVisible(parts, name, IsSolid);
+
+    // The pieces above are closed and convex: the builder's balls, blocks, limbs, spikes and discs.
+    private static bool IsSolid(Mesh mesh) => mesh.Name is "Sphere" or "Box" or "Capsule" or "Cone" or "Cylinder";
 
     /// <summary>Merges the pieces uncoloured and wraps their uv round <paramref name="axis"/> (z for a body lying
     /// along the run, y for an upright one): u from the back line to the belly, the same on both sides, so the
     /// texture has no seam; v along the axis, front or top first.</summary>
     public static Mesh Body(string name, Axis axis, params MeshPart[] parts)
     {
-        var merged = MeshBuilder.Merge(parts, name);
+        var set = Pieces;
+        var merged = Merge(name, parts.Select(p => p.Mesh == set.Unit ? p with { Mesh = set.Skin } : p).ToArray());
         var pos = merged.Positions;
         var uvs = new Vector2[pos.Length];
         var b = merged.Bounds;

@@ -27,7 +27,7 @@ internal static class SnakeModel
     {
         var root = p.Node(null, Name, Vector3.Zero);
         // Each snake bends its own copy of the body mesh.
-        var mesh = Tube();
+        var mesh = Tube(p.Kit.CloseUp);
         var body = p.Body(root, "Body", Vector3.Zero, mesh, Animal.Snake);
         root.AddComponent<SerpentineBody>().Bind(mesh, NeckZ);
 
@@ -69,10 +69,14 @@ internal static class SnakeModel
         .HoldScale(Tongue, Vector3.One);
 
     /// <summary>The body: rings along −z from the neck, thickest a third of the way back, tapering to the tail
-    /// tip, resting on the ground; uv runs from the back line (u = 0) to the belly and from neck to tail.</summary>
-    private static Mesh Tube()
+    /// tip, resting on the ground; uv runs from the back line (u = 0) to the belly and from neck to tail. On the road
+    /// it has fewer rings and sides, still a dozen rings to a wave, and leaves out the two strips of the belly that
+    /// lie flat on the ground.</summary>
+    private static Mesh Tube(bool closeUp)
     {
-        const int rings = 40, segments = 14, columns = segments + 1;
+        var rings = closeUp ? 40 : 32;
+        var segments = closeUp ? 14 : 12;
+        var columns = segments + 1;
         var count = rings * columns + 2;
         var pos = new Vector3[count];
         var nrm = new Vector3[count];
@@ -105,6 +109,7 @@ internal static class SnakeModel
         for (var i = 0; i + 1 < rings; i++)
         for (var j = 0; j < segments; j++)
         {
+            if (!closeUp && MathF.Abs((j + 0.5f) * MathF.Tau / segments - MathF.PI) < MathF.PI / 6) continue;
             int a = i * columns + j, b = a + 1, c = a + columns + 1, d = a + columns;
             idx.AddRange([a, b, c, a, c, d]);
         }

@@ -29,17 +29,19 @@ internal static class BarrelModel
     {
         var s = new TrackShapes();
         foreach (var c in BarrelCentres) AddBarrel(s, c);
-        return s.ToMesh("Barrels");
+        return s.ToMesh("Barrels", dropHidden: true);
     }
 
+    // The camera always looks down on the barrels, so the rings' and bands' undersides are left out (their tops
+    // stay: a thin ledge of each shows from above); the faces sunk in the body go at the merge.
     private static void AddBarrel(TrackShapes s, Vector3 c)
     {
-        s.Cylinder(c, Radius, Height * 0.84f, TrackColors.BarrelRed);
-        s.Cylinder(c + new Vector3(0, Height * 0.44f, 0), Radius * 0.93f, Height * 0.08f, TrackColors.BarrelDark);
-        s.Cylinder(c - new Vector3(0, Height * 0.44f, 0), Radius * 0.93f, Height * 0.08f, TrackColors.BarrelDark);
-        s.Cylinder(c + new Vector3(0, Height * 0.26f, 0), Radius * 1.04f, Height * 0.09f, TrackColors.BarrelBand);
-        s.Cylinder(c - new Vector3(0, Height * 0.26f, 0), Radius * 1.04f, Height * 0.09f, TrackColors.BarrelBand);
-        s.Cylinder(c + new Vector3(0, Height * 0.485f, 0), Radius * 0.8f, Height * 0.03f, TrackColors.BarrelLid);
+        s.Standing(c, Radius, Height * 0.84f, TrackColors.BarrelRed);
+        s.Standing(c + new Vector3(0, Height * 0.44f, 0), Radius * 0.93f, Height * 0.08f, TrackColors.BarrelDark);
+        s.Standing(c - new Vector3(0, Height * 0.44f, 0), Radius * 0.93f, Height * 0.08f, TrackColors.BarrelDark);
+        s.Standing(c + new Vector3(0, Height * 0.26f, 0), Radius * 1.04f, Height * 0.09f, TrackColors.BarrelBand);
+        s.Standing(c - new Vector3(0, Height * 0.26f, 0), Radius * 1.04f, Height * 0.09f, TrackColors.BarrelBand);
+        s.Standing(c + new Vector3(0, Height * 0.485f, 0), Radius * 0.8f, Height * 0.03f, TrackColors.BarrelLid);
         // A bright star on the front, so the barrels read as toys rather than hazards.
         var front = c + new Vector3(0, 0, -Radius - 0.01f);
         s.Box(front, new Vector3(0.22f, 0.06f, 0.02f), TrackColors.BarrelLid);

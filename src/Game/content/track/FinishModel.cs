@@ -34,10 +34,15 @@ internal static class FinishModel
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var x = side * PillarX;
+            // The pillar's rings stand end to end on the base: only the top one keeps a top, under the ball.
             for (var i = 0; i < 6; i++)
-                s.Cylinder(new Vector3(x, 0.5f + i, 0), 0.32f, 1f, i % 2 == 0 ? TrackColors.Pink : TrackColors.White);
+            {
+                var colour = i % 2 == 0 ? TrackColors.Pink : TrackColors.White;
+                if (i < 5) s.Stick(new Vector3(x, i, 0), new Vector3(x, i + 1, 0), 0.32f, colour, capped: false);
+                else s.Standing(new Vector3(x, 0.5f + i, 0), 0.32f, 1f, colour);
+            }
             s.Sphere(new Vector3(x, BannerTop + 0.35f, 0), 0.45f, TrackColors.Gold);
-            s.Cylinder(new Vector3(x, 0.1f, 0), 0.5f, 0.2f, TrackColors.Violet);
+            s.Standing(new Vector3(x, 0.1f, 0), 0.5f, 0.2f, TrackColors.Violet);
         }
 
         // The banner: a violet board with a chequered band and a gold star in the middle.
@@ -72,14 +77,17 @@ internal static class FinishModel
         // The podium at the far end of the finish segment: the winner's block in the middle, taller. It stands
         // below the camera that looks back from beyond the finish, so it never hides the racers coming in.
         const float podiumZ = 12.2f;
-        s.Box(new Vector3(0, 0.6f, podiumZ), new Vector3(2.2f, 1.2f, 1.8f), TrackColors.Gold);
-        s.Box(new Vector3(-2.3f, 0.4f, podiumZ), new Vector3(2.2f, 0.8f, 1.8f), Color.FromHex("#D8DCE6"));
-        s.Box(new Vector3(2.3f, 0.25f, podiumZ), new Vector3(2.2f, 0.5f, 1.8f), Color.FromHex("#E0A060"));
+        // The blocks stand on the road and the cup on the winner's block: no bottoms.
+        const TrackShapes.Faces standing = TrackShapes.Faces.PosX | TrackShapes.Faces.NegX | TrackShapes.Faces.PosY
+                                           | TrackShapes.Faces.PosZ | TrackShapes.Faces.NegZ;
+        s.BoxFaces(new Vector3(-1.1f, 0, podiumZ - 0.9f), new Vector3(1.1f, 1.2f, podiumZ + 0.9f), TrackColors.Gold, standing);
+        s.BoxFaces(new Vector3(-3.4f, 0, podiumZ - 0.9f), new Vector3(-1.2f, 0.8f, podiumZ + 0.9f), Color.FromHex("#D8DCE6"), standing);
+        s.BoxFaces(new Vector3(1.2f, 0, podiumZ - 0.9f), new Vector3(3.4f, 0.5f, podiumZ + 0.9f), Color.FromHex("#E0A060"), standing);
         s.Box(new Vector3(0, 0.6f, podiumZ - 0.91f), new Vector3(0.3f, 0.7f, 0.02f), TrackColors.Ink);
-        s.Cylinder(new Vector3(0, 1.35f, podiumZ), 0.18f, 0.3f, TrackColors.Gold);
+        s.Standing(new Vector3(0, 1.35f, podiumZ), 0.18f, 0.3f, TrackColors.Gold);
         s.Ellipsoid(new Vector3(0, 1.75f, podiumZ), new Vector3(0.6f, 0.6f, 0.6f), TrackColors.Gold);
-        s.Cylinder(new Vector3(0, 1.25f, podiumZ), 0.3f, 0.1f, TrackColors.WoodDark);
-        return s.ToMesh("FinishArch");
+        s.Standing(new Vector3(0, 1.25f, podiumZ), 0.3f, 0.1f, TrackColors.WoodDark);
+        return s.ToMesh("FinishArch", dropHidden: true);
     }
 
     private static Mesh Square(float size, Color color)

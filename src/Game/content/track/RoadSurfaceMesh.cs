@@ -21,31 +21,72 @@ internal static class RoadSurfaceMesh
     /// <summary>Where the roadside ornaments stand across the road: the middle of each planted rim.</summary>
     public const float OrnamentX = TrackContent.RoadWidth / 2f + KerbWidth + RimWidth * 0.5f;
 
-    /// <summary>The roadside ornaments of one segment, drawn by the segment's decor child. In full they stand two
-    /// to a period on each rim; <paramref name="far"/> gives each a single low blob of its colour, which is all an
-    /// ornament is from fifty metres on.</summary>
-    public static Mesh Decor(RoadTheme theme, bool far)
+    /// <summary>How much of an ornament a distance leaves to see.</summary>
+    public enum DecorDetail { Full, Mid, Far, None }
+
+    /// <summary>The roadside ornaments of one segment, drawn by the segment's decor child, each half of the segment
+    /// (the one towards −z first, and the one towards +z) in its own detail, so that the far half of a segment can
+    /// step down before the near one; null when neither half shows. In full they stand two to a period on each rim;
+    /// <see cref="DecorDetail.Mid"/> builds them of round parts with fewer sides, for ground some way off where an
+    /// ornament is a dozen pixels across; <see cref="DecorDetail.Far"/> gives each a single low blob of its colour,
+    /// which is all an ornament is from fifty metres on.
+    /// The result holds every pairing of details, indexed first × detail count + second, each half built once.</summary>
+    public static Mesh?[] DecorPairings(RoadTheme theme)
     {
+        var details = Enum.GetValues<DecorDetail>();
+        var firsts = details.Select(d => DecorHalf(theme, d, 0)).ToArray();
+        var seconds = details.Select(d => DecorHalf(theme, d, 2)).ToArray();
+        var pairs = new Mesh?[details.Length * details.Length];
+        for (var i = 0; i < details.Length; i++)
+        for (var j = 0; j < details.Length; j++)
+            pairs[i * details.Length + j] = Pair(theme, firsts[i], seconds[j], details[i], details[j]);
+        return pairs;
+    }
+
+    private static Mesh? Pair(RoadTheme theme, Mesh? a, Mesh? b, DecorDetail first, DecorDetail second)
+    {
+        var name = $"RoadDecor_{theme.Name}_{first}_{second}";
+        if (a is null && b is null) return null;
+        if (a is null || b is null)
+        {
+            var one = a ?? b!;
+            return new Mesh(name, one.Positions, one.Normals, one.Uvs, one.Indices, one.Colors);
+        }
+        return MeshBuilder.Merge([new MeshPart(a, Matrix4x4.Identity), new MeshPart(b, Matrix4x4.Identity)], name);
+    }
+
+    // The ornaments of two of a segment's four periods, from period firstPeriod on.
+    private static Mesh? DecorHalf(RoadTheme theme, DecorDetail detail, int firstPeriod)
+    {
+        if (detail == DecorDetail.None) return null;
         const float half = TrackContent.SegmentLength / 2f;
-        var s = new TrackShapes();
+        var far = detail == DecorDetail.Far;
+        var s = new TrackShapes(coarse: detail == DecorDetail.Mid);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
+            // The ornaments' feet are sunk in the rim and the kerb, which the road surface draws.
+            var kerbIn = TrackContent.RoadWidth / 2f;
+            var rimOut = kerbIn + KerbWidth + RimWidth;
+            s.HiddenIn(new Vector3(MathF.Min(side * kerbIn, side * rimOut), -SlabDepth, -half),
+                new Vector3(MathF.Max(side * kerbIn, side * rimOut), 0.06f, half));
+            s.HiddenIn(new Vector3(MathF.Min(side * kerbIn, side * (kerbIn + KerbWidth)), -SlabDepth, -half),
+                new Vector3(MathF.Max(side * kerbIn, side * (kerbIn + KerbWidth)), KerbHeight, half));
             var rimX = side * OrnamentX;
-            for (var p = 0; p < 4; p++)
+            for (var p = firstPeriod; p < firstPeriod + 2; p++)
             {
                 var z = -half + p * Period;
                 var variant = p % 2 + (side > 0 ? 1 : 0); // colours repeat every two periods too
                 if (far)
                 {
-                    s.Puff(new Vector3(rimX, 0.3f, z + 1.6f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentA, variant));
-                    s.Puff(new Vector3(rimX, 0.3f, z + 4.9f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentB, variant + 2));
+                    s.Blob(new Vector3(rimX, 0.3f, z + 1.6f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentA, variant));
+                    s.Blob(new Vector3(rimX, 0.3f, z + 4.9f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentB, variant + 2));
                     continue;
                 }
                 RoadDecor.Add(s, theme.OrnamentA, new Vector3(rimX, 0.06f, z + 1.6f), variant);
                 RoadDecor.Add(s, theme.OrnamentB, new Vector3(rimX, 0.06f, z + 4.9f), variant + 2);
             }
         }
-        return s.ToMesh((far ? "RoadDecorFar_" : "RoadDecor_") + theme.Name);
+        return s.ToMesh("RoadDecorHalf", dropHidden: true);
     }
 
     public static Mesh Build(RoadTheme theme)
@@ -68,7 +109,9 @@ internal static class RoadSurfaceMesh
             s.Quad(new Vector2(x0, z0), new Vector2(x0 + laneWidth, z0 + Tile), 0, new Color(c.R * shade, c.G * shade, c.B * shade));
         }
         // The slab under the tiles shows only its ends, where the road stops at a gap: one box, just below them.
-        s.BoxMinMax(new Vector3(-road, -SlabDepth, -half), new Vector3(road, -0.01f, half), theme.TileB);
+        // Its top is under the tiles, its bottom on the soil and its sides against the kerbs.
+        s.BoxFaces(new Vector3(-road, -SlabDepth, -half), new Vector3(road, -0.01f, half), theme.TileB,
+            TrackShapes.Faces.NegZ | TrackShapes.Faces.PosZ);
 
         // Dashed lane dividers, a hair above the tiles.
         for (var d = 1; d < 3; d++)
@@ -106,16 +149,19 @@ internal static class RoadSurfaceMesh
 
         // The soil: three terraces, narrower as they go down, and a few hanging points under the lowest.
         var outer = road + KerbWidth + RimWidth;
-        s.BoxMinMax(new Vector3(-outer, -1.1f, -half), new Vector3(outer, -SlabDepth, half), theme.SoilTop);
-        s.BoxMinMax(new Vector3(-outer + 0.7f, -1.9f, -half), new Vector3(outer - 0.7f, -1.1f, half), theme.SoilMiddle);
-        s.BoxMinMax(new Vector3(-outer + 1.6f, -2.6f, -half), new Vector3(outer - 1.6f, -1.9f, half), theme.SoilBottom);
+        // Each terrace's top is covered by what lies on it, and each point's base is flat against the terrace above.
+        const TrackShapes.Faces notTop = TrackShapes.Faces.PosX | TrackShapes.Faces.NegX | TrackShapes.Faces.NegY
+                                         | TrackShapes.Faces.PosZ | TrackShapes.Faces.NegZ;
+        s.BoxFaces(new Vector3(-outer, -1.1f, -half), new Vector3(outer, -SlabDepth, half), theme.SoilTop, notTop);
+        s.BoxFaces(new Vector3(-outer + 0.7f, -1.9f, -half), new Vector3(outer - 0.7f, -1.1f, half), theme.SoilMiddle, notTop);
+        s.BoxFaces(new Vector3(-outer + 1.6f, -2.6f, -half), new Vector3(outer - 1.6f, -1.9f, half), theme.SoilBottom, notTop);
         var down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         for (var p = 0; p < 4; p++)
         {
             var z = -half + p * Period;
-            s.Cone(new Vector3(-2.2f, -3.1f, z + 1.8f), 0.55f, 1.0f, theme.Hanger, down);
-            s.Cone(new Vector3(1.6f, -3.4f, z + 4.4f), 0.7f, 1.6f, theme.Hanger, down);
-            s.Cone(new Vector3(5.2f, -2.3f, z + 2.9f), 0.4f, 0.8f, theme.SoilMiddle, down);
+            s.OpenCone(new Vector3(-2.2f, -3.1f, z + 1.8f), 0.55f, 1.0f, theme.Hanger, down);
+            s.OpenCone(new Vector3(1.6f, -3.4f, z + 4.4f), 0.7f, 1.6f, theme.Hanger, down);
+            s.OpenCone(new Vector3(5.2f, -2.3f, z + 2.9f), 0.4f, 0.8f, theme.SoilMiddle, down);
         }
 
         return s.ToMesh("Road_" + theme.Name);

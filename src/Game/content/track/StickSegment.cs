@@ -48,6 +48,6 @@ internal static class StickSegment
             s.Sphere(new Vector3(x, -PoleRadius, SegmentKit.Half - 0.15f), PoleRadius * 1.6f, TrackColors.Gold);
             s.Cylinder(new Vector3(x, -PoleRadius, 0), PoleRadius * 1.3f, 0.3f, TrackColors.Gold, along);
         }
-        return s.ToMesh("StickPoles");
+        return s.ToMesh("StickPoles", dropHidden: true);
     }
 }

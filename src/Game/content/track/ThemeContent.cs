@@ -30,13 +30,17 @@ public static class ThemeContent
     /// <summary>The theme whose road surface <paramref name="road"/> is, or -1.</summary>
     internal static int IndexOfRoad(Mesh road) => Array.IndexOf(Roads, road);
 
-    /// <summary>A theme's roadside ornaments for one segment, in full or as blobs seen from afar.</summary>
-    internal static Mesh Decor(int theme, bool far) => (far ? FarDecor : NearDecor)[theme];
+    /// <summary>A theme's roadside ornaments for one segment, each half in the detail its distance leaves to see
+    /// (null when neither shows); every pairing of a theme is made the first time the theme is asked for, so that
+    /// none is built during a race.</summary>
+    internal static Mesh? Decor(int theme, RoadSurfaceMesh.DecorDetail first, RoadSurfaceMesh.DecorDetail second) =>
+        DecorMeshes[theme].Value[(int)first * Details + (int)second];
 
-    private static Mesh[]? _nearDecor;
-    private static Mesh[]? _farDecor;
-    private static Mesh[] NearDecor => _nearDecor ??= RoadThemes.All.Select(static t => RoadSurfaceMesh.Decor(t, far: false)).ToArray();
-    private static Mesh[] FarDecor => _farDecor ??= RoadThemes.All.Select(static t => RoadSurfaceMesh.Decor(t, far: true)).ToArray();
+    private static readonly int Details = Enum.GetValues<RoadSurfaceMesh.DecorDetail>().Length;
+
+    private static readonly Lazy<Mesh?[]>[] DecorMeshes = RoadThemes.All
+        .Select(static t => new Lazy<Mesh?[]>(() => RoadSurfaceMesh.DecorPairings(t)))
+        .ToArray();
 
     private static Mesh[] Roads => _roads ??= RoadThemes.All.Select(RoadSurfaceMesh.Build).ToArray();
 }

@@ -14,11 +14,18 @@ internal sealed class TrackShapes
     private static readonly Mesh UnitQuad = MeshBuilder.Plane(1, 1);
     private static readonly Mesh[] Cylinders = [MeshBuilder.Cylinder(0.5f, 1, 5), MeshBuilder.Cylinder(0.5f, 1, 6), MeshBuilder.Cylinder(0.5f, 1, 8), MeshBuilder.Cylinder(0.5f, 1, 12)];
     // The same sides without their end discs, for rods whose ends are buried in the ground or in what they hold up.
-    private static readonly Mesh[] OpenCylinders = Cylinders.Select(WithoutCaps).ToArray();
+    private static readonly Mesh[] OpenCylinders = Cylinders.Select(static c => WithoutCaps(c, keepTop: false)).ToArray();
+    // And without the bottom disc alone, for what stands on the ground or on something wider.
+    private static readonly Mesh[] StandingCylinders = Cylinders.Select(static c => WithoutCaps(c, keepTop: true)).ToArray();
     private static readonly Mesh[] Spheres = [MeshBuilder.Sphere(0.5f, 5, 3), MeshBuilder.Sphere(0.5f, 6, 4), MeshBuilder.Sphere(0.5f, 8, 5), MeshBuilder.Sphere(0.5f, 12, 7)];
     private static readonly Mesh[] Cones = [MeshBuilder.Cone(0.5f, 1, 5), MeshBuilder.Cone(0.5f, 1, 6), MeshBuilder.Cone(0.5f, 1, 8), MeshBuilder.Cone(0.5f, 1, 12)];
+    // The slopes alone, for cones whose base is pressed against something flat.
+    private static readonly Mesh[] OpenCones = Cones.Select(static c => WithoutCaps(c, keepTop: false)).ToArray();
     // Clouds are soft and seen from afar: a few faces per puff read as well as many.
     private static readonly Mesh PuffSphere = MeshBuilder.Sphere(0.5f, 7, 4);
+    // A far ornament's blob, a few pixels across: three bands, widened a little for the corners they lack.
+    private static readonly Mesh BlobSphere = MeshBuilder.Sphere(0.5f, 6, 3);
+    private static readonly Vector3 BlobWidening = new(1.1f, 1f, 1.1f);
 
     private static readonly Mesh[] UnitBoxFaces =
     [
@@ -31,8 +38,28 @@ internal sealed class TrackShapes
     public enum Faces { PosX = 1, NegX = 2, PosY = 4, NegY = 8, PosZ = 16, NegZ = 32 }
 
     private readonly List<MeshPart> _parts = new();
+    private readonly bool _coarse;
+
+    public TrackShapes() { }
+
+    /// <summary>With <paramref name="coarse"/>, every round part gets the sides of the next size down: for models
+    /// seen from far enough that the step cannot show.</summary>
+    public TrackShapes(bool coarse) => _coarse = coarse;
+    // Solid boxes drawn by another mesh (the rim ornaments stand in), which hide what lies inside them.
+    private readonly List<(Vector3 Min, Vector3 Max)> _hiders = new();
+
+    // The closed, convex unit pieces: what lies inside one of them is never seen. A standing cylinder counts too:
+    // its open end is on the ground or on something wider, out of every camera's sight.
+    private static readonly HashSet<Mesh> Solids = [UnitBox, PuffSphere, BlobSphere, .. Cylinders, .. Spheres, .. Cones, .. StandingCylinders];
 
     public int Count => _parts.Count;
+
+    /// <summary>Marks a solid box that another mesh draws, so that the faces of these parts sunk in it are left out.</summary>
+    public TrackShapes HiddenIn(Vector3 min, Vector3 max)
+    {
+        _hiders.Add((min, max));
+        return this;
+    }
 
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>.</summary>
     public TrackShapes Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
@@ -53,6 +80,9 @@ internal sealed class TrackShapes
         return this;
     }
 
+    /// <summary>A far ornament: a blob of its colour filling <paramref name="size"/>.</summary>
+    public TrackShapes Blob(Vector3 center, Vector3 size, Color color) => Add(BlobSphere, center, size * BlobWidening, color, null);
+
     /// <summary>A cloud puff: an ellipsoid of few faces.</summary>
     public TrackShapes Puff(Vector3 center, Vector3 size, Color color) => Add(PuffSphere, center, size, color, null);
 
@@ -62,6 +92,10 @@ internal sealed class TrackShapes
     /// <summary>An upright cylinder (along y) of the given radius and height.</summary>
     public TrackShapes Cylinder(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
         Add(Cylinders[Detail(radius * 2)], center, new Vector3(radius * 2, height, radius * 2), color, rotation);
+
+    /// <summary>An upright cylinder standing on the ground or on something wider, whose bottom disc nobody sees.</summary>
+    public TrackShapes Standing(Vector3 center, float radius, float height, Color color) =>
+        Add(StandingCylinders[Detail(radius * 2)], center, new Vector3(radius * 2, height, radius * 2), color, null);
 
     /// <summary>A round rod from one point to another; <paramref name="capped"/> false leaves out its end discs
     /// where both ends are hidden (a stem between the ground and its bloom).</summary>
@@ -82,6 +116,10 @@ internal sealed class TrackShapes
     /// <summary>A cone with its apex up, base radius <paramref name="radius"/>.</summary>
     public TrackShapes Cone(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
         Add(Cones[Detail(radius * 2)], center, new Vector3(radius * 2, height, radius * 2), color, rotation);
+
+    /// <summary>A cone whose base lies against a flat face (a point hanging from the soil), without its base.</summary>
+    public TrackShapes OpenCone(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
+        Add(OpenCones[Detail(radius * 2)], center, new Vector3(radius * 2, height, radius * 2), color, rotation);
 
     /// <summary>A ring of <paramref name="pieces"/> rods round <paramref name="center"/> in the plane spanned by
     /// <paramref name="axisA"/> and <paramref name="axisB"/> (unit vectors at right angles).</summary>
@@ -106,10 +144,14 @@ internal sealed class TrackShapes
         return this;
     }
 
-    public Mesh ToMesh(string name) => MeshBuilder.Merge(_parts, name);
+    /// <summary>Bakes the parts into one mesh. With <paramref name="dropHidden"/> it leaves out every triangle that
+    /// lies wholly inside another closed part (a berry's back half in its bush, a stem's foot in its bloom) or inside
+    /// a box marked with <see cref="HiddenIn"/>: nobody sees it from outside, and no camera goes inside these.</summary>
+    public Mesh ToMesh(string name, bool dropHidden = false) =>
+        dropHidden ? MeshBuilder.MergeVisible(_parts, name, Solids.Contains, _hiders) : MeshBuilder.Merge(_parts, name);
 
     // Which of the three levels of detail a round part of this width gets.
-    private static int Detail(float width) => width < 0.17f ? 0 : width < 0.7f ? 1 : width < 1.5f ? 2 : 3;
+    private int Detail(float width) => Math.Max(0, (width < 0.17f ? 0 : width < 0.7f ? 1 : width < 1.5f ? 2 : 3) - (_coarse ? 1 : 0));
 
     private TrackShapes Between(Mesh unit, Vector3 from, Vector3 to, float thickness, Color color)
     {
@@ -121,18 +163,21 @@ internal sealed class TrackShapes
         return Add(unit, (from + to) * 0.5f, new Vector3(thickness, length, thickness), color, rotation);
     }
 
-    /// <summary>The cylinder's side alone: its triangles less those of the flat discs facing up and down.</summary>
-    private static Mesh WithoutCaps(Mesh cylinder)
+    /// <summary>The cylinder's or cone's side alone: its triangles less those of the flat discs facing down and,
+    /// unless <paramref name="keepTop"/>, up.</summary>
+    private static Mesh WithoutCaps(Mesh shape, bool keepTop)
     {
-        var n = cylinder.Normals;
+        var n = shape.Normals;
         var kept = new List<int>();
-        for (var i = 0; i < cylinder.Indices.Length; i += 3)
+        for (var i = 0; i < shape.Indices.Length; i += 3)
         {
-            var a = cylinder.Indices[i];
-            if (MathF.Abs(n[a].Y) > 0.99f && MathF.Abs(n[cylinder.Indices[i + 1]].Y) > 0.99f) continue;
-            kept.AddRange([a, cylinder.Indices[i + 1], cylinder.Indices[i + 2]]);
+            var a = shape.Indices[i];
+            var y = n[a].Y;
+            var flat = MathF.Abs(y) > 0.99f && MathF.Abs(n[shape.Indices[i + 1]].Y) > 0.99f;
+            if (flat && (y < 0 || !keepTop)) continue;
+            kept.AddRange([a, shape.Indices[i + 1], shape.Indices[i + 2]]);
         }
-        return new Mesh("OpenCylinder", cylinder.Positions, cylinder.Normals, cylinder.Uvs, kept.ToArray());
+        return new Mesh("Open" + shape.Name, shape.Positions, shape.Normals, shape.Uvs, kept.ToArray());
     }
 
     /// <summary>One face of the unit box: the unit quad turned to face <paramref name="normal"/> and moved out to it.</summary>
