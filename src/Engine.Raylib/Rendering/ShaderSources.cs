@@ -4,8 +4,10 @@ namespace Morphathon.Engine.Raylib;
 public static class ShaderSources
 {
     /// <summary>The surface's vertex stage, after a "#version" line and the variant's defines (TEXTURED, FOG,
-    /// DOUBLE_SIDED, HEIGHT_FOG): one directional light over an ambient term, worked out per vertex, tint × vertex
-    /// colour. The height fog is linear in world height, so its unclamped amount is worked out per vertex too.</summary>
+    /// DOUBLE_SIDED, HEIGHT_FOG): one directional light over an ambient term, worked out per vertex and handed on
+    /// already times the tint and the vertex colour (one value less for a software GL to set up per triangle; the
+    /// same wherever a triangle's colour is one colour, as in our models). A double-sided surface hands on its back's
+    /// colour too. The height fog is linear in world height, so its unclamped amount is worked out per vertex too.</summary>
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -20,12 +22,11 @@ public static class ShaderSources
         uniform vec3 ambientColor;
         uniform float unlit;
         out vec4 fragColor;
-        out vec3 fragLight;
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         #endif
         #ifdef DOUBLE_SIDED
-        out vec3 fragLightBack;
+        out vec4 fragColorBack;
         #endif
         #ifdef FOG
         out vec3 fragPosition;
@@ -36,12 +37,12 @@ public static class ShaderSources
         #endif
         void main()
         {
-            fragColor = vertexColor * colDiffuse;
+            vec4 color = vertexColor * colDiffuse;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float facing = dot(n, -lightDirection);
-            fragLight = mix(ambientColor + lightColor * max(facing, 0.0), vec3(1.0), unlit);
+            fragColor = vec4(color.rgb * mix(ambientColor + lightColor * max(facing, 0.0), vec3(1.0), unlit), color.a);
         #ifdef DOUBLE_SIDED
-            fragLightBack = mix(ambientColor + lightColor * max(-facing, 0.0), vec3(1.0), unlit);
+            fragColorBack = vec4(color.rgb * mix(ambientColor + lightColor * max(-facing, 0.0), vec3(1.0), unlit), color.a);
         #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
@@ -56,17 +57,16 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>The surface's fragment stage (same defines): colour × texture × light (back faces take the back
-    /// light), then an optional linear distance fog, then an optional height fog.</summary>
+    /// <summary>The surface's fragment stage (same defines): the lit colour (back faces take the back's) × texture,
+    /// then an optional linear distance fog, then an optional height fog.</summary>
     public const string LitFragment = """
         in vec4 fragColor;
-        in vec3 fragLight;
         #ifdef TEXTURED
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         #endif
         #ifdef DOUBLE_SIDED
-        in vec3 fragLightBack;
+        in vec4 fragColorBack;
         #endif
         #ifdef FOG
         in vec3 fragPosition;
@@ -81,15 +81,15 @@ public static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef DOUBLE_SIDED
+            vec4 base = gl_FrontFacing ? fragColor : fragColorBack;
+        #else
             vec4 base = fragColor;
+        #endif
         #ifdef TEXTURED
             base *= texture(texture0, fragTexCoord);
         #endif
-        #ifdef DOUBLE_SIDED
-            vec3 rgb = base.rgb * (gl_FrontFacing ? fragLight : fragLightBack);
-        #else
-            vec3 rgb = base.rgb * fragLight;
-        #endif
+            vec3 rgb = base.rgb;
         #ifdef FOG
             float d = length(fragPosition - viewPosition);
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
