@@ -116,6 +116,13 @@ public sealed class UiLayerCache : IUiDrawer, IDisposable
     {
         if (_begun) return;
         _begun = true;
+        if (_ended)
+        {
+            // The last frame was never presented (it failed part-way): its graphics are not this frame's.
+            _ended = false;
+            Array.Clear(_entries, 0, _count);
+            _count = 0;
+        }
         _damage.Begin(GetScreenWidth(), GetScreenHeight());
     }
 
