@@ -41,7 +41,7 @@ public static class WindowRun
         var renderer = world.Service<RaylibRenderer>();
         world.Service<TextureBakePass>();
         renderer.Font = GameFontFiles.Load();
-        renderer.UiLayer.Enabled = !options.UiDirect;
+        renderer.KeepsUiLayer = !options.UiDirect;
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;
         WindowLoop? running = null;

@@ -49,6 +49,9 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
     /// <summary>The UI's kept layer, through which the UI is drawn each frame (see <see cref="UiLayerCache"/>).</summary>
     public UiLayerCache UiLayer => _uiLayer ??= new UiLayerCache(UiDrawer);
 
+    /// <summary>Off: the UI is drawn straight onto the window each frame, without its layer (for comparing).</summary>
+    public bool KeepsUiLayer { get; set; } = true;
+
     /// <summary>Drawn over the scene each frame, before the screenshot and the present (the UI).</summary>
     public Action? DrawOverlay { get; set; }
 
@@ -83,7 +86,7 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         Textures.BeginFrame(world.Time.FrameCount);
         BeginDrawing();
         // The UI's layer is brought up to date first: its drawing then runs beside the scene's (see UiLayerCache).
-        var layered = UiLayer.Enabled;
+        var layered = KeepsUiLayer;
         if (layered) _uiSystem!.Draw(UiLayer);
         Scene.Draw(world, GetScreenWidth(), GetScreenHeight());
         if (layered) UiLayer.Present();

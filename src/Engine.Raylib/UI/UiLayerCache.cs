@@ -28,16 +28,8 @@ public sealed class UiLayerCache : IUiDrawer, IDisposable
 
     public UiLayerCache(RaylibUiDrawer inner) => _inner = inner;
 
-    /// <summary>Off: every graphic goes straight to the window as it comes (for comparing the two).</summary>
-    public bool Enabled { get; set; } = true;
-
     public void Draw(Graphic graphic, UiRect screenRect, Vector2 screenScale, float alpha)
     {
-        if (!Enabled)
-        {
-            _inner.Draw(graphic, screenRect, screenScale, alpha);
-            return;
-        }
         if (screenRect.Width <= 0 || screenRect.Height <= 0) return;
         if (ColorConvert.ToRaylib(graphic.DrawColor, alpha).A == 0) return;
         BeginFrame();
@@ -51,13 +43,8 @@ public sealed class UiLayerCache : IUiDrawer, IDisposable
 
     public void EndPass()
     {
-        if (!Enabled)
-        {
-            _inner.EndPass();
-            return;
-        }
-        _ended = true;
         BeginFrame();
+        _ended = true;
         if (_inner.Font != _drawnWith)
         {
             _drawnWith = _inner.Font;
@@ -79,19 +66,21 @@ public sealed class UiLayerCache : IUiDrawer, IDisposable
         if (!_ended) return;
         _ended = false;
         if (_hasLayer) Show(_damage.Width, _damage.Height);
-        DrawDirect();
+        // The tiles the layer does not show, drawn as the UI would be drawn without it.
+        Replay(_damage.DirectRects, clear: false);
         Array.Clear(_entries, 0, _count);
         _count = 0;
     }
 
-    /// <summary>The tiles the layer does not show, drawn as the UI would be drawn without it, clipped to them.</summary>
-    private void DrawDirect()
+    /// <summary>Draws every graphic that reaches each rectangle, in order, clipped to it (onto whatever target is
+    /// current), after clearing the rectangle to transparent when <paramref name="clear"/>.</summary>
+    private void Replay(IReadOnlyList<UiRect> rects, bool clear)
     {
-        var rects = _damage.DirectRects;
         for (var r = 0; r < rects.Count; r++)
         {
             var rect = rects[r];
             BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+            if (clear) ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             for (var i = 0; i < _count; i++)
             {
                 ref var e = ref _entries[i];
@@ -135,20 +124,7 @@ public sealed class UiLayerCache : IUiDrawer, IDisposable
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA,
             Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         BeginBlendMode(BlendMode.CustomSeparate);
-        var rects = _damage.RedrawRects;
-        for (var r = 0; r < rects.Count; r++)
-        {
-            var rect = rects[r];
-            BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
-            ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            for (var i = 0; i < _count; i++)
-            {
-                ref var e = ref _entries[i];
-                if (UiDamage.Overlaps(e.Bounds, rect)) _inner.Draw(e.Graphic, e.Rect, e.Scale, e.Alpha);
-            }
-            _inner.EndPass();
-            EndScissorMode();
-        }
+        Replay(_damage.RedrawRects, clear: true);
         EndBlendMode();
         EndTextureMode();
     }

@@ -196,7 +196,6 @@ public sealed class UiDamage
             case Text text:
                 h = Mix(h, 3UL);
                 h = Mix(h, (ulong)text.Version);
-                h = Mix(h, (ulong)RuntimeHelpers.GetHashCode(text.Value));
                 h = Mix(h, text.OutlineColor);
                 h = Mix(h, text.ShadowColor);
                 h = Mix(h, text.ShadowOffset.X, text.ShadowOffset.Y);
