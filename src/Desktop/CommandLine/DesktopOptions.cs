@@ -22,6 +22,9 @@ public sealed record DesktopOptions
 
     /// <summary>The UI goes straight to the window each frame instead of through its kept layer (for comparing).</summary>
     public bool UiDirect { get; init; }
+
+    /// <summary>The sky is drawn from its sphere each frame instead of from its kept picture (for comparing).</summary>
+    public bool SkyDirect { get; init; }
     public int? Races { get; init; }
 
     /// <summary>With a screenshot, the moment of the race it is taken at (see ScreenshotMoment).</summary>

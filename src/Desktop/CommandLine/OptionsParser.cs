@@ -19,6 +19,7 @@ public static class OptionsParser
           --screenshot FILE    draw the frames, then write a PNG of the window to FILE and exit
           --bench-frames N     draw N frames, then print mean, median and 99th-percentile frame times
           --ui-direct          draw the UI straight onto the window each frame, not through its kept layer
+          --sky-direct         draw the sky's sphere each frame, not its kept picture
           --data-dir DIR       folder for saves and logs
           --data DIR           read the game's tables and tuning files from DIR (files it lacks stay shipped)
           --dump-track LEVEL   print the laid-out track of LEVEL and exit
@@ -97,6 +98,9 @@ public static class OptionsParser
                     break;
                 case "--ui-direct":
                     options = options with { UiDirect = true };
+                    break;
+                case "--sky-direct":
+                    options = options with { SkyDirect = true };
                     break;
                 case "--races":
                     if (!TryCount(args, ref i, arg, out var races, out error)) return false;

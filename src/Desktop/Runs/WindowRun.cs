@@ -42,6 +42,7 @@ public static class WindowRun
         world.Service<TextureBakePass>();
         renderer.Font = GameFontFiles.Load();
         renderer.KeepsUiLayer = !options.UiDirect;
+        renderer.Scene.KeepsSkyPicture = !options.SkyDirect;
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;
         WindowLoop? running = null;

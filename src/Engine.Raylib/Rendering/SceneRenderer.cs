@@ -51,6 +51,14 @@ public sealed class SceneRenderer : IDisposable
 
     public ImageEffectPass Effects => _effects;
 
+    /// <summary>Whether a sky that stands still is laid from a kept picture (see <see cref="SkyPass"/>); off draws
+    /// it anew each frame, for comparing.</summary>
+    public bool KeepsSkyPicture
+    {
+        get => _sky.KeepsPicture;
+        set => _sky.KeepsPicture = value;
+    }
+
     /// <summary>Triangles sent to the GPU in the last drawn frame, over every camera (benchmarks read it).</summary>
     public int TrianglesLastFrame { get; private set; }
 
@@ -67,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
         scene.GetCamerasInDrawOrder(_cameras);
         _triangles = 0;
         _draws = 0;
+        _sky.BeginFrame();
         // The window starts black unless its first camera fills it anyway.
         if (!FirstWindowCameraClears()) ClearBackground(Raylib_cs.Color.Black);
         var scratchUsed = 0;
@@ -242,7 +251,7 @@ public sealed class SceneRenderer : IDisposable
             var skyTexture = _textures.Get(sky.MainTexture!, out var opaqueSky);
             var tint = ColorConvert.ToRaylib(sky.Color);
             Vector3? skyFog = fogTerm is { } term ? HeightFog.SkyTerm(term, camera, width, height) : null;
-            _sky.Draw(camera, skyTexture, tint, opaqueSky && tint.A == 255, width, height, skyFog, ColorConvert.Rgb(fogColor));
+            _sky.Draw(camera, sky.MainTexture!, skyTexture, tint, opaqueSky && tint.A == 255, width, height, skyFog, ColorConvert.Rgb(fogColor));
         }
 
         if (_transparentCount > 0)

@@ -118,6 +118,27 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>The kept sky picture laid behind the scene: a quad over the whole target at the sky's depth.</summary>
+    public const string SkyCopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
+        }
+        """;
+
+    /// <summary>Each pixel of the kept sky picture as it stands (the picture is the target's size).</summary>
+    public const string SkyCopyFragment = """
+        #version 330
+        uniform sampler2D picture;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texelFetch(picture, ivec2(gl_FragCoord.xy), 0);
+        }
+        """;
+
     /// <summary>The sky's texture times its tint, after a "#version" line and an optional HEIGHT_FOG define: the
     /// sky's height fog, whose unclamped amount is a plane over the pixels.</summary>
     public const string SkyFragment = """

@@ -12,6 +12,12 @@ namespace Morphathon.Engine.Raylib;
 /// pixel. It is turned with the camera but never moved, and pinned to the back of the depth range.
 /// When the view enlarges the texture everywhere (a small sky seen through a normal lens), the shader reads the
 /// full-size level straight away: the level the mipmaps would pick anyway, without working it out per pixel.
+/// An opaque sky that looks the same as in the last frame (the same view turn, lens, size, texture, tint and fog:
+/// the camera only moved along the ground, or stood still) is kept in a window-sized picture: drawn into it at the
+/// start of the next frame, and from the frame after that laid behind the scene as one quad that copies its pixels
+/// (the same pixels: the picture was drawn by the same triangles and shader). A software GL otherwise sends the
+/// sphere's thousands of triangles and filters and fogs every sky pixel anew each frame. As with any picture a
+/// frame draws into, it is never read in the frame it was drawn in (a software GL would wait there for the drawing).
 /// </summary>
 public sealed unsafe class SkyPass : IDisposable
 {
@@ -28,6 +34,42 @@ public sealed unsafe class SkyPass : IDisposable
     // By reading the full-size level or not, and fogged or not; each compiled on first use.
     private readonly Program?[] _programs = new Program?[4];
     private GpuMesh? _dome;
+
+    private readonly SkyKeeper _keeper = new();
+    private RenderTexture2D _picture;
+    private bool _hasPicture;
+    private Shader _copy;
+    private int _copySampler;
+    private GpuMesh? _screenQuad;
+
+    /// <summary>Whether an opaque sky that stands still is kept in a picture (on by default; off draws the sphere every
+    /// frame, for comparing).</summary>
+    public bool KeepsPicture { get; set; } = true;
+
+    /// <summary>Whether the last <see cref="Draw"/> laid the kept picture rather than drawing the sphere (for tests
+    /// and benchmarks).</summary>
+    public bool LastFromPicture { get; private set; }
+
+    /// <summary>Starts a frame: draws into the kept picture a sky that stood still over the last two draws. Call
+    /// before any camera draws, outside any drawing target.</summary>
+    public void BeginFrame()
+    {
+        if (_keeper.BeginFrame() is not { } look) return;
+        if (_programs[look.Program] is not { } program || _dome is null) return;
+        if (!_hasPicture || _picture.Texture.Width != look.Width || _picture.Texture.Height != look.Height)
+        {
+            if (_hasPicture) UnloadRenderTexture(_picture);
+            _keeper.Forget();
+            _picture = LoadRenderTexture(look.Width, look.Height);
+            _hasPicture = IsRenderTextureValid(_picture);
+            if (!_hasPicture) return;
+        }
+        BeginTextureMode(_picture);
+        ClearBackground(Raylib_cs.Color.Black);
+        DrawSphere(program, look, opaque: true);
+        EndTextureMode();
+        _keeper.Kept(look);
+    }
 
     /// <summary>
     /// The sky sphere in engine space: a unit sphere of <paramref name="columns"/> × <paramref name="rows"/> cells,
@@ -88,12 +130,13 @@ public sealed unsafe class SkyPass : IDisposable
         };
     }
 
-    /// <summary>Fills the empty pixels of the current target (of this size) with the sky seen from the camera, under
-    /// the 3D mode's view and projection. An <paramref name="opaque"/> sky (full alpha in texture and tint) is drawn
+    /// <summary>Fills the empty pixels of the current target (of this size) with the sky seen from the camera, turned
+    /// as the camera is, under the 3D mode's projection; <paramref name="sky"/> is the GPU's copy of
+    /// <paramref name="source"/>. An <paramref name="opaque"/> sky (full alpha in texture and tint) is drawn
     /// with blending off. A height fog (<paramref name="fog"/>: its unclamped amount as a plane over the pixels, see
     /// <see cref="HeightFog.SkyTerm(Vector2, Camera, int, int)"/>) turns it toward <paramref name="fogColor"/>.</summary>
-    public void Draw(Camera camera, Texture2D sky, Raylib_cs.Color tint, bool opaque, int width, int height,
-        Vector3? fog = null, Vector3 fogColor = default)
+    public void Draw(Camera camera, Texture source, Texture2D sky, Raylib_cs.Color tint, bool opaque, int width,
+        int height, Vector3? fog = null, Vector3 fogColor = default)
     {
         // Engine space: the rays are the camera's own axes, scaled to the edges of the view.
         var rotation = camera.Transform.Rotation;
@@ -107,33 +150,78 @@ public sealed unsafe class SkyPass : IDisposable
         var program = _programs[index] ??= Compile(fullSize, fog.HasValue);
         _dome ??= UploadDome();
 
-        // The view without its move: the sphere stays round the eye.
-        var view = Rlgl.GetMatrixModelview();
-        view.M14 = view.M24 = view.M34 = 0f;
+        // The view's turn alone, from the camera's own axes (not from its place and a target ahead of it, whose
+        // difference rounds differently as the camera moves): the sphere stays round the eye, and a camera that
+        // only moves keeps the same sky to the last bit.
+        var view = Raymath.MatrixLookAt(Vector3.Zero, Handedness.Direction(forward),
+            Handedness.Direction(Vector3.Transform(Vector3.UnitY, rotation)));
         var mvp = Raymath.MatrixMultiply(view, Rlgl.GetMatrixProjection());
+        var look = new SkyLook(index, source, source.Version, sky.Id, mvp, new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f,
+            fog.GetValueOrDefault(), fog.HasValue ? fogColor : default, width, height);
 
+        LastFromPicture = KeepsPicture && _keeper.FromPicture(look, opaque);
+        if (LastFromPicture) LayPicture();
+        else DrawSphere(program, look, opaque);
+    }
+
+    private void DrawSphere(Program program, in SkyLook look, bool opaque)
+    {
+        var mvp = look.Mvp;
+        var tint = look.Tint;
+        var fog = look.Fog;
+        var fogColor = look.FogColor;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(program.Shader.Id);
         Rlgl.SetUniformMatrix(program.Mvp, mvp);
-        var c = new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f;
-        Rlgl.SetUniform(program.Tint, &c, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(program.Tint, &tint, (int)ShaderUniformDataType.Vec4, 1);
         var unit = 0;
         Rlgl.SetUniform(program.Sampler, &unit, (int)ShaderUniformDataType.Int, 1);
-        if (fog is { } plane)
+        if ((look.Program & 2) != 0)
         {
-            Rlgl.SetUniform(program.Fog, &plane, (int)ShaderUniformDataType.Vec3, 1);
+            Rlgl.SetUniform(program.Fog, &fog, (int)ShaderUniformDataType.Vec3, 1);
             Rlgl.SetUniform(program.FogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
         }
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(sky.Id);
+        Rlgl.EnableTexture(look.Texture);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         if (opaque) Rlgl.DisableColorBlend();
-        var native = _dome.Native;
+        var native = _dome!.Native;
         Rlgl.EnableVertexArray(native.VaoId);
         Rlgl.DrawVertexArrayElements(0, native.TriangleCount * 3, null);
         Rlgl.DisableVertexArray();
         if (opaque) Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Copies the kept picture into the pixels the scene left empty, pixel for pixel, at the sky's depth.</summary>
+    private void LayPicture()
+    {
+        if (_screenQuad is null)
+        {
+            _copy = LoadShaderFromMemory(ShaderSources.SkyCopyVertex, ShaderSources.SkyCopyFragment);
+            if (!IsShaderValid(_copy) || _copy.Id == Rlgl.GetShaderIdDefault())
+                throw new InvalidOperationException("the sky's copy shader did not compile");
+            _copySampler = GetShaderLocation(_copy, "picture");
+            _screenQuad = GpuMesh.Upload([new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)], [], [], [],
+                [0, 1, 2, 0, 2, 3]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_copy.Id);
+        var unit = 0;
+        Rlgl.SetUniform(_copySampler, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_picture.Texture.Id);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableVertexArray(_screenQuad.Native.VaoId);
+        Rlgl.DrawVertexArrayElements(0, 6, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.DisableTexture();
@@ -176,6 +264,12 @@ public sealed unsafe class SkyPass : IDisposable
     {
         _dome?.Dispose();
         _dome = null;
+        _screenQuad?.Dispose();
+        if (_screenQuad is not null) UnloadShader(_copy);
+        _screenQuad = null;
+        if (_hasPicture) UnloadRenderTexture(_picture);
+        _hasPicture = false;
+        _keeper.Forget();
         for (var i = 0; i < _programs.Length; i++)
         {
             if (_programs[i] is { } p) UnloadShader(p.Shader);
