@@ -5,33 +5,41 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// Draws the roadside ornaments of the road surface its segment root wears (whatever theme the track builder gave
-/// it), in as much detail as the distance from the main camera lets the eye see: every petal up close, the same
-/// with fewer sides from <see cref="MidDistance"/>, a blob of colour each from <see cref="NearDistance"/> on,
-/// nothing past <see cref="FarDistance"/>, where an ornament is under a pixel or two.
+/// it), in four pieces (each rim's two halves, see <see cref="RoadSurfaceMesh.DecorPieces"/>), each in as much detail
+/// as its distance from the main camera lets the eye see: every petal up close, the same with fewer sides from
+/// <see cref="MidDistance"/>, a blob of colour each from <see cref="NearDistance"/> on, nothing past
+/// <see cref="FarDistance"/>, where an ornament is under a pixel or two, nor behind the camera. A rim out of the
+/// view's side is left undrawn by the renderer's own view test.
 /// </summary>
 internal sealed class RoadDecorDetail : Component
 {
     public const string ChildName = "Decor";
+    public const string PieceName = "DecorPiece";
     public const float MidDistance = 30f;
     public const float NearDistance = 50f;
     public const float FarDistance = 200f;
 
     private MeshFilter? _surface;
-    private MeshFilter _own = null!;
+    private readonly MeshFilter[] _pieces = new MeshFilter[4];
 
-    /// <summary>Adds the decor child to a segment root that draws the road surface.</summary>
+    /// <summary>Adds the decor child, with its four pieces (−x rim first, each −z half first), to a segment root
+    /// that draws the road surface.</summary>
     public static SceneObject AddTo(SceneObject root)
     {
         var decor = SegmentKit.Child(root, ChildName, Vector3.Zero);
-        decor.AddComponent<MeshFilter>();
-        decor.AddComponent<MeshRenderer>().Material = TrackMaterials.Painted;
+        for (var i = 0; i < 4; i++)
+        {
+            var piece = SegmentKit.Child(decor, PieceName, Vector3.Zero);
+            piece.AddComponent<MeshFilter>();
+            piece.AddComponent<MeshRenderer>().Material = TrackMaterials.Painted;
+        }
         decor.AddComponent<RoadDecorDetail>();
         return decor;
     }
 
     protected override void OnCreate()
     {
-        _own = GetComponent<MeshFilter>()!;
+        for (var i = 0; i < 4; i++) _pieces[i] = Transform.Children[i].Object.GetComponent<MeshFilter>()!;
         _surface = Transform.Parent?.Object.GetComponent<MeshFilter>();
         Choose();
     }
@@ -43,39 +51,48 @@ internal sealed class RoadDecorDetail : Component
         var theme = _surface?.Mesh is { } road ? ThemeContent.IndexOfRoad(road) : -1;
         if (theme < 0)
         {
-            _own.Mesh = null;
+            foreach (var piece in _pieces) piece.Mesh = null;
             return;
         }
-        if (World.Service<RenderScene>().MainCamera is not { } camera)
+        Span<RoadSurfaceMesh.DecorDetail> details = stackalloc RoadSurfaceMesh.DecorDetail[4];
+        var camera = World.Service<RenderScene>().MainCamera;
+        for (var i = 0; i < 4; i++)
         {
-            _own.Mesh = ThemeContent.Decor(theme, RoadSurfaceMesh.DecorDetail.Full, RoadSurfaceMesh.DecorDetail.Full);
+            details[i] = camera is null ? RoadSurfaceMesh.DecorDetail.Full
+                : DetailOf(camera.Transform.Position, camera.Transform.Forward, i < 2 ? -1f : 1f,
+                    i % 2 == 0 ? -SegmentKit.Half : 0, i % 2 == 0 ? 0 : SegmentKit.Half);
+        }
+        // A segment seen whole at one coarse detail is one draw: nothing of it is out of the view's sides then.
+        if (details[0] is RoadSurfaceMesh.DecorDetail.Mid or RoadSurfaceMesh.DecorDetail.Far &&
+            details[1] == details[0] && details[2] == details[0] && details[3] == details[0])
+        {
+            _pieces[0].Mesh = ThemeContent.DecorWhole(theme, details[0]);
+            for (var i = 1; i < 4; i++) _pieces[i].Mesh = null;
             return;
         }
-        var eye = camera.Transform.Position;
-        var forward = camera.Transform.Forward;
-        _own.Mesh = ThemeContent.Decor(theme, DetailOf(eye, forward, -SegmentKit.Half, 0), DetailOf(eye, forward, 0, SegmentKit.Half));
+        for (var i = 0; i < 4; i++) _pieces[i].Mesh = ThemeContent.DecorPiece(theme, i / 2, i % 2, details[i]);
     }
 
-    /// <summary>The detail of the half between local z <paramref name="fromZ"/> and <paramref name="toZ"/>: none
-    /// when it lies wholly behind the camera, else what its distance leaves to see.</summary>
-    private RoadSurfaceMesh.DecorDetail DetailOf(Vector3 eye, Vector3 forward, float fromZ, float toZ)
+    /// <summary>The detail of the piece on the rim at <paramref name="side"/> (−1 or 1) between local z
+    /// <paramref name="fromZ"/> and <paramref name="toZ"/>: none when it lies wholly behind the camera, else what its
+    /// distance leaves to see.</summary>
+    private RoadSurfaceMesh.DecorDetail DetailOf(Vector3 eye, Vector3 forward, float side, float fromZ, float toZ)
     {
         var behind = true;
         for (var c = 0; c < 8 && behind; c++)
         {
             var corner = Transform.Position + new Vector3(
-                (c & 1) == 0 ? -AcrossReach : AcrossReach,
+                side * RoadSurfaceMesh.OrnamentX + ((c & 1) == 0 ? -Margin : Margin),
                 (c & 2) == 0 ? -Margin : OrnamentHeight,
                 (c & 4) == 0 ? fromZ - Margin : toZ + Margin);
             behind = Vector3.Dot(corner - eye, forward) < 0;
         }
-        return behind ? RoadSurfaceMesh.DecorDetail.None : DetailAt(DistanceToHalf(eye, fromZ, toZ));
+        return behind ? RoadSurfaceMesh.DecorDetail.None : DetailAt(DistanceToPiece(eye, side, fromZ, toZ));
     }
 
-    // A box round every ornament of a half: a metre past the rims' middles and the half's ends, and up to well
-    // over the tallest ornament.
+    // A box round every ornament of a piece: a metre either side of its rim's middle and past the half's ends, and
+    // up to well over the tallest ornament.
     private const float Margin = 1f;
-    private const float AcrossReach = RoadSurfaceMesh.OrnamentX + Margin;
     private const float OrnamentHeight = 1.5f;
 
     private static RoadSurfaceMesh.DecorDetail DetailAt(float distance) =>
@@ -84,12 +101,12 @@ internal sealed class RoadDecorDetail : Component
         : distance < FarDistance ? RoadSurfaceMesh.DecorDetail.Far
         : RoadSurfaceMesh.DecorDetail.None;
 
-    /// <summary>How far the point is from the footprint of the segment's ornaments between local z
-    /// <paramref name="fromZ"/> and <paramref name="toZ"/> (zero inside it).</summary>
-    private float DistanceToHalf(Vector3 point, float fromZ, float toZ)
+    /// <summary>How far the point is from the line of ornaments of the piece on the rim at <paramref name="side"/>
+    /// between local z <paramref name="fromZ"/> and <paramref name="toZ"/> (zero on it).</summary>
+    private float DistanceToPiece(Vector3 point, float side, float fromZ, float toZ)
     {
         var local = point - Transform.Position;
-        var dx = MathF.Max(0, MathF.Abs(local.X) - RoadSurfaceMesh.OrnamentX);
+        var dx = local.X - side * RoadSurfaceMesh.OrnamentX;
         var dz = MathF.Max(0, MathF.Max(fromZ - local.Z, local.Z - toZ));
         return MathF.Sqrt(dx * dx + local.Y * local.Y + dz * dz);
     }

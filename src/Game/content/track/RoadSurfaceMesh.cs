@@ -5,7 +5,7 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// One theme's road surface: three lanes of tiles with dashed dividers, kerbs, a planted rim, and the layered
-/// soil of a floating island underneath (the ornaments on the rim are a mesh of their own, see <see cref="Decor"/>), exactly one segment long with its top at y = 0.
+/// soil of a floating island underneath (the ornaments on the rims are meshes of their own, see <see cref="DecorPieces"/>), exactly one segment long with its top at y = 0.
 /// Every pattern along z repeats every 6.5 m, a whole fraction of the 13 m by which the run-up road overlaps the
 /// first segment, so where the two coincide they draw the same colours and no seam flickers.
 /// </summary>
@@ -24,69 +24,62 @@ internal static class RoadSurfaceMesh
     /// <summary>How much of an ornament a distance leaves to see.</summary>
     public enum DecorDetail { Full, Mid, Far, None }
 
-    /// <summary>The roadside ornaments of one segment, drawn by the segment's decor child, each half of the segment
-    /// (the one towards −z first, and the one towards +z) in its own detail, so that the far half of a segment can
-    /// step down before the near one; null when neither half shows. In full they stand two to a period on each rim;
-    /// <see cref="DecorDetail.Mid"/> builds them of round parts with fewer sides, for ground some way off where an
-    /// ornament is a dozen pixels across; <see cref="DecorDetail.Far"/> gives each a single low blob of its colour,
-    /// which is all an ornament is from fifty metres on.
-    /// The result holds every pairing of details, indexed first × detail count + second, each half built once.</summary>
-    public static Mesh?[] DecorPairings(RoadTheme theme)
+    /// <summary>The roadside ornaments of one segment in four pieces, one per rim (−x first) and half (−z first),
+    /// each in every detail it may be drawn in, indexed (side × 2 + half) × detail count + detail (null for
+    /// <see cref="DecorDetail.None"/>), then the whole segment's in each detail (index 4 × detail count + detail). A piece of its own for each rim and half lets a rim off the side of the view
+    /// or a half behind the camera go undrawn, and the far half step down before the near one. In full they stand
+    /// two to a period on each rim; <see cref="DecorDetail.Mid"/> builds them of round parts with fewer sides, for
+    /// ground some way off where an ornament is a dozen pixels across; <see cref="DecorDetail.Far"/> gives each a
+    /// single low blob of its colour, which is all an ornament is from fifty metres on.</summary>
+    public static Mesh?[] DecorPieces(RoadTheme theme)
     {
         var details = Enum.GetValues<DecorDetail>();
-        var firsts = details.Select(d => DecorHalf(theme, d, 0)).ToArray();
-        var seconds = details.Select(d => DecorHalf(theme, d, 2)).ToArray();
-        var pairs = new Mesh?[details.Length * details.Length];
-        for (var i = 0; i < details.Length; i++)
-        for (var j = 0; j < details.Length; j++)
-            pairs[i * details.Length + j] = Pair(theme, firsts[i], seconds[j], details[i], details[j]);
-        return pairs;
-    }
-
-    private static Mesh? Pair(RoadTheme theme, Mesh? a, Mesh? b, DecorDetail first, DecorDetail second)
-    {
-        var name = $"RoadDecor_{theme.Name}_{first}_{second}";
-        if (a is null && b is null) return null;
-        if (a is null || b is null)
+        var pieces = new Mesh?[5 * details.Length];
+        for (var side = 0; side < 2; side++)
+        for (var half = 0; half < 2; half++)
+        for (var d = 0; d < details.Length; d++)
+            pieces[(side * 2 + half) * details.Length + d] = DecorPiece(theme, details[d], side == 0 ? -1f : 1f, half * 2);
+        // After the pieces, the four of each detail as one mesh: for a segment far enough off that it shows whole,
+        // one draw instead of four.
+        for (var d = 0; d < details.Length; d++)
         {
-            var one = a ?? b!;
-            return new Mesh(name, one.Positions, one.Normals, one.Uvs, one.Indices, one.Colors);
+            var parts = Enumerable.Range(0, 4).Select(p => pieces[p * details.Length + d]).OfType<Mesh>()
+                .Select(static m => new MeshPart(m, Matrix4x4.Identity)).ToArray();
+            pieces[4 * details.Length + d] = parts.Length == 0 ? null
+                : MeshBuilder.Merge(parts, $"RoadDecor_{theme.Name}_{details[d]}");
         }
-        return MeshBuilder.Merge([new MeshPart(a, Matrix4x4.Identity), new MeshPart(b, Matrix4x4.Identity)], name);
+        return pieces;
     }
 
-    // The ornaments of two of a segment's four periods, from period firstPeriod on.
-    private static Mesh? DecorHalf(RoadTheme theme, DecorDetail detail, int firstPeriod)
+    // The ornaments on one rim of two of a segment's four periods, from period firstPeriod on.
+    private static Mesh? DecorPiece(RoadTheme theme, DecorDetail detail, float side, int firstPeriod)
     {
         if (detail == DecorDetail.None) return null;
         const float half = TrackContent.SegmentLength / 2f;
         var far = detail == DecorDetail.Far;
         var s = new TrackShapes(coarse: detail == DecorDetail.Mid);
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        // The ornaments' feet are sunk in the rim and the kerb, which the road surface draws.
+        var kerbIn = TrackContent.RoadWidth / 2f;
+        var rimOut = kerbIn + KerbWidth + RimWidth;
+        s.HiddenIn(new Vector3(MathF.Min(side * kerbIn, side * rimOut), -SlabDepth, -half),
+            new Vector3(MathF.Max(side * kerbIn, side * rimOut), 0.06f, half));
+        s.HiddenIn(new Vector3(MathF.Min(side * kerbIn, side * (kerbIn + KerbWidth)), -SlabDepth, -half),
+            new Vector3(MathF.Max(side * kerbIn, side * (kerbIn + KerbWidth)), KerbHeight, half));
+        var rimX = side * OrnamentX;
+        for (var p = firstPeriod; p < firstPeriod + 2; p++)
         {
-            // The ornaments' feet are sunk in the rim and the kerb, which the road surface draws.
-            var kerbIn = TrackContent.RoadWidth / 2f;
-            var rimOut = kerbIn + KerbWidth + RimWidth;
-            s.HiddenIn(new Vector3(MathF.Min(side * kerbIn, side * rimOut), -SlabDepth, -half),
-                new Vector3(MathF.Max(side * kerbIn, side * rimOut), 0.06f, half));
-            s.HiddenIn(new Vector3(MathF.Min(side * kerbIn, side * (kerbIn + KerbWidth)), -SlabDepth, -half),
-                new Vector3(MathF.Max(side * kerbIn, side * (kerbIn + KerbWidth)), KerbHeight, half));
-            var rimX = side * OrnamentX;
-            for (var p = firstPeriod; p < firstPeriod + 2; p++)
+            var z = -half + p * Period;
+            var variant = p % 2 + (side > 0 ? 1 : 0); // colours repeat every two periods too
+            if (far)
             {
-                var z = -half + p * Period;
-                var variant = p % 2 + (side > 0 ? 1 : 0); // colours repeat every two periods too
-                if (far)
-                {
-                    s.Blob(new Vector3(rimX, 0.3f, z + 1.6f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentA, variant));
-                    s.Blob(new Vector3(rimX, 0.3f, z + 4.9f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentB, variant + 2));
-                    continue;
-                }
-                RoadDecor.Add(s, theme.OrnamentA, new Vector3(rimX, 0.06f, z + 1.6f), variant);
-                RoadDecor.Add(s, theme.OrnamentB, new Vector3(rimX, 0.06f, z + 4.9f), variant + 2);
+                s.Blob(new Vector3(rimX, 0.3f, z + 1.6f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentA, variant));
+                s.Blob(new Vector3(rimX, 0.3f, z + 4.9f), new Vector3(0.55f, 0.6f, 0.55f), RoadDecor.MainColor(theme.OrnamentB, variant + 2));
+                continue;
             }
+            RoadDecor.Add(s, theme.OrnamentA, new Vector3(rimX, 0.06f, z + 1.6f), variant);
+            RoadDecor.Add(s, theme.OrnamentB, new Vector3(rimX, 0.06f, z + 4.9f), variant + 2);
         }
-        return s.ToMesh("RoadDecorHalf", dropHidden: true);
+        return s.ToMesh($"RoadDecor_{theme.Name}_{(side < 0 ? "L" : "R")}{firstPeriod / 2}_{detail}", dropHidden: true);
     }
 
     public static Mesh Build(RoadTheme theme)

@@ -30,16 +30,20 @@ public static class ThemeContent
     /// <summary>The theme whose road surface <paramref name="road"/> is, or -1.</summary>
     internal static int IndexOfRoad(Mesh road) => Array.IndexOf(Roads, road);
 
-    /// <summary>A theme's roadside ornaments for one segment, each half in the detail its distance leaves to see
-    /// (null when neither shows); every pairing of a theme is made the first time the theme is asked for, so that
+    /// <summary>One piece of a theme's roadside ornaments for a segment (its rim, −x being 0, and half, −z being 0)
+    /// in a detail (null for none); every piece of a theme is made the first time the theme is asked for, so that
     /// none is built during a race.</summary>
-    internal static Mesh? Decor(int theme, RoadSurfaceMesh.DecorDetail first, RoadSurfaceMesh.DecorDetail second) =>
-        DecorMeshes[theme].Value[(int)first * Details + (int)second];
+    internal static Mesh? DecorPiece(int theme, int side, int half, RoadSurfaceMesh.DecorDetail detail) =>
+        DecorMeshes[theme].Value[(side * 2 + half) * Details + (int)detail];
+
+    /// <summary>All four pieces of a theme's roadside ornaments for a segment in one mesh, in a detail.</summary>
+    internal static Mesh? DecorWhole(int theme, RoadSurfaceMesh.DecorDetail detail) =>
+        DecorMeshes[theme].Value[4 * Details + (int)detail];
 
     private static readonly int Details = Enum.GetValues<RoadSurfaceMesh.DecorDetail>().Length;
 
     private static readonly Lazy<Mesh?[]>[] DecorMeshes = RoadThemes.All
-        .Select(static t => new Lazy<Mesh?[]>(() => RoadSurfaceMesh.DecorPairings(t)))
+        .Select(static t => new Lazy<Mesh?[]>(() => RoadSurfaceMesh.DecorPieces(t)))
         .ToArray();
 
     private static Mesh[] Roads => _roads ??= RoadThemes.All.Select(RoadSurfaceMesh.Build).ToArray();
