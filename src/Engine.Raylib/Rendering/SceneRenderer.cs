@@ -65,6 +65,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draws issued in the last drawn frame.</summary>
     public int DrawsLastFrame { get; private set; }
 
+    /// <summary>The share of a view's opaque triangles sent before the frame is handed on part-way, and the fewest
+    /// triangles for which that pays (each hand-over wakes every drawing thread of a software GL).</summary>
+    public const float HandOnShare = 0.5f;
+    public const int HandOnFrom = 4000;
+
     private int _triangles;
     private int _draws;
 
@@ -220,6 +225,7 @@ public sealed class SceneRenderer : IDisposable
         var frustum = ViewFrustum.Of(camera, height > 0 ? (float)width / height : 1f);
         _transparentCount = 0;
         _opaqueCount = 0;
+        var opaqueTriangles = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -232,18 +238,29 @@ public sealed class SceneRenderer : IDisposable
                 var m = materials[slot];
                 if (m is null) continue;
                 if (m.Transparent) Add(ref _transparent, ref _transparentCount, r, slot, Vector3.Dot(r.Transform.Position - position, forward));
-                else Add(ref _opaque, ref _opaqueCount, r, slot, NearestDistanceSquared(bounds, position));
+                else
+                {
+                    Add(ref _opaque, ref _opaqueCount, r, slot, NearestDistanceSquared(bounds, position));
+                    opaqueTriangles += r.Mesh.Indices.Length / 3;
+                }
             }
         }
 
         // Opaque surfaces nearest first: a software GL rejects a hidden pixel by depth before shading it, so what
-        // lies behind costs little once the near surfaces are down.
+        // lies behind costs little once the near surfaces are down. A view of many triangles is handed on once part-way
+        // (see GlFlush): a software GL's drawing threads then draw the near half while the far half is sent.
         _opaque.AsSpan(0, _opaqueCount).Sort(NearestFirst);
+        var handOnAt = opaqueTriangles >= HandOnFrom ? (int)(opaqueTriangles * HandOnShare) : int.MaxValue;
+        var sent = 0;
         for (var i = 0; i < _opaqueCount; i++)
         {
             ref var o = ref _opaque[i];
             DrawOne(o.Renderer, o.Renderer.Materials[o.Slot]!);
+            sent += o.Renderer.Mesh!.Indices.Length / 3;
             o.Renderer = null!;
+            if (sent < handOnAt) continue;
+            GlFlush.Now();
+            handOnAt = int.MaxValue;
         }
         _surface.End();
         if (sky is not null)
