@@ -7,8 +7,12 @@ public static class ShaderSources
     /// DOUBLE_SIDED, HEIGHT_FOG): one directional light over an ambient term, worked out per vertex and handed on
     /// already times the tint and the vertex colour (one value less for a software GL to set up per triangle; the
     /// same wherever a triangle's colour is one colour, as in our models). A double-sided surface hands on its back's
-    /// colour too. The height fog is linear in world height, so its unclamped amount is worked out per vertex too.</summary>
+    /// colour too. The height fog is linear in world height, so its unclamped amount is worked out per vertex too; an
+    /// untextured surface without the distance fog takes it onto its colour there (one value less again).</summary>
     public const string LitVertex = """
+        #if defined(HEIGHT_FOG) && !defined(TEXTURED) && !defined(FOG)
+        #define VERTEX_HEIGHT_FOG
+        #endif
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -33,7 +37,11 @@ public static class ShaderSources
         #endif
         #ifdef HEIGHT_FOG
         uniform vec2 heightFog;
+        #ifdef VERTEX_HEIGHT_FOG
+        uniform vec3 heightFogColor;
+        #else
         out float fragHeightFog;
+        #endif
         #endif
         void main()
         {
@@ -51,15 +59,28 @@ public static class ShaderSources
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
         #endif
         #ifdef HEIGHT_FOG
-            fragHeightFog = heightFog.x + heightFog.y * (matModel * vec4(vertexPosition, 1.0)).y;
+            float heightFogAmount = heightFog.x + heightFog.y * (matModel * vec4(vertexPosition, 1.0)).y;
+        #ifndef VERTEX_HEIGHT_FOG
+            fragHeightFog = heightFogAmount;
+        #else
+            // With nothing else to blend in after it, the fog goes on the colour here: the same but where a triangle
+            // crosses the fog's edges.
+            fragColor.rgb = mix(fragColor.rgb, heightFogColor, clamp(heightFogAmount, 0.0, 1.0));
+        #ifdef DOUBLE_SIDED
+            fragColorBack.rgb = mix(fragColorBack.rgb, heightFogColor, clamp(heightFogAmount, 0.0, 1.0));
+        #endif
+        #endif
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>The surface's fragment stage (same defines): the lit colour (back faces take the back's) × texture,
-    /// then an optional linear distance fog, then an optional height fog.</summary>
+    /// then an optional linear distance fog, then an optional height fog (unless the vertex stage put it on).</summary>
     public const string LitFragment = """
+        #if defined(HEIGHT_FOG) && !defined(TEXTURED) && !defined(FOG)
+        #define VERTEX_HEIGHT_FOG
+        #endif
         in vec4 fragColor;
         #ifdef TEXTURED
         in vec2 fragTexCoord;
@@ -74,7 +95,7 @@ public static class ShaderSources
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         #endif
-        #ifdef HEIGHT_FOG
+        #if defined(HEIGHT_FOG) && !defined(VERTEX_HEIGHT_FOG)
         in float fragHeightFog;
         uniform vec3 heightFogColor;
         #endif
@@ -95,7 +116,7 @@ public static class ShaderSources
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             rgb = mix(rgb, fogColor.rgb, f);
         #endif
-        #ifdef HEIGHT_FOG
+        #if defined(HEIGHT_FOG) && !defined(VERTEX_HEIGHT_FOG)
             rgb = mix(rgb, heightFogColor, clamp(fragHeightFog, 0.0, 1.0));
         #endif
             finalColor = vec4(rgb, base.a);
