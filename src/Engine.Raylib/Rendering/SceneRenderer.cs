@@ -6,8 +6,8 @@ namespace Morphathon.Engine.Raylib;
 
 /// <summary>
 /// Draws the scene from each camera: texture cameras first, then window cameras, each set in depth order.
-/// Per camera: clear (colour or depth only), opaque renderers nearest first, the sky where they left the background,
-/// then transparent ones back to front
+/// Per camera: clear (colour or depth only), opaque renderers nearest first, the sky where they left the background
+/// (or, kept from an earlier frame, laid first under them: see <see cref="SkyPass"/>), then transparent ones back to front
 /// without depth writes, then the camera's image effect (the scene is drawn off screen first so that the
 /// effect can read its colour and depth). An effect that is a plain <see cref="HeightFog"/> is instead drawn into
 /// the surfaces and the sky as they go, straight into the camera's target (see <see cref="FoldedFog"/>).
@@ -219,6 +219,15 @@ public sealed class SceneRenderer : IDisposable
         var fogColor = fog?.ColorIn(fogValues!) ?? default;
         SetLights(world, scene, view.Position, fogTerm, fogColor);
 
+        if (sky is not null)
+        {
+            var skyTexture = _textures.Get(sky.MainTexture!, out var opaqueSky);
+            var tint = ColorConvert.ToRaylib(sky.Color);
+            Vector3? skyFog = fogTerm is { } term ? HeightFog.SkyTerm(term, camera, width, height) : null;
+            _sky.Begin(camera, sky.MainTexture!, skyTexture, tint, opaqueSky && tint.A == 255, width, height, skyFog,
+                ColorConvert.Rgb(fogColor));
+        }
+
         _surface.Begin();
         var renderers = scene.Renderers;
         var forward = camera.Transform.Forward;
@@ -263,13 +272,7 @@ public sealed class SceneRenderer : IDisposable
             handOnAt = int.MaxValue;
         }
         _surface.End();
-        if (sky is not null)
-        {
-            var skyTexture = _textures.Get(sky.MainTexture!, out var opaqueSky);
-            var tint = ColorConvert.ToRaylib(sky.Color);
-            Vector3? skyFog = fogTerm is { } term ? HeightFog.SkyTerm(term, camera, width, height) : null;
-            _sky.Draw(camera, sky.MainTexture!, skyTexture, tint, opaqueSky && tint.A == 255, width, height, skyFog, ColorConvert.Rgb(fogColor));
-        }
+        _sky.Finish();
 
         if (_transparentCount > 0)
         {

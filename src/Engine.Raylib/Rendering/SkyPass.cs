@@ -14,8 +14,9 @@ namespace Morphathon.Engine.Raylib;
 /// full-size level straight away: the level the mipmaps would pick anyway, without working it out per pixel.
 /// An opaque sky that looks the same as in the last frame (the same view turn, lens, size, texture, tint and fog:
 /// the camera only moved along the ground, or stood still) is kept in a window-sized picture: drawn into it at the
-/// start of the next frame, and from the frame after that laid behind the scene as one quad that copies its pixels
-/// (the same pixels: the picture was drawn by the same triangles and shader). A software GL otherwise sends the
+/// start of the next frame, and from the frame after that laid first, under the whole view, as one quad that copies
+/// its pixels (the same pixels: the picture was drawn by the same triangles and shader; laid first, it is drawn while
+/// the rest of the view is still being sent, off the end of the frame). A software GL otherwise sends the
 /// sphere's thousands of triangles and filters and fogs every sky pixel anew each frame. As with any picture a
 /// frame draws into, it is never read in the frame it was drawn in (a software GL would wait there for the drawing).
 /// </summary>
@@ -130,12 +131,15 @@ public sealed unsafe class SkyPass : IDisposable
         };
     }
 
-    /// <summary>Fills the empty pixels of the current target (of this size) with the sky seen from the camera, turned
-    /// as the camera is, under the 3D mode's projection; <paramref name="sky"/> is the GPU's copy of
-    /// <paramref name="source"/>. An <paramref name="opaque"/> sky (full alpha in texture and tint) is drawn
-    /// with blending off. A height fog (<paramref name="fog"/>: its unclamped amount as a plane over the pixels, see
-    /// <see cref="HeightFog.SkyTerm(Vector2, Camera, int, int)"/>) turns it toward <paramref name="fogColor"/>.</summary>
-    public void Draw(Camera camera, Texture source, Texture2D sky, Raylib_cs.Color tint, bool opaque, int width,
+    /// <summary>Starts the sky of a camera's view, inside its 3D mode before the opaque meshes: the sky seen from the
+    /// camera, turned as the camera is, under the 3D mode's projection; <paramref name="sky"/> is the GPU's copy of
+    /// <paramref name="source"/>. A kept picture of the same look is laid now, over the whole target and under
+    /// everything the view draws next, and true is returned; otherwise the sphere waits for <see cref="Finish"/>,
+    /// which draws it where the opaque meshes left the background. An <paramref name="opaque"/> sky (full alpha in
+    /// texture and tint) is drawn with blending off. A height fog (<paramref name="fog"/>: its unclamped amount as a
+    /// plane over the pixels, see <see cref="HeightFog.SkyTerm(Vector2, Camera, int, int)"/>) turns it toward
+    /// <paramref name="fogColor"/>.</summary>
+    public bool Begin(Camera camera, Texture source, Texture2D sky, Raylib_cs.Color tint, bool opaque, int width,
         int height, Vector3? fog = null, Vector3 fogColor = default)
     {
         // Engine space: the rays are the camera's own axes, scaled to the edges of the view.
@@ -160,9 +164,25 @@ public sealed unsafe class SkyPass : IDisposable
             fog.GetValueOrDefault(), fog.HasValue ? fogColor : default, width, height);
 
         LastFromPicture = KeepsPicture && _keeper.FromPicture(look, opaque);
-        if (LastFromPicture) LayPicture();
-        else DrawSphere(program, look, opaque);
+        if (LastFromPicture)
+        {
+            LayPicture();
+            return true;
+        }
+        _waiting = (program, look, opaque);
+        return false;
     }
+
+    /// <summary>Draws the sphere that <see cref="Begin"/> left waiting, if any (after the opaque meshes, in the same
+    /// 3D mode).</summary>
+    public void Finish()
+    {
+        if (_waiting is not var (program, look, opaque)) return;
+        _waiting = null;
+        DrawSphere(program, look, opaque);
+    }
+
+    private (Program Program, SkyLook Look, bool Opaque)? _waiting;
 
     private void DrawSphere(Program program, in SkyLook look, bool opaque)
     {
@@ -197,7 +217,8 @@ public sealed unsafe class SkyPass : IDisposable
         Rlgl.DisableShader();
     }
 
-    /// <summary>Copies the kept picture into the pixels the scene left empty, pixel for pixel, at the sky's depth.</summary>
+    /// <summary>Copies the kept picture over the whole target, pixel for pixel, leaving depth alone: the view's meshes
+    /// then draw over it.</summary>
     private void LayPicture()
     {
         if (_screenQuad is null)
@@ -215,6 +236,7 @@ public sealed unsafe class SkyPass : IDisposable
         Rlgl.SetUniform(_copySampler, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_picture.Texture.Id);
+        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
@@ -224,6 +246,7 @@ public sealed unsafe class SkyPass : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
