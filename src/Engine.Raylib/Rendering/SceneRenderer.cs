@@ -65,9 +65,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draws issued in the last drawn frame.</summary>
     public int DrawsLastFrame { get; private set; }
 
-    /// <summary>The share of a view's opaque triangles sent before the frame is handed on part-way, and the fewest
-    /// triangles for which that pays (each hand-over wakes every drawing thread of a software GL).</summary>
-    public const float HandOnShare = 0.5f;
+    /// <summary>The share of a view's opaque triangles sent before the frame is handed on, and the fewest triangles for
+    /// which that pays (each hand-over wakes every drawing thread of a software GL).</summary>
+    public const float HandOnShare = 0.2f;
     public const int HandOnFrom = 4000;
 
     private int _triangles;
@@ -256,8 +256,10 @@ public sealed class SceneRenderer : IDisposable
         }
 
         // Opaque surfaces nearest first: a software GL rejects a hidden pixel by depth before shading it, so what
-        // lies behind costs little once the near surfaces are down. A view of many triangles is handed on once part-way
-        // (see GlFlush): a software GL's drawing threads then draw the near half while the far half is sent.
+        // lies behind costs little once the near surfaces are down. A view of many triangles is handed on once, early
+        // (see GlFlush): a software GL's drawing threads then draw the kept sky and the nearest surfaces, which cover
+        // most of the pixels, while the rest is still being sent (measured: a hand-over at a fifth of the triangles
+        // did as well as at a tenth or a third, better than at half, and a second one gained nothing).
         _opaque.AsSpan(0, _opaqueCount).Sort(NearestFirst);
         var handOnAt = opaqueTriangles >= HandOnFrom ? (int)(opaqueTriangles * HandOnShare) : int.MaxValue;
         var sent = 0;
