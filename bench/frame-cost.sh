@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Frame cost of the game against a bare raylib program, side by side in one virtual X server at 540x960:
 # the home frame (the game idle before its race), a running race frame (autoplayed) and the bare scene.
-# The three are run in turn ROUNDS times and each keeps its best median, so a busy machine disturbs the
-# comparison less. Prints every run's figures, then the medians and the game's ratio to the bare scene.
+# The three are run in turn ROUNDS times. Prints every run's figures, then the best median of each with the ratio
+# of the bests, and the median over rounds of each round's own ratio (the game's median over the bare scene's of
+# the same round): on a machine whose speed drifts, the bests may come from different moments, while a round's
+# three runs come from the same few seconds.
 #   bench/frame-cost.sh [FRAMES] [LEVEL] [ROUNDS]      (defaults: 600 frames, level 1, 3 rounds)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -28,8 +30,13 @@ xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
   done
 ' | tee "$data/out.txt"
 
-best() { grep "^$1:" "$data/out.txt" | sed -E 's/.*median ([0-9.]+) ms.*/\1/' | sort -g | head -n 1; }
+medians() { grep "^$1:" "$data/out.txt" | sed -E 's/.*median ([0-9.]+) ms.*/\1/'; }
+best() { medians "$1" | sort -g | head -n 1; }
+# The median of one list of numbers, one per line.
+middle() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2) }'; }
+paired() { paste <(medians "$1") <(medians bare) | awk '{ print $1 / $2 }' | middle; }
 b=$(best bare); h=$(best home); r=$(best race)
-awk -v b="$b" -v h="$h" -v r="$r" 'BEGIN {
+awk -v b="$b" -v h="$h" -v r="$r" -v ph="$(paired home)" -v pr="$(paired race)" 'BEGIN {
   printf "best median ms: bare %.3f, home %.3f, race %.3f\n", b, h, r
-  printf "ratio to bare: home %.2f, race %.2f\n", h / b, r / b }'
+  printf "ratio of the bests: home %.2f, race %.2f\n", h / b, r / b
+  printf "ratio to bare, median over rounds: home %.2f, race %.2f\n", ph, pr }'

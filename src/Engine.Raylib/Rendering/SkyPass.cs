@@ -42,14 +42,12 @@ public sealed unsafe class SkyPass : IDisposable
     private Shader _copy;
     private int _copySampler;
     private GpuMesh? _screenQuad;
+    // The sphere that Begin left for Finish to draw.
+    private (Program Program, SkyLook Look, bool Opaque)? _waiting;
 
     /// <summary>Whether an opaque sky that stands still is kept in a picture (on by default; off draws the sphere every
     /// frame, for comparing).</summary>
     public bool KeepsPicture { get; set; } = true;
-
-    /// <summary>Whether the last <see cref="Draw"/> laid the kept picture rather than drawing the sphere (for tests
-    /// and benchmarks).</summary>
-    public bool LastFromPicture { get; private set; }
 
     /// <summary>Starts a frame: draws into the kept picture a sky that stood still over the last two draws. Call
     /// before any camera draws, outside any drawing target.</summary>
@@ -163,8 +161,7 @@ public sealed unsafe class SkyPass : IDisposable
         var look = new SkyLook(index, source, source.Version, sky.Id, mvp, new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f,
             fog.GetValueOrDefault(), fog.HasValue ? fogColor : default, width, height);
 
-        LastFromPicture = KeepsPicture && _keeper.FromPicture(look, opaque);
-        if (LastFromPicture)
+        if (KeepsPicture && _keeper.FromPicture(look, opaque))
         {
             LayPicture();
             return true;
@@ -181,8 +178,6 @@ public sealed unsafe class SkyPass : IDisposable
         _waiting = null;
         DrawSphere(program, look, opaque);
     }
-
-    private (Program Program, SkyLook Look, bool Opaque)? _waiting;
 
     private void DrawSphere(Program program, in SkyLook look, bool opaque)
     {
