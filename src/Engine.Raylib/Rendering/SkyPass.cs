@@ -132,12 +132,12 @@ public sealed unsafe class SkyPass : IDisposable
     /// <summary>Starts the sky of a camera's view, inside its 3D mode before the opaque meshes: the sky seen from the
     /// camera, turned as the camera is, under the 3D mode's projection; <paramref name="sky"/> is the GPU's copy of
     /// <paramref name="source"/>. A kept picture of the same look is laid now, over the whole target and under
-    /// everything the view draws next, and true is returned; otherwise the sphere waits for <see cref="Finish"/>,
+    /// everything the view draws next; otherwise the sphere waits for <see cref="Finish"/>,
     /// which draws it where the opaque meshes left the background. An <paramref name="opaque"/> sky (full alpha in
     /// texture and tint) is drawn with blending off. A height fog (<paramref name="fog"/>: its unclamped amount as a
     /// plane over the pixels, see <see cref="HeightFog.SkyTerm(Vector2, Camera, int, int)"/>) turns it toward
     /// <paramref name="fogColor"/>.</summary>
-    public bool Begin(Camera camera, Texture source, Texture2D sky, Raylib_cs.Color tint, bool opaque, int width,
+    public void Begin(Camera camera, Texture source, Texture2D sky, Raylib_cs.Color tint, bool opaque, int width,
         int height, Vector3? fog = null, Vector3 fogColor = default)
     {
         // Engine space: the rays are the camera's own axes, scaled to the edges of the view.
@@ -161,13 +161,8 @@ public sealed unsafe class SkyPass : IDisposable
         var look = new SkyLook(index, source, source.Version, sky.Id, mvp, new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f,
             fog.GetValueOrDefault(), fog.HasValue ? fogColor : default, width, height);
 
-        if (KeepsPicture && _keeper.FromPicture(look, opaque))
-        {
-            LayPicture();
-            return true;
-        }
-        _waiting = (program, look, opaque);
-        return false;
+        if (KeepsPicture && _keeper.FromPicture(look, opaque)) LayPicture();
+        else _waiting = (program, look, opaque);
     }
 
     /// <summary>Draws the sphere that <see cref="Begin"/> left waiting, if any (after the opaque meshes, in the same
@@ -196,18 +191,28 @@ public sealed unsafe class SkyPass : IDisposable
             Rlgl.SetUniform(program.Fog, &fog, (int)ShaderUniformDataType.Vec3, 1);
             Rlgl.SetUniform(program.FogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
         }
+        DrawWith(_dome!, look.Texture, opaque, depthTest: true);
+    }
+
+    /// <summary>Draws a mesh of the sky under the bound shader with this texture: both sides, no depth written, with
+    /// blending off when <paramref name="opaque"/>, and tested against depth only when <paramref name="depthTest"/>.
+    /// Leaves GL as raylib keeps it.</summary>
+    private static void DrawWith(GpuMesh mesh, uint texture, bool opaque, bool depthTest)
+    {
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(look.Texture);
+        Rlgl.EnableTexture(texture);
+        if (!depthTest) Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         if (opaque) Rlgl.DisableColorBlend();
-        var native = _dome!.Native;
+        var native = mesh.Native;
         Rlgl.EnableVertexArray(native.VaoId);
         Rlgl.DrawVertexArrayElements(0, native.TriangleCount * 3, null);
         Rlgl.DisableVertexArray();
         if (opaque) Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        if (!depthTest) Rlgl.EnableDepthTest();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
@@ -229,21 +234,7 @@ public sealed unsafe class SkyPass : IDisposable
         Rlgl.EnableShader(_copy.Id);
         var unit = 0;
         Rlgl.SetUniform(_copySampler, &unit, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_picture.Texture.Id);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-        Rlgl.EnableVertexArray(_screenQuad.Native.VaoId);
-        Rlgl.DrawVertexArrayElements(0, 6, null);
-        Rlgl.DisableVertexArray();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
+        DrawWith(_screenQuad, _picture.Texture.Id, opaque: true, depthTest: false);
     }
 
     private static GpuMesh UploadDome()

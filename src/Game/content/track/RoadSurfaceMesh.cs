@@ -26,30 +26,36 @@ internal static class RoadSurfaceMesh
 
     /// <summary>The roadside ornaments of one segment in four pieces, one per rim (−x first) and half (−z first),
     /// each in every detail it may be drawn in, indexed (side × 2 + half) × detail count + detail (null for
-    /// <see cref="DecorDetail.None"/>), then the whole segment's in each detail (index 4 × detail count + detail). A piece of its own for each rim and half lets a rim off the side of the view
+    /// <see cref="DecorDetail.None"/>), then the whole segment's in each detail (see <see cref="DecorSlot"/>). A piece of its own for each rim and half lets a rim off the side of the view
     /// or a half behind the camera go undrawn, and the far half step down before the near one. In full they stand
     /// two to a period on each rim; <see cref="DecorDetail.Mid"/> builds them of round parts with fewer sides, for
     /// ground some way off where an ornament is a dozen pixels across; <see cref="DecorDetail.Far"/> gives each a
     /// single low blob of its colour, which is all an ornament is from fifty metres on.</summary>
     public static Mesh?[] DecorPieces(RoadTheme theme)
     {
-        var details = Enum.GetValues<DecorDetail>();
-        var pieces = new Mesh?[5 * details.Length];
-        for (var side = 0; side < 2; side++)
-        for (var half = 0; half < 2; half++)
-        for (var d = 0; d < details.Length; d++)
-            pieces[(side * 2 + half) * details.Length + d] = DecorPiece(theme, details[d], side == 0 ? -1f : 1f, half * 2);
-        // After the pieces, the four of each detail as one mesh: for a segment far enough off that it shows whole,
-        // one draw instead of four.
-        for (var d = 0; d < details.Length; d++)
+        var pieces = new Mesh?[DecorSlot(WholeDecor + 1, 0)];
+        foreach (var detail in Details)
         {
-            var parts = Enumerable.Range(0, 4).Select(p => pieces[p * details.Length + d]).OfType<Mesh>()
+            for (var piece = 0; piece < WholeDecor; piece++)
+                pieces[DecorSlot(piece, detail)] = DecorPiece(theme, detail, piece < 2 ? -1f : 1f, piece % 2 * 2);
+            // After the pieces, the four of each detail as one mesh: for a segment far enough off that it shows
+            // whole, one draw instead of four.
+            var parts = Enumerable.Range(0, WholeDecor).Select(p => pieces[DecorSlot(p, detail)]).OfType<Mesh>()
                 .Select(static m => new MeshPart(m, Matrix4x4.Identity)).ToArray();
-            pieces[4 * details.Length + d] = parts.Length == 0 ? null
-                : MeshBuilder.Merge(parts, $"RoadDecor_{theme.Name}_{details[d]}");
+            pieces[DecorSlot(WholeDecor, detail)] = parts.Length == 0 ? null
+                : MeshBuilder.Merge(parts, $"RoadDecor_{theme.Name}_{detail}");
         }
         return pieces;
     }
+
+    private static readonly DecorDetail[] Details = Enum.GetValues<DecorDetail>();
+
+    /// <summary>The piece number of the whole segment's ornaments in <see cref="DecorPieces"/> (pieces 0–3 are the
+    /// −x rim's −z and +z halves, then the +x rim's).</summary>
+    public const int WholeDecor = 4;
+
+    /// <summary>Where a piece (or <see cref="WholeDecor"/>) in a detail stands in <see cref="DecorPieces"/>.</summary>
+    public static int DecorSlot(int piece, DecorDetail detail) => piece * Details.Length + (int)detail;
 
     // The ornaments on one rim of two of a segment's four periods, from period firstPeriod on.
     private static Mesh? DecorPiece(RoadTheme theme, DecorDetail detail, float side, int firstPeriod)

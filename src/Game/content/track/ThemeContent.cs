@@ -34,13 +34,11 @@ public static class ThemeContent
     /// in a detail (null for none); every piece of a theme is made the first time the theme is asked for, so that
     /// none is built during a race.</summary>
     internal static Mesh? DecorPiece(int theme, int side, int half, RoadSurfaceMesh.DecorDetail detail) =>
-        DecorMeshes[theme].Value[(side * 2 + half) * Details + (int)detail];
+        DecorMeshes[theme].Value[RoadSurfaceMesh.DecorSlot(side * 2 + half, detail)];
 
     /// <summary>All four pieces of a theme's roadside ornaments for a segment in one mesh, in a detail.</summary>
     internal static Mesh? DecorWhole(int theme, RoadSurfaceMesh.DecorDetail detail) =>
-        DecorMeshes[theme].Value[4 * Details + (int)detail];
-
-    private static readonly int Details = Enum.GetValues<RoadSurfaceMesh.DecorDetail>().Length;
+        DecorMeshes[theme].Value[RoadSurfaceMesh.DecorSlot(RoadSurfaceMesh.WholeDecor, detail)];
 
     private static readonly Lazy<Mesh?[]>[] DecorMeshes = RoadThemes.All
         .Select(static t => new Lazy<Mesh?[]>(() => RoadSurfaceMesh.DecorPieces(t)))
