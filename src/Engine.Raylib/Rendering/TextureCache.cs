@@ -97,6 +97,11 @@ public sealed class TextureCache : IDisposable
             Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
+        if (texture.FilterMode == FilterMode.Point)
+        {
+            SetTextureFilter(gpu, TextureFilter.Point);
+            return gpu;
+        }
         GenTextureMipmaps(ref gpu);
         SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;
@@ -111,7 +116,7 @@ public sealed class TextureCache : IDisposable
             return;
         }
         fixed (byte* pixels = texture.Pixels) UpdateTexture(gpu, pixels);
-        GenTextureMipmaps(ref gpu);
+        if (texture.FilterMode != FilterMode.Point) GenTextureMipmaps(ref gpu);
     }
 
     private static void Unload(Entry e)

@@ -23,6 +23,9 @@ public class Texture
     public byte[] Pixels { get; private set; }
     public int Version { get; private set; }
 
+    /// <summary>How the texture is sampled between and across its texels; read when it is uploaded.</summary>
+    public FilterMode FilterMode { get; init; } = FilterMode.Bilinear;
+
     public void SetPixels(byte[] pixels)
     {
         if (pixels.Length != Width * Height * 4) throw new ArgumentException("wrong pixel count", nameof(pixels));

@@ -17,7 +17,7 @@ internal static class BarrelSegment
 
     public static SceneObject Build(World world)
     {
-        var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Painted);
+        var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Road);
         SegmentKit.Ground(root, RaceTags.Normal);
         SegmentKit.LandingVolume(root);
         // The marker's near face stands a metre before the barrels: the probe meets it just before it meets them,

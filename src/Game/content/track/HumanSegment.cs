@@ -52,7 +52,7 @@ internal static class HumanSegment
 
     public static SceneObject Build(World world)
     {
-        var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Painted);
+        var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Road);
         SegmentKit.Ground(root, RaceTags.Normal);
         SegmentKit.LandingVolume(root);
         var group = SegmentKit.Child(root, "HumanGroup", BlastCenter);

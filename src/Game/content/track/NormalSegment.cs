@@ -7,7 +7,7 @@ internal static class NormalSegment
 {
     public static SceneObject Build(World world)
     {
-        var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Painted);
+        var root = SegmentKit.Root(world, RaceTags.Normal, TrackMaterials.Road);
         SegmentKit.Ground(root, RaceTags.Normal);
         SegmentKit.LandingVolume(root);
         SegmentKit.PlainMarker(root);

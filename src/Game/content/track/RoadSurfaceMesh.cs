@@ -7,7 +7,8 @@ namespace Morphathon.Game;
 /// One theme's road surface: three lanes of tiles with dashed dividers, kerbs, a planted rim, and the layered
 /// soil of a floating island underneath (the ornaments on the rims are meshes of their own, see <see cref="DecorPieces"/>), exactly one segment long with its top at y = 0.
 /// Every pattern along z repeats every 6.5 m, a whole fraction of the 13 m by which the run-up road overlaps the
-/// first segment, so where the two coincide they draw the same colours and no seam flickers.
+/// first segment, so where the two coincide they draw the same colours and no seam flickers. The lane tiles and the
+/// kerb blocks come from <see cref="Tiles"/>, which a segment's surface is drawn with.
 /// </summary>
 internal static class RoadSurfaceMesh
 {
@@ -88,6 +89,65 @@ internal static class RoadSurfaceMesh
         return s.ToMesh($"RoadDecor_{theme.Name}_{(side < 0 ? "L" : "R")}{firstPeriod / 2}_{detail}", dropHidden: true);
     }
 
+    /// <summary>The columns of <see cref="Tiles"/> each theme takes: its three lanes between a copy of the outer
+    /// ones (so that a pixel on a lane's very edge, a hair past it, still takes the lane's colour), then its kerb.</summary>
+    private const int ThemeColumns = 6;
+
+    /// <summary>The lane tiles and kerb blocks of every theme in one small texture, sampled texel by texel: the lanes
+    /// and kerbs of a segment are then a few long faces instead of a face per tile and per block, while every pixel
+    /// gets the colour its tile's own face gave it. Row 0 is the first tile of each 6.5 m period (and the first kerb
+    /// block of each 3.25 m one), row 1 the second; the texture repeats down the road. The last column is white,
+    /// for the faces coloured by their vertices.</summary>
+    public static Texture Tiles => _tiles.Value;
+
+    private static readonly Lazy<Texture> _tiles = new(PaintTiles);
+
+    private static Texture PaintTiles()
+    {
+        var themes = RoadThemes.All;
+        var width = themes.Length * ThemeColumns + 1;
+        var pixels = new byte[width * 2 * 4];
+        void Put(int x, int row, Color c)
+        {
+            var i = (row * width + x) * 4;
+            pixels[i] = Channel(c.R);
+            pixels[i + 1] = Channel(c.G);
+            pixels[i + 2] = Channel(c.B);
+            pixels[i + 3] = 255;
+        }
+        for (var t = 0; t < themes.Length; t++)
+        {
+            var theme = themes[t];
+            var first = t * ThemeColumns;
+            for (var row = 0; row < 2; row++)
+            {
+                for (var column = 0; column < 5; column++)
+                {
+                    var lane = Math.Clamp(column - 1, 0, 2);
+                    Put(first + column, row, TileColor(theme, lane, row));
+                }
+                Put(first + 5, row, row == 0 ? theme.KerbA : theme.KerbB);
+            }
+        }
+        for (var row = 0; row < 2; row++) Put(width - 1, row, Color.White);
+        return new Texture("RoadTiles", width, 2, pixels) { FilterMode = FilterMode.Point };
+    }
+
+    private static byte Channel(float v) => (byte)Math.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    /// <summary>The colour of a lane's tile: the theme's two tile colours by tile (or, checkered, by lane and tile),
+    /// the centre lane a touch darker, so the lanes read apart.</summary>
+    public static Color TileColor(RoadTheme theme, int lane, int tile)
+    {
+        var light = theme.Checkered ? (lane + tile) % 2 == 0 : tile % 2 == 0;
+        var c = light ? theme.TileA : theme.TileB;
+        var shade = lane == 1 ? 0.96f : 1f;
+        return new Color(c.R * shade, c.G * shade, c.B * shade);
+    }
+
+    /// <summary>The texture coordinate, across <see cref="Tiles"/>, of the middle of a column.</summary>
+    private static float Column(float column) => (column + 0.5f) / Tiles.Width;
+
     public static Mesh Build(RoadTheme theme)
     {
         const float half = TrackContent.SegmentLength / 2f;
@@ -95,18 +155,14 @@ internal static class RoadSurfaceMesh
         const float laneWidth = TrackContent.RoadWidth / 3f;
         var s = new TrackShapes();
         var tiles = (int)MathF.Round(TrackContent.SegmentLength / Tile);
+        var first = Array.IndexOf(RoadThemes.All, theme) * ThemeColumns;
+        if (first < 0) throw new ArgumentException($"{theme.Name} is not one of the themes", nameof(theme));
+        var striped = new StripedFaces();
 
-        // Lane tiles; the colour depends on the tile index modulo 4 only, which keeps the 6.5 m period.
-        for (var lane = 0; lane < 3; lane++)
-        for (var t = 0; t < tiles; t++)
-        {
-            var x0 = -road + lane * laneWidth;
-            var z0 = -half + t * Tile;
-            var light = theme.Checkered ? (lane + t) % 2 == 0 : t % 2 == 0;
-            var c = light ? theme.TileA : theme.TileB;
-            var shade = lane == 1 ? 0.96f : 1f; // the centre lane a touch darker, so the lanes read apart
-            s.Quad(new Vector2(x0, z0), new Vector2(x0 + laneWidth, z0 + Tile), 0, new Color(c.R * shade, c.G * shade, c.B * shade));
-        }
+        // The lanes: one face over all three, its tiles in the texture (one period of two tiles a texture's height).
+        striped.Face([new(-road, 0, -half), new(road, 0, -half), new(road, 0, half), new(-road, 0, half)], Vector3.UnitY,
+            [new((first + 1f) / Tiles.Width, 0), new((first + 4f) / Tiles.Width, 0), new((first + 4f) / Tiles.Width, half * 2 / Period),
+                new((first + 1f) / Tiles.Width, half * 2 / Period)]);
         // The slab under the tiles shows only its ends, where the road stops at a gap: one box, just below them.
         // Its top is under the tiles, its bottom on the soil and its sides against the kerbs.
         s.BoxFaces(new Vector3(-road, -SlabDepth, -half), new Vector3(road, -0.01f, half), theme.TileB,
@@ -125,21 +181,30 @@ internal static class RoadSurfaceMesh
         {
             var kerbIn = road;
             var kerbOut = road + KerbWidth;
+            // The kerb: blocks end to end in the theme's two colours, one block every half tile, drawn as one long
+            // box whose blocks are in the texture. Its bottom is never seen, only the top, both long sides and the
+            // segment's two ends (where a gap may open), which show the first and the last block.
+            var kerb = Column(first + 5);
             var kerbs = tiles * 2;
-            // Kerb blocks sit on the soil and end to end: their bottoms and the faces between them are never
-            // seen, only the top, both long sides and the segment's two ends (where a gap may open).
-            var inward = side < 0 ? TrackShapes.Faces.PosX : TrackShapes.Faces.NegX;
-            var outward = side < 0 ? TrackShapes.Faces.NegX : TrackShapes.Faces.PosX;
-            for (var k = 0; k < kerbs; k++)
+            var blocks = kerbs / 2f;
+            var x0 = MathF.Min(side * kerbIn, side * kerbOut);
+            var x1 = MathF.Max(side * kerbIn, side * kerbOut);
+            striped.Face([new(x0, KerbHeight, -half), new(x1, KerbHeight, -half), new(x1, KerbHeight, half), new(x0, KerbHeight, half)],
+                Vector3.UnitY, [new(kerb, 0), new(kerb, 0), new(kerb, blocks), new(kerb, blocks)]);
+            foreach (var x in (ReadOnlySpan<float>)[x0, x1])
             {
-                var z0 = -half + k * (Tile / 2);
-                var a = new Vector3(side * kerbIn, -SlabDepth, z0);
-                var b = new Vector3(side * kerbOut, KerbHeight, z0 + Tile / 2);
-                var faces = TrackShapes.Faces.PosY | inward | outward
-                            | (k == 0 ? TrackShapes.Faces.NegZ : 0) | (k == kerbs - 1 ? TrackShapes.Faces.PosZ : 0);
-                s.BoxFaces(Vector3.Min(a, b), Vector3.Max(a, b), k % 2 == 0 ? theme.KerbA : theme.KerbB, faces);
+                var n = new Vector3(x == x0 ? -1 : 1, 0, 0);
+                striped.Face([new(x, -SlabDepth, -half), new(x, KerbHeight, -half), new(x, KerbHeight, half), new(x, -SlabDepth, half)],
+                    n, [new(kerb, 0), new(kerb, 0), new(kerb, blocks), new(kerb, blocks)]);
             }
+            // The first block is of the first colour (row 0), the last of the second, as there is an even number.
+            var lastRow = (kerbs - 1) % 2 * 0.5f + 0.25f;
+            striped.Face([new(x0, -SlabDepth, -half), new(x1, -SlabDepth, -half), new(x1, KerbHeight, -half), new(x0, KerbHeight, -half)],
+                -Vector3.UnitZ, [new(kerb, 0.25f), new(kerb, 0.25f), new(kerb, 0.25f), new(kerb, 0.25f)]);
+            striped.Face([new(x0, -SlabDepth, half), new(x1, -SlabDepth, half), new(x1, KerbHeight, half), new(x0, KerbHeight, half)],
+                Vector3.UnitZ, [new(kerb, lastRow), new(kerb, lastRow), new(kerb, lastRow), new(kerb, lastRow)]);
             // The rim is lower than the kerb beside it, so its inner side is hidden too.
+            var outward = side < 0 ? TrackShapes.Faces.NegX : TrackShapes.Faces.PosX;
             var r0 = new Vector3(side * kerbOut, -SlabDepth, -half);
             var r1 = new Vector3(side * (kerbOut + RimWidth), 0.06f, half);
             s.BoxFaces(Vector3.Min(r0, r1), Vector3.Max(r0, r1), theme.Rim,
@@ -163,6 +228,45 @@ internal static class RoadSurfaceMesh
             s.OpenCone(new Vector3(5.2f, -2.3f, z + 2.9f), 0.4f, 0.8f, theme.SoilMiddle, down);
         }
 
-        return s.ToMesh("Road_" + theme.Name);
+        // The faces coloured by their vertices take the texture's white column.
+        var plain = s.ToMesh("Road_" + theme.Name);
+        var white = new Vector2(Column(Tiles.Width - 1), 0.5f);
+        var whiteUvs = new Vector2[plain.VertexCount];
+        Array.Fill(whiteUvs, white);
+        plain.SetGeometry(plain.Positions, plain.Normals, whiteUvs, plain.Indices, plain.Colors);
+        return MeshBuilder.Merge([new MeshPart(plain, Matrix4x4.Identity), new MeshPart(striped.ToMesh(), Matrix4x4.Identity)],
+            "Road_" + theme.Name);
+    }
+
+    /// <summary>Flat faces in white, coloured by the texture at their corners' coordinates.</summary>
+    private sealed class StripedFaces
+    {
+        private readonly List<Vector3> _positions = new();
+        private readonly List<Vector3> _normals = new();
+        private readonly List<Vector2> _uvs = new();
+        private readonly List<int> _indices = new();
+
+        /// <summary>A flat four-cornered face, its corners in order round it, facing <paramref name="normal"/>.</summary>
+        public void Face(ReadOnlySpan<Vector3> corners, Vector3 normal, ReadOnlySpan<Vector2> uvs)
+        {
+            var v0 = _positions.Count;
+            for (var i = 0; i < 4; i++)
+            {
+                _positions.Add(corners[i]);
+                _normals.Add(normal);
+                _uvs.Add(uvs[i]);
+            }
+            // A front face turns clockwise seen from the front: (b − a) × (c − a) along its normal.
+            var along = Vector3.Dot(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]), normal) > 0;
+            if (along) _indices.AddRange([v0, v0 + 1, v0 + 2, v0, v0 + 2, v0 + 3]);
+            else _indices.AddRange([v0, v0 + 2, v0 + 1, v0, v0 + 3, v0 + 2]);
+        }
+
+        public Mesh ToMesh()
+        {
+            var colors = new Color[_positions.Count];
+            Array.Fill(colors, Color.White);
+            return new Mesh("Striped", _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), colors);
+        }
     }
 }
