@@ -71,7 +71,7 @@ public sealed class TrackThemeTests
             for (var z = -half + 0.05f; z < half; z += tile / 4)
             foreach (var x in (ReadOnlySpan<float>)[-road + 0.05f, -1.75f, -1.6f, 0f, 1.6f, 1.75f, road - 0.05f, -road - 0.25f, road + 0.45f])
             {
-                var seen = TopColor(roads[t], x, z);
+                var seen = SeenColor.From(roads[t], RoadSurfaceMesh.Tiles, new Vector3(x, 10, z), -Vector3.UnitY);
                 Color expected;
                 if (MathF.Abs(x) < road)
                 {
@@ -80,45 +80,12 @@ public sealed class TrackThemeTests
                     expected = onDivider ? theme.Divider : RoadSurfaceMesh.TileColor(theme, lane, (int)((z + half) / tile));
                 }
                 else expected = (int)((z + half) / (tile / 2)) % 2 == 0 ? theme.KerbA : theme.KerbB;
-                Assert.True(Near(expected, seen), $"{theme.Name} at ({x}, {z}): {seen}, not {expected}");
-                if (z < 0) Assert.Equal(seen, TopColor(roads[t], x, z + half));
+                Assert.True(SeenColor.Near(expected, seen), $"{theme.Name} at ({x}, {z}): {seen}, not {expected}");
+                if (z < 0) Assert.Equal(seen, SeenColor.From(roads[t], RoadSurfaceMesh.Tiles, new Vector3(x, 10, z + half), -Vector3.UnitY));
             }
         }
     }
 
-    private static bool Near(Color a, Color b) =>
-        MathF.Abs(a.R - b.R) < 0.003f && MathF.Abs(a.G - b.G) < 0.003f && MathF.Abs(a.B - b.B) < 0.003f;
-
-    // The colour of the highest face over (x, z) facing up: its vertex colour times its texel, sampled as the
-    // renderer samples the road's texture (the nearest texel, repeating).
-    private static Color TopColor(Mesh m, float x, float z)
-    {
-        var texture = RoadSurfaceMesh.Tiles;
-        var best = float.NegativeInfinity;
-        var color = default(Color);
-        for (var i = 0; i < m.Indices.Length; i += 3)
-        {
-            int a = m.Indices[i], b = m.Indices[i + 1], c = m.Indices[i + 2];
-            if (m.Normals[a].Y < 0.99f) continue;
-            Vector2 pa = new(m.Positions[a].X, m.Positions[a].Z), pb = new(m.Positions[b].X, m.Positions[b].Z), pc = new(m.Positions[c].X, m.Positions[c].Z);
-            var area = Cross(pb - pa, pc - pa);
-            var p = new Vector2(x, z);
-            var wa = Cross(pb - p, pc - p) / area;
-            var wb = Cross(pc - p, pa - p) / area;
-            var wc = 1 - wa - wb;
-            if (wa < 0 || wb < 0 || wc < 0 || m.Positions[a].Y <= best) continue;
-            best = m.Positions[a].Y;
-            var uv = m.Uvs[a] * wa + m.Uvs[b] * wb + m.Uvs[c] * wc;
-            var tx = (int)MathF.Floor(uv.X * texture.Width);
-            var ty = ((int)MathF.Floor(uv.Y * texture.Height) % texture.Height + texture.Height) % texture.Height;
-            var k = (ty * texture.Width + tx) * 4;
-            var texel = new Color(texture.Pixels[k] / 255f, texture.Pixels[k + 1] / 255f, texture.Pixels[k + 2] / 255f);
-            color = m.Colors![a] * texel;
-        }
-        return color;
-    }
-
-    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     // The corners of the triangles whose z range passes the test.
     private static IEnumerable<int> Corners(Mesh m, Func<(float Min, float Max), bool> keep)

@@ -30,7 +30,7 @@ internal static class EndLineSegment
         box.Center = new Vector3(0, 2, 0);
         box.Size = new Vector3(TrackContent.RoadWidth, 6, 1);
 
-        SegmentKit.Model(root, "FinishArch", FinishModel.Arch.Value, TrackMaterials.Painted, new Vector3(0, 0, FinishZ));
+        SegmentKit.Model(root, "FinishArch", FinishModel.Arch.Value, TrackMaterials.Finish, new Vector3(0, 0, FinishZ));
         for (var lane = 0; lane < 3; lane++) BuildRibbon(root, lane);
         return root;
     }

@@ -17,19 +17,11 @@ internal static class FinishModel
     private static Mesh BuildArch()
     {
         var s = new TrackShapes();
-        // The strip on the road: two rows of half-metre squares.
-        const int columns = 20;
-        for (var row = 0; row < 2; row++)
-        for (var col = 0; col < columns; col++)
-        {
-            var x0 = -SegmentKit.HalfWidth + col * 0.5f;
-            var z0 = -0.5f + row * 0.5f;
-            // Lying on the road, a square shows its top and the strip's outer edges only.
-            var faces = TrackShapes.Faces.PosY | (row == 0 ? TrackShapes.Faces.NegZ : TrackShapes.Faces.PosZ)
-                        | (col == 0 ? TrackShapes.Faces.NegX : 0) | (col == columns - 1 ? TrackShapes.Faces.PosX : 0);
-            s.BoxFaces(new Vector3(x0, 0, z0), new Vector3(x0 + 0.5f, 0.025f, z0 + 0.5f),
-                (row + col) % 2 == 0 ? TrackColors.White : TrackColors.Ink, faces);
-        }
+        var chequers = new TexturedFaces();
+        // The strip on the road: two rows of half-metre squares, lying on it, showing their tops and the strip's
+        // outer edges.
+        const float strip = 0.025f;
+        Chequered(chequers, new Vector3(-SegmentKit.HalfWidth, 0, -0.5f), Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY * strip, 20);
 
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -51,19 +43,9 @@ internal static class FinishModel
         // round at the finish to look back through the arch.
         foreach (var face in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            for (var col = 0; col < 22; col++)
-            for (var row = 0; row < 2; row++)
-            {
-                var x0 = -5.5f + col * 0.5f;
-                var y0 = BannerBottom + 0.15f + row * 0.5f;
-                var (z0, z1) = face < 0 ? (-0.23f, -0.2f) : (0.2f, 0.23f);
-                // Against the board, a square shows its face and the band's outer edges only.
-                var faces = (face < 0 ? TrackShapes.Faces.NegZ : TrackShapes.Faces.PosZ)
-                            | (row == 0 ? TrackShapes.Faces.NegY : TrackShapes.Faces.PosY)
-                            | (col == 0 ? TrackShapes.Faces.NegX : 0) | (col == 21 ? TrackShapes.Faces.PosX : 0);
-                s.BoxFaces(new Vector3(x0, y0, z0), new Vector3(x0 + 0.5f, y0 + 0.5f, z1),
-                    (row + col) % 2 == 0 ? TrackColors.White : TrackColors.Ink, faces);
-            }
+            // Against the board, the squares show their faces and the band's outer edges.
+            Chequered(chequers, new Vector3(-5.5f, BannerBottom + 0.15f, face * 0.2f), Vector3.UnitX, Vector3.UnitY,
+                new Vector3(0, 0, face * 0.03f), 22);
             s.BoxMinMax(new Vector3(-PillarX, BannerTop - 0.1f, face * 0.2f - 0.04f), new Vector3(PillarX, BannerTop + 0.02f, face * 0.2f + 0.04f), TrackColors.Gold);
             s.BoxMinMax(new Vector3(-PillarX, BannerBottom - 0.02f, face * 0.2f - 0.04f), new Vector3(PillarX, BannerBottom + 0.1f, face * 0.2f + 0.04f), TrackColors.Gold);
         }
@@ -87,7 +69,60 @@ internal static class FinishModel
         s.Standing(new Vector3(0, 1.35f, podiumZ), 0.18f, 0.3f, TrackColors.Gold);
         s.Ellipsoid(new Vector3(0, 1.75f, podiumZ), new Vector3(0.6f, 0.6f, 0.6f), TrackColors.Gold);
         s.Standing(new Vector3(0, 1.25f, podiumZ), 0.3f, 0.1f, TrackColors.WoodDark);
-        return s.ToMesh("FinishArch", dropHidden: true);
+        return chequers.MergeWith(s.ToMesh("FinishArch", dropHidden: true), new Vector2(0.5f, Row(4)));
+    }
+
+    /// <summary>The chequers of the finish in a point-sampled texture two squares wide: rows 1 and 2 are a band's two
+    /// rows of squares (white first, then black first), rows 0 and 3 repeat them for a pixel a hair past the band's
+    /// edge, and row 4 is white for the arch's vertex-coloured rest. A band is then a few faces instead of a box
+    /// a square.</summary>
+    public static Texture Chequer => ChequerTexture.Value;
+
+    private static readonly Lazy<Texture> ChequerTexture = new(static () =>
+    {
+        var px = new byte[2 * 5 * 4];
+        for (var row = 0; row < 5; row++)
+        for (var col = 0; col < 2; col++)
+        {
+            // Rows 0 and 1 start white, 2 and 3 black; row 4 is white.
+            var white = row == 4 || (col + (row < 2 ? 0 : 1)) % 2 == 0;
+            var c = white ? TrackColors.White : TrackColors.Ink;
+            var i = (row * 2 + col) * 4;
+            px[i] = (byte)MathF.Round(c.R * 255);
+            px[i + 1] = (byte)MathF.Round(c.G * 255);
+            px[i + 2] = (byte)MathF.Round(c.B * 255);
+            px[i + 3] = 255;
+        }
+        return new Texture("FinishChequer", 2, 5, px) { FilterMode = FilterMode.Point };
+    });
+
+    private static float Row(float row) => (row + 0.5f) / 5f;
+
+    /// <summary>A band of two rows of half-metre squares, <paramref name="columns"/> long, from <paramref name="corner"/>
+    /// along <paramref name="along"/> and <paramref name="across"/> (unit vectors; the first row first), raised by
+    /// <paramref name="thickness"/> off its base; a square is white where its row and column add up even. It shows
+    /// its raised face, its two long edges and its two ends.</summary>
+    private static void Chequered(TexturedFaces faces, Vector3 corner, Vector3 along, Vector3 across, Vector3 thickness,
+        int columns)
+    {
+        var length = along * (columns * 0.5f);
+        var width = across; // two rows of half a metre
+        var up = Vector3.Normalize(thickness);
+        var top = corner + thickness;
+        // The raised face: u counts squares in twos along the band, v its two rows (texture rows 1 and 2).
+        faces.Face([top, top + length, top + length + width, top + width], up,
+            [new(0, 0.2f), new(columns / 2f, 0.2f), new(columns / 2f, 0.6f), new(0, 0.6f)]);
+        // The long edges show the first row's colours and the second's.
+        faces.Face([corner, corner + length, top + length, top], -across,
+            [new(0, Row(1)), new(columns / 2f, Row(1)), new(columns / 2f, Row(1)), new(0, Row(1))]);
+        faces.Face([corner + width, corner + width + length, top + width + length, top + width], across,
+            [new(0, Row(2)), new(columns / 2f, Row(2)), new(columns / 2f, Row(2)), new(0, Row(2))]);
+        // The ends show the first and the last square of each row.
+        var last = (columns - 1) % 2 * 0.5f + 0.25f;
+        faces.Face([corner, corner + width, top + width, top], -along,
+            [new(0.25f, 0.2f), new(0.25f, 0.6f), new(0.25f, 0.6f), new(0.25f, 0.2f)]);
+        faces.Face([corner + length, corner + length + width, top + length + width, top + length], along,
+            [new(last, 0.2f), new(last, 0.6f), new(last, 0.6f), new(last, 0.2f)]);
     }
 
     private static Mesh Square(float size, Color color)

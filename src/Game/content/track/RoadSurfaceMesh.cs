@@ -157,7 +157,7 @@ internal static class RoadSurfaceMesh
         var tiles = (int)MathF.Round(TrackContent.SegmentLength / Tile);
         var first = Array.IndexOf(RoadThemes.All, theme) * ThemeColumns;
         if (first < 0) throw new ArgumentException($"{theme.Name} is not one of the themes", nameof(theme));
-        var striped = new StripedFaces();
+        var striped = new TexturedFaces();
 
         // The lanes: one face over all three, its tiles in the texture (one period of two tiles a texture's height).
         striped.Face([new(-road, 0, -half), new(road, 0, -half), new(road, 0, half), new(-road, 0, half)], Vector3.UnitY,
@@ -229,44 +229,6 @@ internal static class RoadSurfaceMesh
         }
 
         // The faces coloured by their vertices take the texture's white column.
-        var plain = s.ToMesh("Road_" + theme.Name);
-        var white = new Vector2(Column(Tiles.Width - 1), 0.5f);
-        var whiteUvs = new Vector2[plain.VertexCount];
-        Array.Fill(whiteUvs, white);
-        plain.SetGeometry(plain.Positions, plain.Normals, whiteUvs, plain.Indices, plain.Colors);
-        return MeshBuilder.Merge([new MeshPart(plain, Matrix4x4.Identity), new MeshPart(striped.ToMesh(), Matrix4x4.Identity)],
-            "Road_" + theme.Name);
-    }
-
-    /// <summary>Flat faces in white, coloured by the texture at their corners' coordinates.</summary>
-    private sealed class StripedFaces
-    {
-        private readonly List<Vector3> _positions = new();
-        private readonly List<Vector3> _normals = new();
-        private readonly List<Vector2> _uvs = new();
-        private readonly List<int> _indices = new();
-
-        /// <summary>A flat four-cornered face, its corners in order round it, facing <paramref name="normal"/>.</summary>
-        public void Face(ReadOnlySpan<Vector3> corners, Vector3 normal, ReadOnlySpan<Vector2> uvs)
-        {
-            var v0 = _positions.Count;
-            for (var i = 0; i < 4; i++)
-            {
-                _positions.Add(corners[i]);
-                _normals.Add(normal);
-                _uvs.Add(uvs[i]);
-            }
-            // A front face turns clockwise seen from the front: (b − a) × (c − a) along its normal.
-            var along = Vector3.Dot(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]), normal) > 0;
-            if (along) _indices.AddRange([v0, v0 + 1, v0 + 2, v0, v0 + 2, v0 + 3]);
-            else _indices.AddRange([v0, v0 + 2, v0 + 1, v0, v0 + 3, v0 + 2]);
-        }
-
-        public Mesh ToMesh()
-        {
-            var colors = new Color[_positions.Count];
-            Array.Fill(colors, Color.White);
-            return new Mesh("Striped", _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), colors);
-        }
+        return striped.MergeWith(s.ToMesh("Road_" + theme.Name), new Vector2(Column(Tiles.Width - 1), 0.5f));
     }
 }

@@ -2,8 +2,8 @@ using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
-/// <summary>The few materials the track uses; the colour comes from the meshes' vertex colours (and the road's tile
-/// texture).</summary>
+/// <summary>The few materials the track uses; the colour comes from the meshes' vertex colours (and the road's and
+/// the finish's textures).</summary>
 internal static class TrackMaterials
 {
     /// <summary>Opaque, lit, white: the vertex colours as they are.</summary>
@@ -11,6 +11,9 @@ internal static class TrackMaterials
 
     /// <summary>The road surface: its vertex colours, and its lane tiles and kerb blocks from the tile texture.</summary>
     public static readonly Material Road = new("Track_Road") { MainTexture = RoadSurfaceMesh.Tiles };
+
+    /// <summary>The finish arch: its vertex colours, and its chequers from their texture.</summary>
+    public static readonly Material Finish = new("Track_Finish") { MainTexture = FinishModel.Chequer };
 
     /// <summary>The river bed: the road surface seen through water, a little darker and bluer.</summary>
     public static readonly Material RiverBed = new("Track_RiverBed")
