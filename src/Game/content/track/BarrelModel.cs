@@ -16,7 +16,13 @@ internal static class BarrelModel
     public static readonly Vector3 ObstacleCenter = new(0, 1f, 0);
     public static readonly Vector3 ObstacleSize = new(2f, 2f, 1f);
 
-    public static readonly Lazy<Mesh> Cluster = new(BuildCluster);
+    public static readonly Lazy<Mesh> Cluster = new(() => BuildCluster(coarse: false));
+
+    /// <summary>The same barrels with the sides of the next size down, for a lane seen from
+    /// <see cref="FarDistance"/> on, where a barrel is some twenty pixels across.</summary>
+    public static readonly Lazy<Mesh> FarCluster = new(() => BuildCluster(coarse: true));
+
+    public const float FarDistance = 30f;
     public static readonly Lazy<Mesh> Stave = new(BuildStave);
     public static readonly Lazy<Mesh> Lid = new(BuildLid);
     public static readonly Lazy<Mesh> Puff = new(BuildPuff);
@@ -25,9 +31,9 @@ internal static class BarrelModel
     public static readonly Vector3 StaveSize = new(0.26f, 0.8f, 0.1f);
     public static readonly Vector3 LidSize = new(0.7f, 0.08f, 0.7f);
 
-    private static Mesh BuildCluster()
+    private static Mesh BuildCluster(bool coarse)
     {
-        var s = new TrackShapes();
+        var s = new TrackShapes(coarse);
         foreach (var c in BarrelCentres) AddBarrel(s, c);
         return s.ToMesh("Barrels", dropHidden: true);
     }

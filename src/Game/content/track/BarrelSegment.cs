@@ -31,6 +31,10 @@ internal static class BarrelSegment
             var at = new Vector3(TrackContent.LaneX[lane], 0, BarrelZ);
             var group = SegmentKit.Child(root, "Obstacle_" + Lanes[lane], at);
             var barrels = SegmentKit.Model(group, "Barrels", BarrelModel.Cluster.Value, TrackMaterials.Painted, Vector3.Zero);
+            barrels.AddComponent(new DistanceDetail
+            {
+                Near = BarrelModel.Cluster.Value, Far = BarrelModel.FarCluster.Value, Distance = BarrelModel.FarDistance,
+            });
             BlobShadow.AddStill(group, new Vector3(0, 0, 0.1f), BarrelShadowSize);
             barrels.Tag = RaceTags.Obstacle;
             var box = barrels.AddComponent<BoxCollider>();

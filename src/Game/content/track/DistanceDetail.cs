@@ -1,0 +1,32 @@
+using Morphathon.Engine;
+
+namespace Morphathon.Game;
+
+/// <summary>
+/// Draws its object's mesh in as much detail as its distance from the main camera lets the eye see: the
+/// <see cref="Near"/> mesh up to <see cref="Distance"/>, the <see cref="Far"/> one beyond. Only what is drawn
+/// changes: the object's colliders and everything else stay as they are.
+/// </summary>
+internal sealed class DistanceDetail : Component
+{
+    public Mesh? Near { get; set; }
+    public Mesh? Far { get; set; }
+    public float Distance { get; set; }
+
+    private MeshFilter? _filter;
+
+    protected override void OnCreate() => _filter = GetComponent<MeshFilter>();
+
+    protected override void OnEnable() => Choose();
+
+    protected override void OnLateUpdate() => Choose();
+
+    private void Choose()
+    {
+        if (_filter is null) return;
+        var camera = World.Service<RenderScene>().MainCamera;
+        var far = camera is not null && Far is not null &&
+                  System.Numerics.Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) > Distance * Distance;
+        _filter.Mesh = far ? Far : Near;
+    }
+}
