@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Morphathon.Engine;
 
 /// <summary>Growing vertex and index lists that the mesh builders fill, then freeze into a <see cref="Mesh"/>.</summary>
-internal sealed class MeshWriter
+public sealed class MeshWriter
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();

@@ -200,9 +200,9 @@ internal static class RoadSurfaceMesh
             // The first block is of the first colour (row 0), the last of the second, as there is an even number.
             var lastRow = (kerbs - 1) % 2 * 0.5f + 0.25f;
             striped.Face([new(x0, -SlabDepth, -half), new(x1, -SlabDepth, -half), new(x1, KerbHeight, -half), new(x0, KerbHeight, -half)],
-                -Vector3.UnitZ, [new(kerb, 0.25f), new(kerb, 0.25f), new(kerb, 0.25f), new(kerb, 0.25f)]);
+                -Vector3.UnitZ, new Vector2(kerb, 0.25f));
             striped.Face([new(x0, -SlabDepth, half), new(x1, -SlabDepth, half), new(x1, KerbHeight, half), new(x0, KerbHeight, half)],
-                Vector3.UnitZ, [new(kerb, lastRow), new(kerb, lastRow), new(kerb, lastRow), new(kerb, lastRow)]);
+                Vector3.UnitZ, new Vector2(kerb, lastRow));
             // The rim is lower than the kerb beside it, so its inner side is hidden too.
             var outward = side < 0 ? TrackShapes.Faces.NegX : TrackShapes.Faces.PosX;
             var r0 = new Vector3(side * kerbOut, -SlabDepth, -half);

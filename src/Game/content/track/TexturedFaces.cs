@@ -11,25 +11,17 @@ namespace Morphathon.Game;
 /// </summary>
 internal sealed class TexturedFaces
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Vector2> _uvs = new();
-    private readonly List<int> _indices = new();
+    private readonly MeshWriter _faces = new();
 
     /// <summary>A flat face, its corners in order round it, facing <paramref name="normal"/>.</summary>
     public void Face(ReadOnlySpan<Vector3> corners, Vector3 normal, ReadOnlySpan<Vector2> uvs)
     {
-        var v0 = _positions.Count;
-        for (var i = 0; i < 4; i++)
-        {
-            _positions.Add(corners[i]);
-            _normals.Add(normal);
-            _uvs.Add(uvs[i]);
-        }
+        var v0 = _faces.Vertex(corners[0], normal, uvs[0]);
+        for (var i = 1; i < 4; i++) _faces.Vertex(corners[i], normal, uvs[i]);
         // A front face turns clockwise seen from the front: (b − a) × (c − a) along its normal.
         var along = Vector3.Dot(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]), normal) > 0;
-        if (along) _indices.AddRange([v0, v0 + 1, v0 + 2, v0, v0 + 2, v0 + 3]);
-        else _indices.AddRange([v0, v0 + 2, v0 + 1, v0, v0 + 3, v0 + 2]);
+        if (along) _faces.Quad(v0, v0 + 1, v0 + 2, v0 + 3);
+        else _faces.Quad(v0, v0 + 3, v0 + 2, v0 + 1);
     }
 
     /// <summary>A face whose texture coordinate is one point: a face of one texel's colour.</summary>
@@ -42,9 +34,8 @@ internal sealed class TexturedFaces
         var plainUvs = new Vector2[plain.VertexCount];
         Array.Fill(plainUvs, white);
         var untextured = new Mesh(plain.Name, plain.Positions, plain.Normals, plainUvs, plain.Indices, plain.Colors);
-        var colors = new Color[_positions.Count];
-        Array.Fill(colors, Color.White);
-        var faces = new Mesh("Faces", _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), colors);
-        return MeshBuilder.Merge([new MeshPart(untextured, Matrix4x4.Identity), new MeshPart(faces, Matrix4x4.Identity)], plain.Name);
+        // The faces have no colours of their own: the merge makes them white.
+        return MeshBuilder.Merge([new MeshPart(untextured, Matrix4x4.Identity), new MeshPart(_faces.ToMesh("Faces"), Matrix4x4.Identity)],
+            plain.Name);
     }
 }
