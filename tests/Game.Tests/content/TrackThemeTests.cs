@@ -87,6 +87,26 @@ public sealed class TrackThemeTests
     }
 
 
+    /// <summary>Whatever draws a road surface (a segment's ground, the river's bed, the climbing wall's face) draws
+    /// it with the tile texture, from which its lanes and kerbs take their colours.</summary>
+    [Fact]
+    public void Every_drawn_road_surface_wears_the_tile_texture()
+    {
+        var drawn = 0;
+        foreach (var type in Enum.GetValues<RoadType>())
+        {
+            var world = new World();
+            var root = TrackTemplateTests.Build(world, type);
+            foreach (var r in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+            {
+                if (r.Mesh is not { } mesh || ThemeContent.IndexOfRoad(mesh) < 0 || r.Material is null) continue;
+                Assert.True(ReferenceEquals(RoadSurfaceMesh.Tiles, r.Material.MainTexture), $"{type}: {r.Name} wears {r.Material.Name}");
+                drawn++;
+            }
+        }
+        Assert.True(drawn >= 6, $"{drawn} road surfaces drawn");
+    }
+
     // The corners of the triangles whose z range passes the test.
     private static IEnumerable<int> Corners(Mesh m, Func<(float Min, float Max), bool> keep)
     {

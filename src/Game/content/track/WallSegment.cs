@@ -27,7 +27,7 @@ internal static class WallSegment
     {
         var root = SegmentKit.Root(world, RaceTags.Wall, null);
 
-        var face = SegmentKit.Model(root, "Face", ThemeContent.DefaultRoad, TrackMaterials.Painted, new Vector3(0, 0, FaceInset));
+        var face = SegmentKit.Model(root, "Face", ThemeContent.DefaultRoad, TrackMaterials.Road, new Vector3(0, 0, FaceInset));
         face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         face.Transform.LocalScale = new Vector3(1, 1, FaceHeight / TrackContent.SegmentLength);
         face.AddComponent(new RoadMeshFollower { Source = root.GetComponent<MeshFilter>() });
