@@ -28,5 +28,33 @@ public sealed class DistanceDetailTests
         }
     }
 
+    /// <summary>A racer far from the main camera draws every part from its coarser build, fewer triangles in all,
+    /// and its full parts again when it comes near; a close-up kit has no coarser builds.</summary>
+    [Fact]
+    public void A_racer_far_off_draws_its_coarser_parts()
+    {
+        var fixture = new RacerFixture();
+        var camera = new SceneObject(fixture.World, "camera").AddComponent<Camera>();
+        var racer = fixture.Racer();
+        var form = RacerFixture.Show(racer, Animal.Leopard);
+        int Triangles() => form.GetComponentsInChildren<Renderer>().Sum(r => r.Mesh?.TriangleCount ?? 0);
+
+        camera.Transform.Position = racer.Transform.Position + new Vector3(0, 6, -10);
+        fixture.World.Step(RacerFixture.Frame);
+        var near = Triangles();
+        var nearMeshes = form.GetComponentsInChildren<Renderer>().Select(r => r.Mesh).ToArray();
+        camera.Transform.Position = racer.Transform.Position + new Vector3(0, 6, -40);
+        fixture.World.Step(RacerFixture.Frame);
+        var far = Triangles();
+        Assert.InRange(far, near / 3, near * 3 / 4);
+        Assert.All(form.GetComponentsInChildren<Renderer>().Zip(nearMeshes), p => Assert.NotSame(p.Second, p.First.Mesh));
+        camera.Transform.Position = racer.Transform.Position + new Vector3(0, 6, -10);
+        fixture.World.Step(RacerFixture.Frame);
+        Assert.Equal(nearMeshes, form.GetComponentsInChildren<Renderer>().Select(r => r.Mesh));
+
+        var closeUp = new RacerKit().ForCloseUp();
+        Assert.Null(closeUp.FarOf(closeUp.Mesh("ball", static () => Shapes.Merge("ball", Shapes.Ball(Vector3.Zero, 0.3f, Color.White)))));
+    }
+
     private static IEnumerable<Transform> Descendants(Transform t) => t.Children.SelectMany(c => Descendants(c).Prepend(c));
 }

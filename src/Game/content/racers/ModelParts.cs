@@ -27,6 +27,7 @@ internal readonly struct ModelParts(World world, RacerKit kit)
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material ?? kit.Parts;
+        FarOff(o, mesh);
         return o;
     }
 
@@ -37,7 +38,15 @@ internal readonly struct ModelParts(World world, RacerKit kit)
         var r = o.AddComponent<SkinnedMeshRenderer>();
         r.Mesh = mesh;
         r.Material = kit.Skin(animal, 0);
+        FarOff(o, mesh);
         return r;
+    }
+
+    // A part with a coarser build draws it from afar.
+    private void FarOff(SceneObject o, Mesh mesh)
+    {
+        if (kit.FarOf(mesh) is { } far)
+            o.AddComponent(new DistanceDetail { Near = mesh, Far = far, Distance = RacerKit.FarDistance });
     }
 
     /// <summary>Gives a form root its state machine and the component that drives it, and the point where the

@@ -10,6 +10,7 @@ namespace Morphathon.Game;
 internal sealed class RacerKit
 {
     private readonly Dictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
+    private readonly Dictionary<Mesh, Mesh> _far = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, AnimatorController> _controllers;
     private readonly Material[] _skins;
 
@@ -57,14 +58,30 @@ internal sealed class RacerKit
     public Material NewRippleMaterial() =>
         new("racer_ripple") { Color = RacerPalette.Ripple, Transparent = true, Unlit = true, DoubleSided = true };
 
+    /// <summary>How far from the main camera a racer on the road is drawn from its coarser parts (see
+    /// <see cref="FarOf"/>).</summary>
+    public const float FarDistance = 20f;
+
+    /// <summary>The mesh made by <paramref name="make"/> in this kit's detail, made once per key. A road kit also
+    /// makes it from coarser parts, for a racer seen from afar (see <see cref="FarOf"/>).</summary>
     public Mesh Mesh(string key, Func<Mesh> make)
     {
         if (_meshes.TryGetValue(key, out var mesh)) return mesh;
-        var outer = Shapes.CloseUp;
-        Shapes.CloseUp = CloseUp;
-        try { mesh = make(); }
-        finally { Shapes.CloseUp = outer; }
+        mesh = Make(make, farOff: false);
+        if (!CloseUp && Make(make, farOff: true) is var far && far.TriangleCount < mesh.TriangleCount) _far[mesh] = far;
         return _meshes[key] = mesh;
+    }
+
+    /// <summary>The coarser build of a mesh of this kit, or null when it has none.</summary>
+    public Mesh? FarOf(Mesh mesh) => _far.GetValueOrDefault(mesh);
+
+    private Mesh Make(Func<Mesh> make, bool farOff)
+    {
+        var (outerClose, outerFar) = (Shapes.CloseUp, Shapes.FarOff);
+        Shapes.CloseUp = CloseUp;
+        Shapes.FarOff = farOff;
+        try { return make(); }
+        finally { (Shapes.CloseUp, Shapes.FarOff) = (outerClose, outerFar); }
     }
 
     public AnimatorController Controller(string key, Func<AnimatorController> make)

@@ -27,11 +27,20 @@ internal static class Shapes
         MeshBuilder.Sphere(1f, 6, 4), MeshBuilder.Sphere(1f, 5, 3), MeshBuilder.Cone(1f, 1f, 8),
         MeshBuilder.Cylinder(1f, 1f, 10), 8, 6);
 
+    // A racer from a fair way off (see RacerKit.FarDistance) stands under 60 px tall: at half the road set's
+    // largest size, the next step down in sides strays as little from the true curve.
+    private static readonly Set Far = new(MeshBuilder.Sphere(1f, 8, 4), MeshBuilder.Sphere(1f, 14, 5), MeshBuilder.Sphere(1f, 6, 3),
+        MeshBuilder.Sphere(1f, 5, 3), MeshBuilder.Sphere(1f, 4, 2), MeshBuilder.Cone(1f, 1f, 6),
+        MeshBuilder.Cylinder(1f, 1f, 8), 6, 5);
+
     /// <summary>True while a close-up display's parts are built (see <see cref="RacerKit"/>); racer parts are
     /// built at road size otherwise.</summary>
     [ThreadStatic] internal static bool CloseUp;
 
-    private static Set Pieces => CloseUp ? Close : Road;
+    /// <summary>True while the parts of a racer seen from afar are built.</summary>
+    [ThreadStatic] internal static bool FarOff;
+
+    private static Set Pieces => CloseUp ? Close : FarOff ? Far : Road;
 
     private const float TinyRadius = 0.035f;
     private const float SmallRadius = 0.07f;

@@ -13,9 +13,9 @@ internal sealed class DistanceDetail : Component
     public Mesh? Far { get; set; }
     public float Distance { get; set; }
 
-    private MeshFilter? _filter;
+    private Renderer? _renderer;
 
-    protected override void OnCreate() => _filter = GetComponent<MeshFilter>();
+    protected override void OnCreate() => _renderer = GetComponent<Renderer>();
 
     protected override void OnEnable() => Choose();
 
@@ -23,10 +23,11 @@ internal sealed class DistanceDetail : Component
 
     private void Choose()
     {
-        if (_filter is null) return;
+        if (_renderer is null) return;
         var camera = World.Service<RenderScene>().MainCamera;
         var far = camera is not null && Far is not null &&
                   System.Numerics.Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) > Distance * Distance;
-        _filter.Mesh = far ? Far : Near;
+        var mesh = far ? Far : Near;
+        if (!ReferenceEquals(_renderer.Mesh, mesh)) _renderer.Mesh = mesh;
     }
 }
