@@ -12,9 +12,6 @@ public static unsafe class GlFlush
 {
     private static readonly delegate* unmanaged<void> Flush = Find();
 
-    /// <summary>Whether the GL's glFlush was found.</summary>
-    public static bool Available => Flush != null;
-
     /// <summary>Flushes the current GL context (call with one current, as between BeginDrawing and EndDrawing).</summary>
     public static void Now()
     {

@@ -36,14 +36,26 @@ public class Texture
     /// <summary>A texture of one colour.</summary>
     public static Texture Solid(string name, Color color, int size = 4)
     {
-        var px = new byte[size * size * 4];
-        for (var i = 0; i < px.Length; i += 4)
-        {
-            px[i] = (byte)Math.Round(Math.Clamp(color.R, 0, 1) * 255);
-            px[i + 1] = (byte)Math.Round(Math.Clamp(color.G, 0, 1) * 255);
-            px[i + 2] = (byte)Math.Round(Math.Clamp(color.B, 0, 1) * 255);
-            px[i + 3] = (byte)Math.Round(Math.Clamp(color.A, 0, 1) * 255);
-        }
-        return new Texture(name, size, size, px);
+        var colors = new Color[size * size];
+        Array.Fill(colors, color);
+        return FromColors(name, size, colors);
     }
+
+    /// <summary>A texture of these colours, row by row from the top, <paramref name="width"/> to a row.</summary>
+    public static Texture FromColors(string name, int width, ReadOnlySpan<Color> colors, FilterMode filterMode = FilterMode.Bilinear)
+    {
+        if (width <= 0 || colors.Length % width != 0) throw new ArgumentException("the colours do not fill whole rows", nameof(colors));
+        var px = new byte[colors.Length * 4];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var c = colors[i];
+            px[i * 4] = Byte(c.R);
+            px[i * 4 + 1] = Byte(c.G);
+            px[i * 4 + 2] = Byte(c.B);
+            px[i * 4 + 3] = Byte(c.A);
+        }
+        return new Texture(name, width, colors.Length / width, px) { FilterMode = filterMode };
+    }
+
+    private static byte Byte(float v) => (byte)Math.Round(Math.Clamp(v, 0, 1) * 255);
 }

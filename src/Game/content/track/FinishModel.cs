@@ -80,20 +80,15 @@ internal static class FinishModel
 
     private static readonly Lazy<Texture> ChequerTexture = new(static () =>
     {
-        var px = new byte[2 * 5 * 4];
+        var colors = new Color[2 * 5];
         for (var row = 0; row < 5; row++)
         for (var col = 0; col < 2; col++)
         {
             // Rows 0 and 1 start white, 2 and 3 black; row 4 is white.
             var white = row == 4 || (col + (row < 2 ? 0 : 1)) % 2 == 0;
-            var c = white ? TrackColors.White : TrackColors.Ink;
-            var i = (row * 2 + col) * 4;
-            px[i] = (byte)MathF.Round(c.R * 255);
-            px[i + 1] = (byte)MathF.Round(c.G * 255);
-            px[i + 2] = (byte)MathF.Round(c.B * 255);
-            px[i + 3] = 255;
+            colors[row * 2 + col] = white ? TrackColors.White : TrackColors.Ink;
         }
-        return new Texture("FinishChequer", 2, 5, px) { FilterMode = FilterMode.Point };
+        return Texture.FromColors("FinishChequer", 2, colors, FilterMode.Point);
     });
 
     private static float Row(float row) => (row + 0.5f) / 5f;

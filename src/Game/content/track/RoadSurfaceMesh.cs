@@ -106,34 +106,20 @@ internal static class RoadSurfaceMesh
     {
         var themes = RoadThemes.All;
         var width = themes.Length * ThemeColumns + 1;
-        var pixels = new byte[width * 2 * 4];
-        void Put(int x, int row, Color c)
+        var colors = new Color[width * 2];
+        for (var row = 0; row < 2; row++)
         {
-            var i = (row * width + x) * 4;
-            pixels[i] = Channel(c.R);
-            pixels[i + 1] = Channel(c.G);
-            pixels[i + 2] = Channel(c.B);
-            pixels[i + 3] = 255;
-        }
-        for (var t = 0; t < themes.Length; t++)
-        {
-            var theme = themes[t];
-            var first = t * ThemeColumns;
-            for (var row = 0; row < 2; row++)
+            for (var t = 0; t < themes.Length; t++)
             {
+                var first = row * width + t * ThemeColumns;
                 for (var column = 0; column < 5; column++)
-                {
-                    var lane = Math.Clamp(column - 1, 0, 2);
-                    Put(first + column, row, TileColor(theme, lane, row));
-                }
-                Put(first + 5, row, row == 0 ? theme.KerbA : theme.KerbB);
+                    colors[first + column] = TileColor(themes[t], Math.Clamp(column - 1, 0, 2), row);
+                colors[first + 5] = row == 0 ? themes[t].KerbA : themes[t].KerbB;
             }
+            colors[row * width + width - 1] = Color.White;
         }
-        for (var row = 0; row < 2; row++) Put(width - 1, row, Color.White);
-        return new Texture("RoadTiles", width, 2, pixels) { FilterMode = FilterMode.Point };
+        return Texture.FromColors("RoadTiles", width, colors, FilterMode.Point);
     }
-
-    private static byte Channel(float v) => (byte)Math.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     /// <summary>The colour of a lane's tile: the theme's two tile colours by tile (or, checkered, by lane and tile),
     /// the centre lane a touch darker, so the lanes read apart.</summary>
