@@ -28,8 +28,9 @@ public sealed class DistanceDetailTests
         }
     }
 
-    /// <summary>A racer far from the main camera draws every part from its coarser build, fewer triangles in all,
-    /// and its full parts again when it comes near; a close-up kit has no coarser builds.</summary>
+    /// <summary>A racer far from the main camera draws every part from its coarser build, fewer triangles in all;
+    /// at a middle distance only its skinned body keeps its full build; near, every part is full again. A close-up
+    /// kit has no coarser builds.</summary>
     [Fact]
     public void A_racer_far_off_draws_its_coarser_parts()
     {
@@ -37,20 +38,25 @@ public sealed class DistanceDetailTests
         var camera = new SceneObject(fixture.World, "camera").AddComponent<Camera>();
         var racer = fixture.Racer();
         var form = RacerFixture.Show(racer, Animal.Leopard);
-        int Triangles() => form.GetComponentsInChildren<Renderer>().Sum(r => r.Mesh?.TriangleCount ?? 0);
+        Renderer[] Parts() => form.GetComponentsInChildren<Renderer>().ToArray();
+        int Triangles() => Parts().Sum(r => r.Mesh?.TriangleCount ?? 0);
+        void Look(float back)
+        {
+            camera.Transform.Position = racer.Transform.Position + new Vector3(0, 4, -back);
+            fixture.World.Step(RacerFixture.Frame);
+        }
 
-        camera.Transform.Position = racer.Transform.Position + new Vector3(0, 6, -10);
-        fixture.World.Step(RacerFixture.Frame);
+        Look(RacerKit.PartFarDistance - 6);
         var near = Triangles();
-        var nearMeshes = form.GetComponentsInChildren<Renderer>().Select(r => r.Mesh).ToArray();
-        camera.Transform.Position = racer.Transform.Position + new Vector3(0, 6, -40);
-        fixture.World.Step(RacerFixture.Frame);
+        var nearMeshes = Parts().Select(r => r.Mesh).ToArray();
+        Look((RacerKit.PartFarDistance + RacerKit.FarDistance) / 2);
+        Assert.All(Parts().Zip(nearMeshes), p => Assert.Equal(p.First is SkinnedMeshRenderer, ReferenceEquals(p.Second, p.First.Mesh)));
+        Look(RacerKit.FarDistance + 10);
         var far = Triangles();
         Assert.InRange(far, near / 3, near * 3 / 4);
-        Assert.All(form.GetComponentsInChildren<Renderer>().Zip(nearMeshes), p => Assert.NotSame(p.Second, p.First.Mesh));
-        camera.Transform.Position = racer.Transform.Position + new Vector3(0, 6, -10);
-        fixture.World.Step(RacerFixture.Frame);
-        Assert.Equal(nearMeshes, form.GetComponentsInChildren<Renderer>().Select(r => r.Mesh));
+        Assert.All(Parts().Zip(nearMeshes), p => Assert.NotSame(p.Second, p.First.Mesh));
+        Look(RacerKit.PartFarDistance - 6);
+        Assert.Equal(nearMeshes, Parts().Select(r => r.Mesh));
 
         var closeUp = new RacerKit().ForCloseUp();
         Assert.Null(closeUp.FarOf(closeUp.Mesh("ball", static () => Shapes.Merge("ball", Shapes.Ball(Vector3.Zero, 0.3f, Color.White)))));

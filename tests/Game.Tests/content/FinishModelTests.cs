@@ -7,11 +7,15 @@ public sealed class FinishModelTests
 {
     /// <summary>The chequers of the strip on the road and of the banner's two faces are a few faces over a texture:
     /// each half-metre square still shows its own colour, white where its row and column add up even, from above,
-    /// from the track and from beyond the finish, near its edges as in its middle.</summary>
-    [Fact]
-    public void Every_chequer_square_of_the_finish_shows_its_colour()
+    /// from the track and from beyond the finish, near its edges as in its middle; the arch's coarser build, for
+    /// afar, keeps them all while its round parts take fewer triangles.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_chequer_square_of_the_finish_shows_its_colour(bool far)
     {
-        var arch = FinishModel.Arch.Value;
+        var arch = far ? FinishModel.FarArch.Value : FinishModel.Arch.Value;
+        if (far) Assert.InRange(arch.TriangleCount, 1, FinishModel.Arch.Value.TriangleCount * 0.9f);
         var texture = FinishModel.Chequer;
         Color Expected(int row, int col) => (row + col) % 2 == 0 ? TrackColors.White : TrackColors.Ink;
         foreach (var inset in (ReadOnlySpan<float>)[0.03f, 0.25f, 0.47f])

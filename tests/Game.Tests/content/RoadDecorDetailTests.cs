@@ -12,12 +12,12 @@ public sealed class RoadDecorDetailTests
     // Per piece (−x rim's −z half, its +z half, then the +x rim's): F full, M mid, B blobs, - nothing; W: the whole
     // segment in one mesh on the first piece.
     [Theory]
-    [InlineData(0f, -20f, "FFFF")]
-    [InlineData(0f, -38f, "FMFM")]
+    [InlineData(0f, -10f, "FFFF")]
+    [InlineData(0f, -20f, "FMFM")]
     [InlineData(0f, 2f, "-F-F")]     // standing in the segment, looking on: its first half is behind
     [InlineData(0f, 30f, "----")]    // the segment is behind
     [InlineData(0f, -120f, "W:Far")]
-    [InlineData(-26f, -30f, "FMMM")] // off to one side: the far rim steps down sooner
+    [InlineData(-10f, -16f, "FMMM")] // off to one side: the far rim steps down sooner
     public void Each_piece_takes_the_detail_its_distance_leaves_to_see(float x, float z, string expected)
     {
         var world = new World();

@@ -27,7 +27,7 @@ internal readonly struct ModelParts(World world, RacerKit kit)
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material ?? kit.Parts;
-        FarOff(o, mesh);
+        FarOff(o, mesh, RacerKit.PartFarDistance);
         return o;
     }
 
@@ -38,15 +38,15 @@ internal readonly struct ModelParts(World world, RacerKit kit)
         var r = o.AddComponent<SkinnedMeshRenderer>();
         r.Mesh = mesh;
         r.Material = kit.Skin(animal, 0);
-        FarOff(o, mesh);
+        FarOff(o, mesh, RacerKit.FarDistance);
         return r;
     }
 
-    // A part with a coarser build draws it from afar.
-    private void FarOff(SceneObject o, Mesh mesh)
+    // A part with a coarser build draws it from the distance given on.
+    private void FarOff(SceneObject o, Mesh mesh, float distance)
     {
         if (kit.FarOf(mesh) is { } far)
-            o.AddComponent(new DistanceDetail { Near = mesh, Far = far, Distance = RacerKit.FarDistance });
+            o.AddComponent(new DistanceDetail { Near = mesh, Far = far, Distance = distance });
     }
 
     /// <summary>Gives a form root its state machine and the component that drives it, and the point where the

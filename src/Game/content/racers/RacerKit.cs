@@ -58,9 +58,14 @@ internal sealed class RacerKit
     public Material NewRippleMaterial() =>
         new("racer_ripple") { Color = RacerPalette.Ripple, Transparent = true, Unlit = true, DoubleSided = true };
 
-    /// <summary>How far from the main camera a racer on the road is drawn from its coarser parts (see
-    /// <see cref="FarOf"/>).</summary>
+    /// <summary>How far from the main camera a racer's skinned body on the road is drawn in its coarser build (see
+    /// <see cref="FarOf"/>): nearer, the bands of its fewer sides would show along its back.</summary>
     public const float FarDistance = 20f;
+
+    /// <summary>How far from the main camera a racer's other parts (head, legs, tail, wings) are drawn in their
+    /// coarser build: they are a fraction of the body's size, so the step in sides stays under a pixel or two from
+    /// here, where the player runs.</summary>
+    public const float PartFarDistance = 11f;
 
     /// <summary>The mesh made by <paramref name="make"/> in this kit's detail, made once per key. A road kit also
     /// makes it from coarser parts, for a racer seen from afar (see <see cref="FarOf"/>).</summary>

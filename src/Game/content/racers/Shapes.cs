@@ -27,8 +27,9 @@ internal static class Shapes
         MeshBuilder.Sphere(1f, 6, 4), MeshBuilder.Sphere(1f, 5, 3), MeshBuilder.Cone(1f, 1f, 8),
         MeshBuilder.Cylinder(1f, 1f, 10), 8, 6);
 
-    // A racer from a fair way off (see RacerKit.FarDistance) stands under 60 px tall: at half the road set's
-    // largest size, the next step down in sides strays as little from the true curve.
+    // A racer's body from a fair way off (see RacerKit.FarDistance) stands under 60 px tall, and its smaller parts
+    // are as small from nearer on (RacerKit.PartFarDistance): at half the road set's largest size, the next step
+    // down in sides strays as little from the true curve.
     private static readonly Set Far = new(MeshBuilder.Sphere(1f, 8, 4), MeshBuilder.Sphere(1f, 14, 5), MeshBuilder.Sphere(1f, 6, 3),
         MeshBuilder.Sphere(1f, 5, 3), MeshBuilder.Sphere(1f, 4, 2), MeshBuilder.Cone(1f, 1f, 6),
         MeshBuilder.Cylinder(1f, 1f, 8), 6, 5);

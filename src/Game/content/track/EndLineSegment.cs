@@ -30,7 +30,8 @@ internal static class EndLineSegment
         box.Center = new Vector3(0, 2, 0);
         box.Size = new Vector3(TrackContent.RoadWidth, 6, 1);
 
-        SegmentKit.Model(root, "FinishArch", FinishModel.Arch.Value, TrackMaterials.Finish, new Vector3(0, 0, FinishZ));
+        SegmentKit.Model(root, "FinishArch", FinishModel.Arch.Value, TrackMaterials.Finish, new Vector3(0, 0, FinishZ))
+            .AddComponent(new DistanceDetail { Near = FinishModel.Arch.Value, Far = FinishModel.FarArch.Value, Distance = FinishModel.FarDistance });
         for (var lane = 0; lane < 3; lane++) BuildRibbon(root, lane);
         return root;
     }

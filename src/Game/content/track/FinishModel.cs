@@ -10,13 +10,19 @@ internal static class FinishModel
     private const float BannerTop = 5.9f;
     private const float PillarX = 5.9f;
 
-    public static readonly Lazy<Mesh> Arch = new(BuildArch);
+    public static readonly Lazy<Mesh> Arch = new(() => BuildArch(coarse: false));
+
+    /// <summary>The arch from <see cref="FarDistance"/> on, where it is a hundred pixels across or less: its round
+    /// parts with the next fewer sides, the chequers as they are.</summary>
+    public static readonly Lazy<Mesh> FarArch = new(() => BuildArch(coarse: true));
+
+    public const float FarDistance = 40f;
     public static readonly Lazy<Mesh[]> Confetti = new(() => TrackColors.Party.Select(static c => Square(0.18f, c)).ToArray());
     public static readonly Lazy<Mesh[]> Streamers = new(BuildStreamers);
 
-    private static Mesh BuildArch()
+    private static Mesh BuildArch(bool coarse)
     {
-        var s = new TrackShapes();
+        var s = new TrackShapes(coarse);
         var chequers = new TexturedFaces();
         // The strip on the road: two rows of half-metre squares, lying on it, showing their tops and the strip's
         // outer edges.
@@ -69,7 +75,7 @@ internal static class FinishModel
         s.Standing(new Vector3(0, 1.35f, podiumZ), 0.18f, 0.3f, TrackColors.Gold);
         s.Ellipsoid(new Vector3(0, 1.75f, podiumZ), new Vector3(0.6f, 0.6f, 0.6f), TrackColors.Gold);
         s.Standing(new Vector3(0, 1.25f, podiumZ), 0.3f, 0.1f, TrackColors.WoodDark);
-        return chequers.MergeWith(s.ToMesh("FinishArch", dropHidden: true), new Vector2(0.5f, Row(4)));
+        return chequers.MergeWith(s.ToMesh(coarse ? "FinishArchFar" : "FinishArch", dropHidden: true), new Vector2(0.5f, Row(4)));
     }
 
     /// <summary>The chequers of the finish in a point-sampled texture two squares wide: rows 1 and 2 are a band's two

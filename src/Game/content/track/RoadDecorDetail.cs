@@ -15,7 +15,7 @@ internal sealed class RoadDecorDetail : Component
 {
     public const string ChildName = "Decor";
     public const string PieceName = "DecorPiece";
-    public const float MidDistance = 30f;
+    public const float MidDistance = 15f;
     public const float NearDistance = 50f;
     public const float FarDistance = 200f;
 

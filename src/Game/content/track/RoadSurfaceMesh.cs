@@ -30,7 +30,7 @@ internal static class RoadSurfaceMesh
     /// <see cref="DecorDetail.None"/>), then the whole segment's in each detail (see <see cref="DecorSlot"/>). A piece of its own for each rim and half lets a rim off the side of the view
     /// or a half behind the camera go undrawn, and the far half step down before the near one. In full they stand
     /// two to a period on each rim; <see cref="DecorDetail.Mid"/> builds them of round parts with fewer sides, for
-    /// ground some way off where an ornament is a dozen pixels across; <see cref="DecorDetail.Far"/> gives each a
+    /// ground some way off where an ornament is a few dozen pixels across; <see cref="DecorDetail.Far"/> gives each a
     /// single low blob of its colour, which is all an ornament is from fifty metres on.</summary>
     public static Mesh?[] DecorPieces(RoadTheme theme)
     {
