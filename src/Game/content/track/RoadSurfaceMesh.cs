@@ -197,14 +197,25 @@ internal static class RoadSurfaceMesh
                 TrackShapes.Faces.PosY | outward | TrackShapes.Faces.NegZ | TrackShapes.Faces.PosZ);
         }
 
-        // The soil: three terraces, narrower as they go down, and a few hanging points under the lowest.
-        var outer = road + KerbWidth + RimWidth;
-        // Each terrace's top is covered by what lies on it, and each point's base is flat against the terrace above.
+        // The soil: three terraces, narrower as they go down (the points hanging under the lowest are a mesh of their
+        // own, see Hangers).
+        const float outer = TopHalfWidth;
+        // Each terrace's top is covered by what lies on it.
         const TrackShapes.Faces notTop = TrackShapes.Faces.PosX | TrackShapes.Faces.NegX | TrackShapes.Faces.NegY
                                          | TrackShapes.Faces.PosZ | TrackShapes.Faces.NegZ;
         s.BoxFaces(new Vector3(-outer, -1.1f, -half), new Vector3(outer, -SlabDepth, half), theme.SoilTop, notTop);
         s.BoxFaces(new Vector3(-outer + 0.7f, -1.9f, -half), new Vector3(outer - 0.7f, -1.1f, half), theme.SoilMiddle, notTop);
         s.BoxFaces(new Vector3(-outer + 1.6f, -2.6f, -half), new Vector3(outer - 1.6f, -1.9f, half), theme.SoilBottom, notTop);
+        // The faces coloured by their vertices take the texture's white column.
+        return striped.MergeWith(s.ToMesh("Road_" + theme.Name), new Vector2(Column(Tiles.Width - 1), 0.5f));
+    }
+
+    /// <summary>The points of soil hanging under a segment's lowest terrace, their bases flat against the terrace
+    /// above (see <see cref="RoadUnderside"/>, which draws them only where a camera can see under the road).</summary>
+    public static Mesh Hangers(RoadTheme theme)
+    {
+        const float half = TrackContent.SegmentLength / 2f;
+        var s = new TrackShapes();
         var down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         for (var p = 0; p < 4; p++)
         {
@@ -213,8 +224,9 @@ internal static class RoadSurfaceMesh
             s.OpenCone(new Vector3(1.6f, -3.4f, z + 4.4f), 0.7f, 1.6f, theme.Hanger, down);
             s.OpenCone(new Vector3(5.2f, -2.3f, z + 2.9f), 0.4f, 0.8f, theme.SoilMiddle, down);
         }
-
-        // The faces coloured by their vertices take the texture's white column.
-        return striped.MergeWith(s.ToMesh("Road_" + theme.Name), new Vector2(Column(Tiles.Width - 1), 0.5f));
+        return s.ToMesh("RoadHangers_" + theme.Name);
     }
+
+    /// <summary>How far out from the road's middle its top reaches, rims and all.</summary>
+    public const float TopHalfWidth = TrackContent.RoadWidth / 2f + KerbWidth + RimWidth;
 }

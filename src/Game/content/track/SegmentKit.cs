@@ -12,14 +12,17 @@ internal static class SegmentKit
     /// <summary>
     /// The segment's root: it carries the road surface, whose bounds are the segment's size and whose mesh the
     /// track builder swaps for the level theme's. A null material keeps the surface undrawn (gaps, poles, webs):
-    /// the renderer still measures the segment. A drawn surface gets its roadside ornaments as a child.
+    /// the renderer still measures the segment. A drawn surface gets its roadside ornaments and the points hanging
+    /// under it as children.
     /// </summary>
     public static SceneObject Root(World world, string tag, Material? material)
     {
         var root = new SceneObject(world, "Segment") { Tag = tag };
         root.AddComponent<MeshFilter>().Mesh = ThemeContent.DefaultRoad;
         root.AddComponent<MeshRenderer>().Material = material;
-        if (material is not null) RoadDecorDetail.AddTo(root);
+        if (material is null) return root;
+        RoadDecorDetail.AddTo(root);
+        RoadUnderside.AddTo(root);
         return root;
     }
 

@@ -44,5 +44,12 @@ public static class ThemeContent
         .Select(static t => new Lazy<Mesh?[]>(() => RoadSurfaceMesh.DecorPieces(t)))
         .ToArray();
 
+    /// <summary>The points hanging under a theme's road surface (see <see cref="RoadUnderside"/>).</summary>
+    internal static Mesh Hangers(int theme) => HangerMeshes[theme].Value;
+
+    private static readonly Lazy<Mesh>[] HangerMeshes = RoadThemes.All
+        .Select(static t => new Lazy<Mesh>(() => RoadSurfaceMesh.Hangers(t)))
+        .ToArray();
+
     private static Mesh[] Roads => _roads ??= RoadThemes.All.Select(RoadSurfaceMesh.Build).ToArray();
 }
