@@ -44,8 +44,15 @@ internal sealed class RoadUnderside : Component
     private void Choose()
     {
         var theme = _surface?.Mesh is { } road ? ThemeContent.IndexOfRoad(road) : -1;
+        if (theme < 0)
+        {
+            _hangers.Mesh = null;
+            return;
+        }
+        // Asked for even while hidden, so that the theme's mesh is made as the track is laid, not during the race.
+        var hangers = ThemeContent.Hangers(theme);
         var camera = World.Service<RenderScene>().MainCamera;
-        _hangers.Mesh = theme < 0 || (camera is not null && Hidden(camera.Transform.Position)) ? null : ThemeContent.Hangers(theme);
+        _hangers.Mesh = camera is not null && Hidden(camera.Transform.Position) ? null : hangers;
     }
 
     /// <summary>Whether an eye at this world point sees nothing under the road: it is above the top of the stretch
