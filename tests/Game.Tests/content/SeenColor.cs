@@ -28,6 +28,15 @@ internal static class SeenColor
         return color;
     }
 
+    /// <summary>Whether the ray meets any face of the mesh, from either side (as a double-sided material draws it).</summary>
+    public static bool Meets(Mesh m, Vector3 origin, Vector3 direction)
+    {
+        for (var i = 0; i < m.Indices.Length; i += 3)
+            if (Hit(origin, direction, m.Positions[m.Indices[i]], m.Positions[m.Indices[i + 1]], m.Positions[m.Indices[i + 2]], out _, out _, out _))
+                return true;
+        return false;
+    }
+
     public static bool Near(Color a, Color b) =>
         MathF.Abs(a.R - b.R) < 0.003f && MathF.Abs(a.G - b.G) < 0.003f && MathF.Abs(a.B - b.B) < 0.003f;
 

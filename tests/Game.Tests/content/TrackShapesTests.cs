@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using Morphathon.Engine;
 
 namespace Morphathon.Game.Tests.Content;
@@ -16,6 +17,38 @@ public sealed class TrackShapesTests
         var box = new TrackShapes().BoxMinMax(min, max, Color.White).ToMesh("box");
 
         Assert.Equal(Triangles(box), Triangles(faces));
+    }
+
+    /// <summary>A strand (two crossed quads, drawn from both sides) shows the outline of the square rod a line of the
+    /// same thickness makes: any sight line across its middle, from any side, meets both or neither, unless it
+    /// passes within a hair of their common edge.</summary>
+    [Fact]
+    public void A_strand_has_the_outline_of_the_rod()
+    {
+        var from = new Vector3(0.2f, 0.1f, -0.3f);
+        var to = new Vector3(0.9f, 2.2f, 0.8f);
+        const float thickness = 0.04f;
+        var rod = new TrackShapes().Line(from, to, thickness, Color.White).ToMesh("rod");
+        var strand = new TrackShapes().Strand(from, to, thickness, Color.White).ToMesh("strand");
+        Assert.Equal(4, strand.Indices.Length / 3);
+        var axis = Vector3.Normalize(to - from);
+
+        Gen.Select(Gen.Float[-1, 1], Gen.Float[-1, 1], Gen.Float[-1, 1], Gen.Float[0.25f, 0.75f], Gen.Float[-2, 2])
+            .Sample((x, y, z, along, across) =>
+            {
+                var d = new Vector3(x, y, z);
+                if (d.Length() < 0.1f) return;
+                d = Vector3.Normalize(d);
+                if (MathF.Abs(Vector3.Dot(d, axis)) > 0.85f) return; // nearly along the rod, where its ends show
+                var u = Vector3.Normalize(Vector3.Cross(d, axis));
+                // How far the rod reaches across the sight lines, from its axis: its widest corner.
+                var half = rod.Positions.Max(p => MathF.Abs(Vector3.Dot(p - from, u)));
+                if (MathF.Abs(MathF.Abs(across) - 1) < 0.03f) return;
+                var origin = from + (to - from) * along + u * (across * half) - d * 5;
+                var inside = MathF.Abs(across) < 1;
+                Assert.Equal(inside, SeenColor.Meets(rod, origin, d));
+                Assert.Equal(inside, SeenColor.Meets(strand, origin, d));
+            }, iter: 2000);
     }
 
     [Fact]

@@ -27,6 +27,10 @@ internal sealed class TrackShapes
     private static readonly Mesh BlobSphere = MeshBuilder.Sphere(0.5f, 6, 3);
     private static readonly Vector3 BlobWidening = new(1.1f, 1f, 1.1f);
 
+    // The two diagonal planes of the unit box, each a quad along y: for an unlit strand drawn from both sides (see
+    // Strand), the same outline as the box for a third of its triangles.
+    private static readonly Mesh UnitStrand = BuildStrand();
+
     private static readonly Mesh[] UnitBoxFaces =
     [
         BoxFaceMesh(Vector3.UnitX), BoxFaceMesh(-Vector3.UnitX), BoxFaceMesh(Vector3.UnitY),
@@ -106,6 +110,13 @@ internal sealed class TrackShapes
     public TrackShapes Line(Vector3 from, Vector3 to, float thickness, Color color) =>
         Between(UnitBox, from, to, thickness, color);
 
+    /// <summary>A thread from one point to another, as thick as <see cref="Line"/> makes it, for a material that is
+    /// unlit and drawn from both sides (a web's silk): two crossed quads along the diagonals of that square rod. An
+    /// unlit thread is one colour all over, so only its outline shows, and away from its ends that is the rod's: a
+    /// square's extent in any direction is that of its longer diagonal. Four triangles instead of twelve.</summary>
+    public TrackShapes Strand(Vector3 from, Vector3 to, float thickness, Color color) =>
+        Between(UnitStrand, from, to, thickness, color);
+
     public TrackShapes Sphere(Vector3 center, float radius, Color color) =>
         Add(Spheres[Detail(radius * 2)], center, new Vector3(radius * 2), color, null);
 
@@ -123,7 +134,8 @@ internal sealed class TrackShapes
 
     /// <summary>A ring of <paramref name="pieces"/> rods round <paramref name="center"/> in the plane spanned by
     /// <paramref name="axisA"/> and <paramref name="axisB"/> (unit vectors at right angles).</summary>
-    public TrackShapes Ring(Vector3 center, Vector3 axisA, Vector3 axisB, float radius, float thickness, int pieces, Color color)
+    public TrackShapes Ring(Vector3 center, Vector3 axisA, Vector3 axisB, float radius, float thickness, int pieces, Color color,
+        bool strands = false)
     {
         for (var i = 0; i < pieces; i++)
         {
@@ -131,7 +143,8 @@ internal sealed class TrackShapes
             var a1 = MathF.Tau * (i + 1) / pieces;
             var p0 = center + radius * (MathF.Cos(a0) * axisA + MathF.Sin(a0) * axisB);
             var p1 = center + radius * (MathF.Cos(a1) * axisA + MathF.Sin(a1) * axisB);
-            Line(p0, p1, thickness, color);
+            if (strands) Strand(p0, p1, thickness, color);
+            else Line(p0, p1, thickness, color);
         }
         return this;
     }
@@ -178,6 +191,23 @@ internal sealed class TrackShapes
             kept.AddRange([a, shape.Indices[i + 1], shape.Indices[i + 2]]);
         }
         return new Mesh("Open" + shape.Name, shape.Positions, shape.Normals, shape.Uvs, kept.ToArray());
+    }
+
+    private static Mesh BuildStrand()
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<int>();
+        foreach (var across in (ReadOnlySpan<Vector3>)[new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f)])
+        {
+            var first = positions.Count;
+            var normal = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, across));
+            positions.AddRange([-across - Vector3.UnitY * 0.5f, -across + Vector3.UnitY * 0.5f, across + Vector3.UnitY * 0.5f,
+                across - Vector3.UnitY * 0.5f]);
+            normals.AddRange([normal, normal, normal, normal]);
+            indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+        }
+        return new Mesh("Strand", positions.ToArray(), normals.ToArray(), new Vector2[positions.Count], indices.ToArray());
     }
 
     /// <summary>One face of the unit box: the unit quad turned to face <paramref name="normal"/> and moved out to it.</summary>

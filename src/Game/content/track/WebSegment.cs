@@ -73,8 +73,8 @@ internal static class WebSegment
             {
                 var c = new Vector3(x, centreY, -SegmentKit.Half + radius + o * spacing);
                 Orb(s, c, radius);
-                s.Line(c + new Vector3(0, radius, 0), new Vector3(x, beam, c.Z), 0.04f, TrackColors.Silk);
-                s.Line(c + new Vector3(0, radius * 0.7f, -radius * 0.7f), new Vector3(x, beam, c.Z - radius), 0.03f, TrackColors.Silk);
+                s.Strand(c + new Vector3(0, radius, 0), new Vector3(x, beam, c.Z), 0.04f, TrackColors.Silk);
+                s.Strand(c + new Vector3(0, radius * 0.7f, -radius * 0.7f), new Vector3(x, beam, c.Z - radius), 0.03f, TrackColors.Silk);
             }
         }
         // Corner webs in both gates, face-on to the racers, so the gap reads as a web from behind.
@@ -94,12 +94,12 @@ internal static class WebSegment
         const int spokes = 5;
         Vector3 At(float a, float r) => corner + r * new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
         for (var i = 0; i < spokes; i++)
-            s.Line(corner, At(from + (to - from) * i / (spokes - 1), radius), 0.035f, TrackColors.Silk);
+            s.Strand(corner, At(from + (to - from) * i / (spokes - 1), radius), 0.035f, TrackColors.Silk);
         for (var r = 1; r <= 4; r++)
         for (var i = 0; i + 1 < spokes; i++)
         {
             var rr = radius * r / 4.3f;
-            s.Line(At(from + (to - from) * i / (spokes - 1), rr), At(from + (to - from) * (i + 1) / (spokes - 1), rr),
+            s.Strand(At(from + (to - from) * i / (spokes - 1), rr), At(from + (to - from) * (i + 1) / (spokes - 1), rr),
                 0.028f, TrackColors.Silk);
         }
     }
@@ -111,12 +111,12 @@ internal static class WebSegment
         for (var i = 0; i < spokes; i++)
         {
             var a = MathF.Tau * i / spokes;
-            s.Line(c, c + radius * new Vector3(0, MathF.Sin(a), MathF.Cos(a)), 0.035f, TrackColors.Silk);
+            s.Strand(c, c + radius * new Vector3(0, MathF.Sin(a), MathF.Cos(a)), 0.035f, TrackColors.Silk);
         }
         for (var r = 1; r <= 5; r++)
         {
             var rr = radius * r / 5.2f;
-            s.Ring(c, Vector3.UnitZ, Vector3.UnitY, rr, 0.028f, spokes, TrackColors.Silk);
+            s.Ring(c, Vector3.UnitZ, Vector3.UnitY, rr, 0.028f, spokes, TrackColors.Silk, strands: true);
         }
     }
 }
