@@ -195,19 +195,18 @@ internal sealed class TrackShapes
 
     private static Mesh BuildStrand()
     {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var indices = new List<int>();
+        var w = new MeshWriter();
         foreach (var across in (ReadOnlySpan<Vector3>)[new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f)])
         {
-            var first = positions.Count;
             var normal = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, across));
-            positions.AddRange([-across - Vector3.UnitY * 0.5f, -across + Vector3.UnitY * 0.5f, across + Vector3.UnitY * 0.5f,
-                across - Vector3.UnitY * 0.5f]);
-            normals.AddRange([normal, normal, normal, normal]);
-            indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+            var half = Vector3.UnitY * 0.5f;
+            var first = w.Vertex(-across - half, normal, default);
+            w.Vertex(-across + half, normal, default);
+            w.Vertex(across + half, normal, default);
+            w.Vertex(across - half, normal, default);
+            w.Quad(first, first + 1, first + 2, first + 3);
         }
-        return new Mesh("Strand", positions.ToArray(), normals.ToArray(), new Vector2[positions.Count], indices.ToArray());
+        return w.ToMesh("Strand");
     }
 
     /// <summary>One face of the unit box: the unit quad turned to face <paramref name="normal"/> and moved out to it.</summary>
