@@ -63,4 +63,7 @@ public sealed record DesktopOptions
 
     /// <summary>The host answers that no placement may show ads.</summary>
     public bool AdsDisabled { get; init; }
+
+    /// <summary>A file that gets a line for every press of a key or button the game's input saw.</summary>
+    public string? InputTracePath { get; init; }
 }

@@ -42,6 +42,7 @@ public static class OptionsParser
                                one), a share of the way 0–1, or finish (0.5 s after the player's finish)
           --panel NAME         once the race is set up, open a panel as the game reaches it (for screenshots):
                                UIGamePanel, UIGamePanel:FORM (its tutorial page), UIReviewPanel or UILosePanel
+          --input-trace FILE   write a JSON line to FILE for each key or button press the game's input saw
           --help               print this text
         """;
 
@@ -126,6 +127,10 @@ public static class OptionsParser
                     break;
                 case "--demo":
                     options = options with { Demo = true };
+                    break;
+                case "--input-trace":
+                    if (!TryValue(args, ref i, arg, out var trace, out error)) return false;
+                    options = options with { InputTracePath = trace };
                     break;
                 case "--data":
                     if (!TryValue(args, ref i, arg, out var data, out error)) return false;

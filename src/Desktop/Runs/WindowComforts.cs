@@ -23,21 +23,23 @@ public sealed class WindowComforts
     private const int MinHeight = 240;
 
     private readonly Preferences _preferences;
+    private readonly InputState _input;
     private float _volume;
     private bool _muted;
 
-    private WindowComforts(Preferences preferences)
+    private WindowComforts(Preferences preferences, InputState input)
     {
         _preferences = preferences;
+        _input = input;
         _volume = Math.Clamp(preferences.GetFloat(VolumeKey, 1f), 0f, 1f);
         _muted = preferences.GetInt(MutedKey, 0) != 0;
     }
 
     /// <summary>For an interactive window run: restores the saved window and sound. The window's size comes back
     /// only when the command line did not ask for one.</summary>
-    public static WindowComforts Start(Preferences preferences, bool restoreSize)
+    public static WindowComforts Start(Preferences preferences, InputState input, bool restoreSize)
     {
-        var comforts = new WindowComforts(preferences);
+        var comforts = new WindowComforts(preferences, input);
         if (restoreSize && preferences.HasKey(WidthKey) && preferences.HasKey(HeightKey))
         {
             var width = Math.Max(MinWidth, preferences.GetInt(WidthKey));
@@ -50,16 +52,17 @@ public sealed class WindowComforts
         return comforts;
     }
 
-    /// <summary>Call once a frame.</summary>
+    /// <summary>Call once a frame, after it ran: its keys are read from the game's input, which keeps a press
+    /// that came and went while the loop waited for the frame.</summary>
     public void Frame()
     {
         WatchWindow();
-        if (IsKeyPressed(KeyboardKey.F11))
+        if (_input.GetKeyDown(Key.F11))
         {
             if (!IsWindowState(ConfigFlags.BorderlessWindowMode)) Remember();
             ToggleBorderlessWindowed();
         }
-        if (IsKeyPressed(KeyboardKey.M))
+        if (_input.GetKeyDown(Key.M))
         {
             _muted = !_muted;
             ApplyVolume();

@@ -38,6 +38,7 @@ public static class WindowRun
         var raylibInput = new RaylibInputSource();
         var input = new StartPressInput(raylibInput);
         world.Service<InputState>().Source = input;
+        using var trace = options.InputTracePath is { } tracePath ? InputTrace.Start(world, tracePath) : null;
         var renderer = world.Service<RaylibRenderer>();
         world.Service<TextureBakePass>();
         renderer.Font = GameFontFiles.Load();
@@ -131,7 +132,7 @@ public static class WindowRun
 
         // A player's own window: F11, M and the saved size, place and sound. Measured runs keep to what they ask.
         var interactive = options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null && folder.Saves;
-        var comforts = interactive ? WindowComforts.Start(Preferences.Default, restoreSize: options.WindowWidth == DesktopOptions.DefaultWidth && options.WindowHeight == DesktopOptions.DefaultHeight) : null;
+        var comforts = interactive ? WindowComforts.Start(Preferences.Default, world.Service<InputState>(), restoreSize: options.WindowWidth == DesktopOptions.DefaultWidth && options.WindowHeight == DesktopOptions.DefaultHeight) : null;
         if (comforts is not null)
         {
             var measure = loop.FrameMeasured;

@@ -9,7 +9,8 @@ namespace Morphathon.Engine.Raylib;
 /// UI). Raylib gathers events when a frame is presented, and the window loop has it gather them again while it
 /// waits for the next frame, calling <see cref="Pump"/> after each time; a poll at the start of the next frame
 /// reads what was seen. Top-row and keypad digits stay distinct keys. A key or button pressed and released between
-/// two frames (a quick tap) still counts as held for one frame.
+/// two frames (a quick tap) still counts as held for one frame; keys through raylib's queue of presses, mouse
+/// buttons through <see cref="StickyMouseButtons"/>, since raylib's button state keeps only the last one.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -23,6 +24,9 @@ public sealed class RaylibInputSource : IInputSource
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _keysPressed = new bool[KeyMap.Length];
     private readonly PressLatch _buttonLatch = new(3);
+    private readonly bool[] _buttonDownAtLastPump = new bool[3];
+    private StickyMouseButtons? _sticky;
+    private bool _stickyTried;
 
     /// <summary>Raylib's button for each engine gamepad button (indexed by the engine button's value).</summary>
     private static readonly Raylib_cs.GamepadButton[] PadMap =
@@ -49,12 +53,28 @@ public sealed class RaylibInputSource : IInputSource
     {
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
             if ((uint)k < (uint)EngineKeys.Length && EngineKeys[k] != Key.None) _keysPressed[(int)EngineKeys[k]] = true;
-        for (var b = 0; b < Buttons.Length; b++) _buttonLatch.Saw(b, IsMouseButtonPressed(Buttons[b]));
+        if (!_stickyTried) OpenSticky();
+        for (var b = 0; b < Buttons.Length; b++)
+        {
+            var down = IsMouseButtonDown(Buttons[b]);
+            var pressed = IsMouseButtonPressed(Buttons[b]);
+            // Up now and up at the last gathering, yet GLFW kept a press: a click that came and went in this one.
+            if (_sticky is not null && _sticky.PressedSinceAsked(Buttons[b]) && !down && !_buttonDownAtLastPump[b]) pressed = true;
+            _buttonDownAtLastPump[b] = down;
+            _buttonLatch.Saw(b, pressed);
+        }
         for (var pad = 0; pad < MaxPads; pad++)
         {
             if (!IsGamepadAvailable(pad)) continue;
             for (var b = 0; b < PadMap.Length; b++) _padLatch.Saw(b, IsGamepadButtonPressed(pad, PadMap[b]));
         }
+    }
+
+    private void OpenSticky()
+    {
+        _stickyTried = true;
+        _sticky = StickyMouseButtons.TryOpen();
+        if (_sticky is null) Log.Warning("input: a click pressed and released between two gatherings of events may be missed on this system");
     }
 
     public void Poll()

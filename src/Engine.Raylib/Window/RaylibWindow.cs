@@ -10,6 +10,7 @@ namespace Morphathon.Engine.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     private bool _disposed;
+    private bool _closeRequested;
 
     public RaylibWindow(WindowSettings settings)
     {
@@ -39,8 +40,16 @@ public sealed class RaylibWindow : IDisposable
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
 
-    /// <summary>The close button was pressed (or the system asked the window to close).</summary>
-    public bool CloseRequested => WindowShouldClose();
+    /// <summary>The close button was pressed (or the system asked the window to close) at any gathering of
+    /// events so far. Raylib keeps the request only until its next gathering, and the loop gathers several times a
+    /// frame, so each gathering must be followed by <see cref="SawEvents"/>.</summary>
+    public bool CloseRequested => _closeRequested || WindowShouldClose();
+
+    /// <summary>After each gathering of events: keeps a close request that raylib would drop at the next one.</summary>
+    public void SawEvents()
+    {
+        if (WindowShouldClose()) _closeRequested = true;
+    }
 
     /// <summary>Focused and not minimised: what the game calls "having focus".</summary>
     public bool HasFocus => IsWindowFocused() && !IsWindowMinimized();

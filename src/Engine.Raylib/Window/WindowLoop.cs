@@ -8,7 +8,8 @@ namespace Morphathon.Engine.Raylib;
 /// <see cref="World.Step"/> (whose draw phase draws and presents); focus changes reach the components
 /// between frames, and the quit notice reaches them once the loop ends, before anything is unloaded.
 /// The loop paces frames itself: while it waits for the next one it keeps gathering input events, so that a
-/// click pressed and released within one frame is still seen by the input source.
+/// click pressed and released within one frame is still seen by the input source. Raylib forgets a close request
+/// at its next gathering, so the window keeps one seen at any gathering and the loop ends after that frame.
 /// </summary>
 public sealed class WindowLoop
 {
@@ -57,7 +58,9 @@ public sealed class WindowLoop
             FramesRun++;
             FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(start).TotalSeconds);
             var input = Input ?? (_world.HasService<InputState>() ? _world.Service<InputState>().Source as RaylibInputSource : null);
-            input?.Pump(); // what presenting the frame gathered
+            // What presenting the frame gathered.
+            _window.SawEvents();
+            input?.Pump();
             if (rate > 0) WaitGathering(start + (long)(Stopwatch.Frequency / (double)rate), input);
 
             var focus = _window.HasFocus;
@@ -70,16 +73,18 @@ public sealed class WindowLoop
         _world.NotifyQuit();
     }
 
-    /// <summary>Waits until the timestamp, gathering input events about once a millisecond.</summary>
-    private static void WaitGathering(long until, RaylibInputSource? input)
+    /// <summary>Waits until the timestamp, gathering input events about once a millisecond; a close request
+    /// ends the wait.</summary>
+    private void WaitGathering(long until, RaylibInputSource? input)
     {
-        while (true)
+        while (!_window.CloseRequested)
         {
             var left = (until - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency;
             if (left <= 0) return;
             if (left > 0.0015) Thread.Sleep(1);
             else Thread.SpinWait(50);
             PollInputEvents();
+            _window.SawEvents();
             input?.Pump();
         }
     }
