@@ -27,7 +27,7 @@ OUTPUT = FONTS / "NotoSansCJKsc-Subset.otf"
 GLYPHS = FONTS / "glyphs.txt"
 
 # Characters a later text will likely want even before it is written down.
-EXTRA = "，。！？：；、（）【】《》“”‘’…—·×￥"
+EXTRA = "，。！？：；、（）【】《》“”‘’…—–·×￥"
 
 CJK = re.compile("[\u3000-\u303f\u3400-\u4dbf\u4e00-\u9fff\uff00-\uffef\u2018-\u201d\u2026]")
 

@@ -35,7 +35,7 @@ public static class OptionsParser
                                game has started (repeatable, in order), e.g. PlatformSetting.SetAdChannel=4
           --host-show WHAT     once the game scene is up, the host shows WHAT as if the game asked (repeatable):
                                an ad kind, optionally @placement (RewardVideoAD@Review, NativeAD_M…),
-                               toast:TEXT, exit, about or more-games
+                               toast:TEXT, exit, about, settings or more-games
           --channel NAME       the build's ad channel before start-up: VIVO, OPPO, DOUYIN or XIAOMI
           --screenshot-at WHEN with --screenshot and --autoplay: take the picture at a moment of the race instead
                                of after N frames: a segment kind (Water, Sky…, the player 40% into the first

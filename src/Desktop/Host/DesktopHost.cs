@@ -33,10 +33,11 @@ public sealed class DesktopHost : IDisposable
             Overlay.Ads = Ads;
             Overlay.Quit = settings.Quit;
             Overlay.AboutKey = settings.AboutKey;
+            Overlay.Settings = settings.Desktop;
             Overlay.About = AboutInfo.ForThisBuild(Path.Combine(Runs.GameFontFiles.Directory, "OFL.txt"));
             Ads.Presenter = Overlay;
         }
-        if (settings.ShakesView) Shaker = new ViewShaker(world, Vibration);
+        if (settings.ShakesView) Shaker = new ViewShaker(world, Vibration, settings.Desktop);
     }
 
     /// <summary>Registers the host classes and attaches the world, so calls back arrive in its Messages phase.</summary>

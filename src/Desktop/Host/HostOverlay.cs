@@ -28,12 +28,15 @@ public sealed class HostOverlay : Component, IAdPresenter
     /// <summary>Runs when the player confirms the exit dialog.</summary>
     public Action? Quit { get; set; }
 
-    /// <summary>F1 opens the about page.</summary>
+    /// <summary>F1 opens the about page, F2 the settings page.</summary>
     public bool AboutKey { get; set; }
+
+    /// <summary>What the settings page shows and changes.</summary>
+    public DesktopSettings Settings { get; set; } = new();
 
     public bool IsExitDialogOpen => _dialog is { IsDestroyed: false };
 
-    /// <summary>The host page on show ("MoreGames" or "About"), or null.</summary>
+    /// <summary>The host page on show ("MoreGames", "About" or "Settings"), or null.</summary>
     public string? OpenPage => _page is { IsDestroyed: false } page ? page.Name : null;
 
     /// <summary>The toast text on show, or null.</summary>
@@ -60,7 +63,11 @@ public sealed class HostOverlay : Component, IAdPresenter
 
     protected override void OnUpdate()
     {
-        if (AboutKey && World.Service<InputState>().GetKeyDown(Key.F1)) ShowAbout();
+        var input = World.Service<InputState>();
+        if (AboutKey && input.GetKeyDown(Key.F1)) ShowAbout();
+        if (AboutKey && input.GetKeyDown(Key.F2)) ShowSettings();
+        // The back key closes a page the player opened, as it leaves any screen of a desktop program.
+        if (OpenPage is not null && (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.FaceRight))) ClosePage();
     }
 
     // ---- ads ----------------------------------------------------------------------------------------------
@@ -121,7 +128,13 @@ public sealed class HostOverlay : Component, IAdPresenter
     public void ShowAbout()
     {
         if (OpenPage == HostPages.About) return;
-        OpenPageNow(HostPages.BuildAbout(_pages!, About ?? new AboutInfo(AboutInfo.AppName, "?", ""), ClosePage));
+        OpenPageNow(HostPages.BuildAbout(_pages!, About ?? new AboutInfo(AboutInfo.AppName, "?", ""), ClosePage, ShowSettings));
+    }
+
+    public void ShowSettings()
+    {
+        if (OpenPage == SettingsPage.Name) return;
+        OpenPageNow(SettingsPage.Build(_pages!, Settings, ClosePage));
     }
 
     private void OpenPageNow(SceneObject page)

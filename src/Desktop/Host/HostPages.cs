@@ -3,7 +3,8 @@ using Morphathon.Engine;
 
 namespace Morphathon.Desktop.Host;
 
-/// <summary>The host's own screens over the game: the exit dialog, the more-games page and the about page.</summary>
+/// <summary>The host's own screens over the game: the exit dialog, the more-games page and the about page (with
+/// its way to the settings page, <see cref="SettingsPage"/>).</summary>
 internal static class HostPages
 {
     public const string ExitDialog = "ExitDialog";
@@ -14,10 +15,11 @@ internal static class HostPages
     public const string CloseButton = "Close";
     public const string NextButton = "Next";
     public const string PreviousButton = "Previous";
+    public const string SettingsButton = "Settings";
 
     private static readonly Color PageFill = Color.FromHex("#F3F4F8");
-    private static readonly Color HeaderFill = Color.FromHex("#FFFFFF");
-    private static readonly Color ButtonGrey = Color.FromHex("#E6E8EE");
+    internal static readonly Color HeaderFill = Color.FromHex("#FFFFFF");
+    internal static readonly Color ButtonGrey = Color.FromHex("#E6E8EE");
 
     /// <summary>"退出游戏？" with 取消 on the left and 确定 on the right.</summary>
     public static SceneObject BuildExitDialog(Transform parent, Action confirm, Action cancel)
@@ -49,9 +51,11 @@ internal static class HostPages
     }
 
     /// <summary>The app's name and version, and the font's licence a page at a time.</summary>
-    public static SceneObject BuildAbout(Transform parent, AboutInfo info, Action close)
+    public static SceneObject BuildAbout(Transform parent, AboutInfo info, Action close, Action openSettings)
     {
         var (root, body) = Page(parent, About, HostTexts.AboutTitle, close);
+        HostUi.Button(root.Transform.Find("Header")!, SettingsButton, HostTexts.SettingsTitle, 44, ButtonGrey, HostUi.Ink,
+            new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(180, 112), openSettings);
         HostUi.Label(body, "AppName", info.Name, 96, HostUi.Ink, TextAlignment.MiddleCenter,
             new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -170), new Vector2(0, -40));
         HostUi.Label(body, "Version", HostTexts.VersionPrefix + info.Version, 44, HostUi.Muted, TextAlignment.MiddleCenter,
@@ -83,7 +87,7 @@ internal static class HostPages
     }
 
     /// <summary>A full-window page: a header with its title and a round close button, and the body below.</summary>
-    private static (SceneObject Root, Transform Body) Page(Transform parent, string name, string title, Action close)
+    internal static (SceneObject Root, Transform Body) Page(Transform parent, string name, string title, Action close)
     {
         var root = HostUi.Rect(parent, name, Vector2.Zero, Vector2.One);
         HostUi.Fill(root, PageFill);

@@ -30,6 +30,9 @@ public sealed record HostSettings
     /// <summary>What "quit" does once the player confirms the exit dialog: the window run ends its loop.</summary>
     public Action? Quit { get; init; }
 
-    /// <summary>The F1 key opens the about page (window runs).</summary>
+    /// <summary>The F1 key opens the about page and F2 the settings page (window runs).</summary>
     public bool AboutKey { get; init; }
+
+    /// <summary>The player's own settings, which the settings page shows and changes.</summary>
+    public DesktopSettings Desktop { get; init; } = new();
 }

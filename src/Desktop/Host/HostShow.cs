@@ -3,7 +3,7 @@ namespace Morphathon.Desktop.Host;
 /// <summary>
 /// A tester's shortcut: the host shows something as if the game had asked for it — an ad ("KIND" or
 /// "KIND@PLACEMENT", such as <c>RewardVideoAD@Review</c>), a toast ("toast:TEXT"), the exit dialog ("exit"),
-/// the about page ("about") or the more-games page ("more-games").
+/// the about page ("about"), the settings page ("settings") or the more-games page ("more-games").
 /// </summary>
 public sealed record HostShow(string What, string Argument, string Spot)
 {
@@ -15,7 +15,7 @@ public sealed record HostShow(string What, string Argument, string Spot)
         error = "";
         switch (text)
         {
-            case "exit" or "about" or "more-games":
+            case "exit" or "about" or "settings" or "more-games":
                 show = new HostShow(text, "", "");
                 return true;
         }
@@ -35,7 +35,7 @@ public sealed record HostShow(string What, string Argument, string Spot)
         var spot = at < 0 ? DefaultSpot : text[(at + 1)..];
         if (AdKinds.ShowSlot(kind) is null || spot.Length == 0)
         {
-            error = $"\"{text}\" is not an ad kind to show (such as RewardVideoAD@Review), toast:TEXT, exit, about or more-games";
+            error = $"\"{text}\" is not an ad kind to show (such as RewardVideoAD@Review), toast:TEXT, exit, about, settings or more-games";
             return false;
         }
         show = new HostShow("ad", kind, spot);
@@ -51,6 +51,7 @@ public sealed record HostShow(string What, string Argument, string Spot)
             case "toast": host.ShowToast(Argument, HostOverlay.LongToastSeconds); break;
             case "exit": host.AskToExit(); break;
             case "about": host.ShowAbout(); break;
+            case "settings": host.Overlay?.ShowSettings(); break;
             case "more-games": host.ShowMoreGames(); break;
         }
     }

@@ -27,4 +27,25 @@ internal static class HostTexts
     public const string FontLicence = "字体许可";
     public const string PreviousPage = "上一页";
     public const string NextPage = "下一页";
+
+    public const string SettingsTitle = "设置";
+    public const string Volume = "音量";
+    public const string Mute = "静音";
+    public const string Fullscreen = "全屏";
+    public const string ShakeView = "振动时画面晃动";
+    public const string On = "开";
+    public const string Off = "关";
+    public const string KeysTitle = "按键";
+    /// <summary>The keys and gamepad buttons, as the settings page lists them: the key, then what it does.</summary>
+    public static readonly (string Key, string Does)[] Keys =
+    [
+        ("Enter", "点按当前面板的默认按钮（开始、继续…）"),
+        ("1–8", "切换形态：豹子、大象、鲨鱼、小鸟…蜘蛛"),
+        ("Esc", "返回：询问是否退出游戏，或关闭此页"),
+        ("P", "暂停与继续比赛"),
+        ("F1 / F2", "关于 / 设置"),
+        ("F11 / M", "全屏 / 静音"),
+        ("手柄 A X Y 十字键", "从左到右点按形态按钮（肩键与扳机接后）"),
+        ("手柄 Start / B", "同 Enter / 同 Esc"),
+    ];
 }

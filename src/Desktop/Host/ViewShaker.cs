@@ -7,6 +7,7 @@ namespace Morphathon.Desktop.Host;
 /// Shows the phone's vibration on the desktop: while it runs, the main camera is nudged by a random offset
 /// across the view, scaled by the vibration's strength, for the frame's drawing only. The nudge goes on after
 /// every update and the camera's own follow, and comes off once the frame is drawn, so the game never sees it.
+/// A player can turn the shake off on the settings page.
 /// Make it after the renderer, so its draw step follows the renderer's.
 /// </summary>
 public sealed class ViewShaker
@@ -16,20 +17,23 @@ public sealed class ViewShaker
 
     private readonly World _world;
     private readonly Vibration _vibration;
+    private readonly DesktopSettings _settings;
     private readonly Random _random = new(7);
     private Camera? _nudged;
     private Vector3 _restPosition;
 
-    public ViewShaker(World world, Vibration vibration)
+    public ViewShaker(World world, Vibration vibration, DesktopSettings settings)
     {
         _world = world;
         _vibration = vibration;
+        _settings = settings;
         world.AddStep(FramePhase.Destroy, Nudge);
         world.AddStep(FramePhase.Draw, Restore);
     }
 
     private void Nudge()
     {
+        if (!_settings.ShakesView) return;
         var strength = _vibration.StrengthAt(_world.Time.UnscaledTime);
         if (strength <= 0f) return;
         var camera = _world.Service<RenderScene>().MainCamera;

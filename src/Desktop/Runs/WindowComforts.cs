@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morphathon.Desktop.Host;
 using Morphathon.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,9 +8,10 @@ namespace Morphathon.Desktop.Runs;
 
 /// <summary>
 /// What a desktop player expects of the game's window: F11 switches to fullscreen (borderless, the desktop's own
-/// resolution) and back, M mutes and unmutes, and the window's size and place, the sound volume and the mute are
-/// kept in the preferences, so the next run opens where and how this one was left. Only interactive runs use it:
-/// screenshots and benchmarks always open the window they are asked for.
+/// resolution) and back, M mutes and unmutes, the settings page's choices take effect at once, and the window's
+/// size and place are kept in the preferences (with the sound and fullscreen, which <see cref="DesktopSettings"/>
+/// keeps), so the next run opens where and how this one was left. Only interactive runs use it: screenshots and
+/// benchmarks always open the window they are asked for.
 /// </summary>
 public sealed class WindowComforts
 {
@@ -17,29 +19,25 @@ public sealed class WindowComforts
     public const string HeightKey = "Window.Height";
     public const string XKey = "Window.X";
     public const string YKey = "Window.Y";
-    public const string VolumeKey = "Sound.Volume";
-    public const string MutedKey = "Sound.Muted";
     private const int MinWidth = 160;
     private const int MinHeight = 240;
 
     private readonly Preferences _preferences;
+    private readonly DesktopSettings _settings;
     private readonly InputState _input;
-    private float _volume;
-    private bool _muted;
 
-    private WindowComforts(Preferences preferences, InputState input)
+    private WindowComforts(Preferences preferences, DesktopSettings settings, InputState input)
     {
         _preferences = preferences;
+        _settings = settings;
         _input = input;
-        _volume = Math.Clamp(preferences.GetFloat(VolumeKey, 1f), 0f, 1f);
-        _muted = preferences.GetInt(MutedKey, 0) != 0;
     }
 
-    /// <summary>For an interactive window run: restores the saved window and sound. The window's size comes back
-    /// only when the command line did not ask for one.</summary>
-    public static WindowComforts Start(Preferences preferences, InputState input, bool restoreSize)
+    /// <summary>For an interactive window run: restores the saved window, fullscreen and sound. The window's size
+    /// comes back only when the command line did not ask for one.</summary>
+    public static WindowComforts Start(Preferences preferences, DesktopSettings settings, InputState input, bool restoreSize)
     {
-        var comforts = new WindowComforts(preferences, input);
+        var comforts = new WindowComforts(preferences, settings, input);
         if (restoreSize && preferences.HasKey(WidthKey) && preferences.HasKey(HeightKey))
         {
             var width = Math.Max(MinWidth, preferences.GetInt(WidthKey));
@@ -48,7 +46,7 @@ public sealed class WindowComforts
         }
         if (preferences.HasKey(XKey) && preferences.HasKey(YKey))
             SetWindowPosition(preferences.GetInt(XKey), preferences.GetInt(YKey));
-        comforts.ApplyVolume();
+        comforts.Apply();
         return comforts;
     }
 
@@ -57,32 +55,42 @@ public sealed class WindowComforts
     public void Frame()
     {
         WatchWindow();
-        if (_input.GetKeyDown(Key.F11))
+        if (_input.GetKeyDown(Key.F11)) _settings.Fullscreen = !_settings.Fullscreen;
+        if (_input.GetKeyDown(Key.M)) _settings.Muted = !_settings.Muted;
+        Apply();
+    }
+
+    /// <summary>Keeps the window's size and place (unless it is fullscreen) for the next run.</summary>
+    public void Save()
+    {
+        if (!IsFullscreen) Remember();
+    }
+
+    private static bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Brings the window and the sound device to what the settings say.</summary>
+    private void Apply()
+    {
+        if (_settings.Fullscreen != IsFullscreen)
         {
-            if (!IsWindowState(ConfigFlags.BorderlessWindowMode)) Remember();
+            if (!IsFullscreen) Remember();
             ToggleBorderlessWindowed();
         }
-        if (_input.GetKeyDown(Key.M))
+        var volume = _settings.EffectiveVolume;
+        if (volume != _appliedVolume)
         {
-            _muted = !_muted;
-            ApplyVolume();
-            _preferences.SetInt(MutedKey, _muted ? 1 : 0);
+            SetMasterVolume(volume);
+            _appliedVolume = volume;
         }
     }
 
-    /// <summary>Keeps the window's size and place (unless it is fullscreen) and the sound, for the next run.</summary>
-    public void Save()
-    {
-        if (!IsWindowState(ConfigFlags.BorderlessWindowMode)) Remember();
-        _preferences.SetFloat(VolumeKey, _volume);
-        _preferences.SetInt(MutedKey, _muted ? 1 : 0);
-    }
+    private float _appliedVolume = -1f;
 
     // A moved or resized window is kept once it has stayed put for a moment, so a run that is killed rather
     // than closed still comes back where it was, and a drag is not written out frame by frame.
     private void WatchWindow()
     {
-        if (IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        if (IsFullscreen) return;
         Vector2 place = GetWindowPosition();
         var now = (GetScreenWidth(), GetScreenHeight(), (int)place.X, (int)place.Y);
         if (now != _seen)
@@ -108,6 +116,4 @@ public sealed class WindowComforts
         _preferences.SetInt(YKey, (int)place.Y);
         _saved = (GetScreenWidth(), GetScreenHeight(), (int)place.X, (int)place.Y);
     }
-
-    private void ApplyVolume() => SetMasterVolume(_muted ? 0f : _volume);
 }

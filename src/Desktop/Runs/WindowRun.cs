@@ -1,5 +1,6 @@
 using Morphathon.Desktop.CommandLine;
 using Morphathon.Desktop.Demo;
+using Morphathon.Desktop.Host;
 using Morphathon.Engine;
 using Morphathon.Engine.Raylib;
 using Morphathon.Game;
@@ -47,8 +48,13 @@ public static class WindowRun
         using var audio = new RaylibAudioOutput();
         world.Service<AudioSystem>().Output = audio;
         WindowLoop? running = null;
+        // A player's own window: F11, M, the settings page's choices and the saved size, place and sound.
+        // Measured runs keep to what they ask and save none of it.
+        var interactive = options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null && folder.Saves;
+        var desktopSettings = new DesktopSettings(interactive ? Preferences.Default : null);
         // The host comes after the renderer: its view shake goes on before the frame is drawn and off after.
-        using var host = options.Demo ? null : HostSetup.Install(world, options, HostSetup.Settings(options, drawn: true, quit: () => running?.Stop()));
+        using var host = options.Demo ? null : HostSetup.Install(world, options,
+            HostSetup.Settings(options, drawn: true, quit: () => running?.Stop()) with { Desktop = desktopSettings });
         LoadScene(world, options);
 
         var loop = new WindowLoop(world, window) { FrameLimit = options.Frames, Input = raylibInput };
@@ -130,9 +136,7 @@ public static class WindowRun
                 Log.Info($"window: the splash was presented {splashShown:F0} ms after start, the first frame of the game {StartupClock.Milliseconds:F0} ms");
         };
 
-        // A player's own window: F11, M and the saved size, place and sound. Measured runs keep to what they ask.
-        var interactive = options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null && folder.Saves;
-        var comforts = interactive ? WindowComforts.Start(Preferences.Default, world.Service<InputState>(), restoreSize: options.WindowWidth == DesktopOptions.DefaultWidth && options.WindowHeight == DesktopOptions.DefaultHeight) : null;
+        var comforts = interactive ? WindowComforts.Start(Preferences.Default, desktopSettings, world.Service<InputState>(), restoreSize: options.WindowWidth == DesktopOptions.DefaultWidth && options.WindowHeight == DesktopOptions.DefaultHeight) : null;
         if (comforts is not null)
         {
             var measure = loop.FrameMeasured;
