@@ -43,7 +43,25 @@ public static class UIGamePanelTemplate
         var slider = track.Object.AddComponent<Slider>();
         slider.FillRect = fill;
         LevelBadge(top.Transform, "Now", "tmp_Now", new Vector2(0, 0.5f), UiKit.Title, "#B94A00");
-        LevelBadge(top.Transform, "Next", "tmp_Next", new Vector2(1, 0.5f), Color.FromHex("#8A94B8"), "#4A5276");
+        LevelBadge(top.Transform, "Next", "tmp_Next", new Vector2(1, 0.5f), Color.FromHex("#8A94B8"), "#4A5276");        BuildPlace(top.Transform, track.Transform);
+    }
+
+    /// <summary>The player's place under the bar and the rivals' markers on it (our own addition to the panel).</summary>
+    private static void BuildPlace(Transform top, Transform track)
+    {
+        var view = top.Object.AddComponent<RacePlaceView>();
+        view.LeftMarker = RivalMarker(track, "LeftNpcMarker", Color.FromHex("#B197FC"));
+        view.CentreMarker = RivalMarker(track, "CenterNpcMarker", Color.FromHex("#74C0FC"));
+        var badge = UiKit.Rect(top, "Place", new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(200, 72), new Vector2(0.5f, 1));
+        view.Badge = UiKit.Box(badge, UiKit.Go, 36, Color.White, 5);
+        view.Label = UiKit.Label(UiKit.Fill(badge.Transform, "tmp_Place"), "", 44, Color.White, outline: UiKit.Ink, outlineWidth: 3);
+    }
+
+    private static RectTransform RivalMarker(Transform track, string name, Color color)
+    {
+        var marker = UiKit.Rect(track, name, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(40, 40));
+        UiKit.Box(marker, color, 20, Color.White, 5);
+        return marker;
     }
 
     private static void LevelBadge(Transform parent, string name, string textName, Vector2 anchor, Color body, string edge)
