@@ -42,21 +42,18 @@ public static class HeadlessRun
     private static AutoplayResult RaceInThrowawayFolder(DesktopOptions options)
     {
         var analytics = DataFolder.Combine(Host.AnalyticsLog.FileName);
-        using var harness = new GameHarness(options.Level ?? 1, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true);
-        // The harness brings the game's services up against its own recording host; ours takes over from it, and
-        // the channel counts from here on. The rhythm document was asked for during that start-up.
-        if (options.HostConfigPath is not null) Log.Warning("--host-config does not reach a headless race: the game asks for it at start-up");
-        using var host = HostSetup.Install(harness.World, options, HostSetup.Settings(options, drawn: false, analyticsPath: analytics));
-        host.TakeOver(harness.Host);
-        HostSetup.ApplyChannel(options);
+        using var host = new HostInPlace(options, analytics);
+        using var harness = new GameHarness(options.Level ?? 1, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true,
+            installHost: host.Install);
         harness.Boot();
         return AutoplayRun.Race(harness, RivalWaitSeconds);
     }
 
     /// <summary>
     /// Races in the chosen data folder (or a throwaway one without --data-dir): from its profile's level unless
-    /// --level says otherwise, one after another as the win panel's continue goes on, each printed as it ends.
-    /// The profile is saved as the window saves it: after the frame of a win, and at the end.
+    /// --level says otherwise, one after another, each printed as it ends. Between races the run goes on as a
+    /// player in the window does, through the result panel's continue (the next level after a win, the same one
+    /// after a loss), once the rivals are home. The profile is saved as the window saves it.
     /// </summary>
     private static int RacesInDataFolder(DesktopOptions options)
     {
@@ -64,24 +61,39 @@ public static class HeadlessRun
         using var throwaway = options.DataDir is null ? new TemporaryDataFolder() : null;
         using var folder = DataFolderGuard.Take();
         if (folder is null) return 1;
+        using var host = new HostInPlace(options, analytics ?? DataFolder.Combine(Host.AnalyticsLog.FileName));
         using var harness = new GameHarness(options.Level, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true,
-            dataFolder: DataFolder.Path);
-        using var host = HostSetup.Install(harness.World, options,
-            HostSetup.Settings(options, drawn: false, analyticsPath: analytics ?? DataFolder.Combine(Host.AnalyticsLog.FileName)));
+            dataFolder: DataFolder.Path, installHost: host.Install);
         harness.Boot();
         var finished = true;
         for (var race = 0; race < (options.Races ?? 1); race++)
         {
-            if (race > 0)
+            if (race > 0 && !AutoplayRun.ContinueToHome(harness))
             {
-                harness.Controller.NextLevel();
-                harness.Step();
+                Console.Error.WriteLine("Morphathon: the last race left no screen to go on from; the other races are not run");
+                finished = false;
+                break;
             }
-            var result = AutoplayRun.Race(harness, options.Races is null ? RivalWaitSeconds : 0);
+            var result = AutoplayRun.Race(harness, RivalWaitSeconds);
             Console.WriteLine(result);
             finished &= result.Finished;
         }
         harness.World.NotifyQuit();
         return finished ? 0 : 1;
+    }
+
+    /// <summary>The desktop host of a headless race, put in place as the window's is: before the start screen's
+    /// services come up, with the command line's channel, host config and messages.</summary>
+    private sealed class HostInPlace(DesktopOptions options, string analyticsPath) : IDisposable
+    {
+        private Host.DesktopHost? _host;
+
+        public void Install(World world)
+        {
+            _host = HostSetup.Install(world, options, HostSetup.Settings(options, drawn: false, analyticsPath: analyticsPath));
+            HostSetup.ApplyChannel(options);
+        }
+
+        public void Dispose() => _host?.Dispose();
     }
 }

@@ -28,12 +28,15 @@ public sealed class GameHarness : IDisposable
     /// <param name="stepSeconds">The fixed frame step.</param>
     /// <param name="autoplay">Whether the scene gets the autoplay bot.</param>
     /// <param name="startScreen">Begin on the start screen, which brings up the host services and loads the game
-    /// scene after 3 s; otherwise the game scene loads at once, with the host services brought up as the start
-    /// screen would.</param>
+    /// scene after 3 s; otherwise the game scene loads at once, with the start screen's services (host services,
+    /// analytics, the first-launch event) brought up as it would.</param>
     /// <param name="dataFolder">A data folder to play in and keep (its profile is used and saved); null for a
     /// throwaway one.</param>
+    /// <param name="installHost">Puts a host of the run's own in place of the recording one (and sets what it sets,
+    /// such as the build's channel), once the game's content is registered and before the start screen's services
+    /// ask the host anything; the recording host then sees no calls.</param>
     public GameHarness(int? level = 1, int seed = 1, double stepSeconds = HeadlessRunner.DefaultStep, bool autoplay = false,
-        bool startScreen = false, string? dataFolder = null)
+        bool startScreen = false, string? dataFolder = null, Action<World>? installHost = null)
     {
         ForgetProcessState();
         if (dataFolder is null) _folder = new TemporaryDataFolder();
@@ -50,10 +53,11 @@ public sealed class GameHarness : IDisposable
         World.Service<TweenRunner>().Seed(seed);
         GameContent.Register(World);
         GameScenes.Register(World, autoplay);
+        installHost?.Invoke(World);
         if (startScreen) World.LoadSceneNow(GameScenes.StartScene);
         else
         {
-            UIStartPanel.StartHostServices();
+            UIStartPanel.StartServices();
             World.LoadSceneNow(GameScenes.GameScene);
         }
         Runner = new HeadlessRunner(World, stepSeconds);

@@ -22,7 +22,7 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
     private const string LocalTips = "本地: ";
     private const string HostTips = "安卓: ";
 
-    private static readonly (string Key, AdChannelsType Channel)[] ChannelKeys =
+    internal static readonly (string Key, AdChannelsType Channel)[] ChannelKeys =
         [("vivo", AdChannelsType.VIVO), ("oppo", AdChannelsType.OPPO), ("dy", AdChannelsType.DOUYIN), ("mi", AdChannelsType.XIAOMI)];
 
     public bool isInit;
@@ -130,10 +130,10 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
     }
 
     /// <summary>A key of a channel object: the flag and seconds fields it sets, and their names in the update logs.</summary>
-    private sealed record RhythmKey(string Key, string FlagName, string SecondsName,
+    internal sealed record RhythmKey(string Key, string FlagName, string SecondsName,
         Action<AdVodmData, bool> SetFlag, Action<AdVodmData, float> SetSeconds);
 
-    private static readonly RhythmKey[] RhythmKeys =
+    internal static readonly RhythmKey[] RhythmKeys =
     [
         new("limit_AD", "isLimitAd", "limitTime", static (r, f) => r._isLimitAd = f, static (r, s) => r._limitTime = s),
         new("loop_S", "isLoopS", "loopTimeS", static (r, f) => r._isLoopS = f, static (r, s) => r._loopTimeS = s),
@@ -186,7 +186,7 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
 
     /// <summary>A value "flag,seconds": false when it is absent, not a text, empty or not two parts. A part that
     /// does not parse comes back null.</summary>
-    private static bool TryParts(JsonElement channel, string key, out bool? flag, out float? seconds)
+    internal static bool TryParts(JsonElement channel, string key, out bool? flag, out float? seconds)
     {
         flag = null;
         seconds = null;

@@ -36,11 +36,21 @@ public static class HostContent
     /// <summary>The stored build settings, or null (logged) when the text is not a settings record.</summary>
     internal static BuildSetting? ReadBuildSetting(string text)
     {
+        var settings = ReadBuildSetting(text, out var problem);
+        if (problem is not null) Log.Error($"{problem}; the defaults apply");
+        return settings;
+    }
+
+    /// <summary>The stored build settings, or null with the problem (none for an empty text) when the text is not
+    /// a settings record.</summary>
+    internal static BuildSetting? ReadBuildSetting(string text, out string? problem)
+    {
+        problem = null;
         if (text.Length == 0) return null;
         try { return JsonSerializer.Deserialize<BuildSetting>(text, Options); }
         catch (JsonException e)
         {
-            Log.Error($"the data file {BuildSettingFile} is not build settings: {e.Message}; the defaults apply");
+            problem = $"the data file {BuildSettingFile} is not build settings: {e.Message}";
             return null;
         }
     }

@@ -60,6 +60,48 @@ public static class AutoplayRun
         return results;
     }
 
+    /// <summary>Longest wait, in game seconds, for the screens after a race to lead back home.</summary>
+    public const double MaxContinueSeconds = 30;
+
+    /// <summary>
+    /// Goes on from the end of a race as a player does in the window, through the panels' own buttons: the win
+    /// panel's continue (the next level), the lose panel's continue (the same level again), the reward offer's
+    /// no thanks, the revive panel's restart once its countdown is over. Each panel is tapped once it has been in
+    /// front for <see cref="AutoplayPanels.LookSeconds"/>, as the window's bot does, and an ad over its button is
+    /// closed first. True once the home panel is in front with the racers at the start line; false when no panel
+    /// leads there (a player stuck on the track) within <see cref="MaxContinueSeconds"/>.
+    /// </summary>
+    public static bool ContinueToHome(GameHarness harness)
+    {
+        BasePanel? front = null;
+        var since = 0.0;
+        var maxFrames = (int)Math.Ceiling(MaxContinueSeconds / harness.Runner.StepSeconds);
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            var current = UIManager.Instance?.CurrentPanel;
+            if (current is UIHomePanel { IsClosed: false } && harness.IsReady && !harness.Player.m_IsStart) return true;
+            var now = harness.World.Time.UnscaledTime;
+            if (current != front)
+            {
+                front = current;
+                since = now;
+            }
+            else if (current is { IsClosed: false } and not UIGamePanel and not UIHomePanel && now - since >= AutoplayPanels.LookSeconds &&
+                (TapToGoOn(current) || PanelTaps.CloseWhatCovers()))
+            {
+                since = now;
+            }
+            harness.Step();
+        }
+        return false;
+    }
+
+    /// <summary>The revive panel goes on through its restart, shown once the countdown is over; the others through
+    /// their default button.</summary>
+    private static bool TapToGoOn(BasePanel panel) => panel is UIReviewPanel
+        ? panel.World.Service<UiSystem>().Tap(panel.Object, UIReviewPanel.RestartPath)
+        : PanelTaps.TapDefault();
+
     /// <summary>Runs one race from the start line on the harness's current track.</summary>
     public static AutoplayResult Race(GameHarness harness, double rivalWaitSeconds)
     {

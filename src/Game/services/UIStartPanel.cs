@@ -29,12 +29,7 @@ public sealed class UIStartPanel : Component
         ApplyCompanyInfo();
         BuildSetting.Instance.eventChange.Add(_showInfo);
         CollectInfoEvent.Init();
-        var profile = PlayerData.Instance;
-        if (profile.playerData.isFirstStartGame)
-        {
-            profile.playerData.isFirstStartGame = false;
-            SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.FirstPlayGameAndStart, default);
-        }
+        ReportFirstLaunch();
     }
 
     protected override void OnStart()
@@ -56,6 +51,24 @@ public sealed class UIStartPanel : Component
         PlatformSetting.Instance.Init();
         AdManager.Instance.Init();
         ADInterface.Instance.Init();
+    }
+
+    /// <summary>What the start screen brings up, without its picture and its wait (for runs that go straight to the
+    /// game scene): the host services, the analytics events, and the first-launch event once per profile.</summary>
+    public static void StartServices()
+    {
+        StartHostServices();
+        CollectInfoEvent.Init();
+        ReportFirstLaunch();
+    }
+
+    /// <summary>The first start of a profile is reported once; the cleared flag reaches storage with the next save.</summary>
+    private static void ReportFirstLaunch()
+    {
+        var profile = PlayerData.Instance;
+        if (!profile.playerData.isFirstStartGame) return;
+        profile.playerData.isFirstStartGame = false;
+        SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.FirstPlayGameAndStart, default);
     }
 
     private SceneObject? FindInfo()

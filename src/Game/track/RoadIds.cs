@@ -35,4 +35,13 @@ internal static class RoadIds
         list.Add(RoadType.EndLine);
         return list;
     }
+
+    /// <summary>What keeps a parsed track (<see cref="Parse"/>) from being raced, or null: a wall or a web stands
+    /// against the segment before it, so neither can come first, and the finish is the builder's to add.</summary>
+    public static string? Problem(List<RoadType> kinds)
+    {
+        if (kinds[0] is RoadType.Wall or RoadType.Web) return $"the track starts with a {kinds[0]}, which needs a segment before it";
+        var finish = kinds.IndexOf(RoadType.EndLine);
+        return finish < kinds.Count - 1 ? $"{(int)RoadType.EndLine} ({RoadType.EndLine}) is the finish, which the track builder adds itself" : null;
+    }
 }

@@ -19,13 +19,15 @@ public sealed class UIReviewPanel : BasePanel
     public float m_RemainTime;
     public CompositeDisposable? comp;
 
+    public const string RestartPath = "btn_ReStart";
+
     public override string? DefaultButtonPath => "Card/btn_Ads";
 
     protected override void OnCreate()
     {
         base.OnCreate();
         btn_Ads = Transform.Find("Card/btn_Ads")?.Object.GetComponent<Button>();
-        btn_ReStart = Transform.Find("btn_ReStart")?.Object.GetComponent<Button>();
+        btn_ReStart = Transform.Find(RestartPath)?.Object.GetComponent<Button>();
         tmp_Time = Transform.Find("Card/Clock/tmp_Time")?.Object.GetComponent<Text>();
         img_Slider = Transform.Find("Card/Clock/img_Slider")?.Object.GetComponent<Image>();
         Bind(btn_Ads, BtnOnClick_Ads);

@@ -34,6 +34,75 @@ public sealed class GameDataCheckTests : IDisposable
         { "AnimalLevelConfig.csv", "Animal,level,Coin,AddSpeed\nDragon,1,500,0.03\n", "Dragon" },
     };
 
+    /// <summary>A shipped file as the game has it, its lines ending in '\n'.</summary>
+    private static string Shipped(string name)
+    {
+        using var stream = typeof(GameDataFiles).Assembly.GetManifestResourceStream("Morphathon.Game.content.data." + name)!;
+        return new StreamReader(stream).ReadToEnd().Replace("\r\n", "\n", StringComparison.Ordinal);
+    }
+
+    /// <summary>A shipped file without the lines starting with <paramref name="start"/>.</summary>
+    private static string Without(string name, string start) =>
+        string.Join('\n', Shipped(name).Split('\n').Where(l => !l.StartsWith(start, StringComparison.Ordinal)));
+
+    private static string Edited(string name, string from, string to)
+    {
+        var text = Shipped(name);
+        Assert.Contains(from, text);
+        return text.Replace(from, to, StringComparison.Ordinal);
+    }
+
+    /// <summary>Files that load but would break races or the host side: one damage to a shipped file per rule.</summary>
+    public static TheoryData<string, string, string> Unplayable => new()
+    {
+        // A level or rival row missing for a level a player reaches, or read twice.
+        { "LevelConfig.csv", Without("LevelConfig.csv", "40,"), "no row for level 40 " },
+        { "LevelConfig.csv", Levels + "1,0|1|0,false,,0.9,,0\n2,0|1|0,false,,0.9,,0\n", "no row for levels 3 to 199" },
+        { "LevelConfig.csv", Shipped("LevelConfig.csv") + "5,0|1|0,false,,0.9,,0\n", "a second row for level 5" },
+        { "LevelConfig.csv", Edited("LevelConfig.csv", "\n1,0|1|0,", "\n1,4|0,"), "line 2: roadID \"4|0\": the track starts with a Wall" },
+        { "LevelConfig.csv", Edited("LevelConfig.csv", "\n1,0|1|0,", "\n1,0|7|0,"), "line 2: roadID \"0|7|0\": 7 (EndLine) is the finish" },
+        { "NpcAnimalChangeConfig.csv", Rivals, "no row for levels 1 to 199" },
+        { "NpcAnimalChangeConfig.csv", Without("NpcAnimalChangeConfig.csv", "77,"), "no row for level 77 " },
+        // Upgrades that slow, are missing, are never read or are read twice.
+        { "AnimalLevelConfig.csv", Edited("AnimalLevelConfig.csv", "Leopard,1,500,0.03", "Leopard,1,500,-0.03"), "line 2: AddSpeed -0.03 is below 0" },
+        { "AnimalLevelConfig.csv", Without("AnimalLevelConfig.csv", "Bird,2,"), "no row for Bird level 2" },
+        { "AnimalLevelConfig.csv", Shipped("AnimalLevelConfig.csv") + "Bird,3,3000,0.1\n", "level 3 is no upgrade level" },
+        { "AnimalLevelConfig.csv", Shipped("AnimalLevelConfig.csv") + "Bird,1,10,0.5\n", "a second row for Bird level 1" },
+        // Records lacking a member, or with a probe box of no size.
+        { "AnimalData.json", Without("AnimalData.json", "  \"m_CheckCenterOffset_Bird\""), "no member m_CheckCenterOffset_Bird" },
+        { "AnimalData.json", Edited("AnimalData.json", "\"m_CheckY\": 1,", "\"m_CheckY\": 0,"), "m_CheckY 0 must be above 0" },
+        { "AnimalData.json", Edited("AnimalData.json", "[1, 1.2, 2]", "[1, 0, 2]"), "m_CheckXYZ_Elephant" },
+        { "GameData.json", "{\"SharkSliderOffset\": 1.5}", "no member BirdSliderOffset" },
+        // The ad table as the game's table reader and the ad facade read it.
+        { "AdConfigData.csv", Edited("AdConfigData.csv", ",XIAOMI\n", "\n"), "no column XIAOMI" },
+        { "AdConfigData.csv", Edited("AdConfigData.csv", "\nReview,RewardVideoAD,RewardVideoAD,RewardVideoAD,RewardVideoAD", "\nReview,RewardVideoAD"), "line 3: 2 cells" },
+        { "AdConfigData.csv", Shipped("AdConfigData.csv").TrimEnd() + "\nOpenGame,,,,\n", "a second row for OpenGame" },
+        { "AdConfigData.csv", Shipped("AdConfigData.csv").TrimEnd() + "\nGameOver,InsertAD,InsertAD,InsertAD,InsertAD\n", "\"GameOver\" names no placement" },
+        { "AdConfigData.csv", Edited("AdConfigData.csv", "OpenGame,InsertAD,", "OpenGame,Interstitial,"), "the cell VIVO, \"Interstitial\", names no ad kind" },
+        { "AdConfigData.csv", Edited("AdConfigData.csv", "MultiCoin,RewardVideoAD,RewardVideoAD,", "MultiCoin,RewardVideoAD,,"), "MultiCoin has no ad on OPPO" },
+        // The ad rhythm document as the ad bridge reads it.
+        { "vodm.json", "{\"ydk\": \"m7\",", "vodm.json is not JSON" },
+        { "vodm.json", "[]", "holds a Array" },
+        { "vodm.json", "{\"ydk\": \"\\ud800\"}", "a text cannot be read" },
+        { "vodm.json", Edited("vodm.json", "\"m7\"", "\"m8\""), "ydk is \"m8\"" },
+        { "vodm.json", Edited("vodm.json", "\"mi\":", "\"xiaomi\":"), "no object \"mi\"" },
+        { "vodm.json", Edited("vodm.json", "\"vivo\": { \"limit_AD\": \"0,30\"", "\"vivo\": { \"limit_AD\": \"0;30\""), "vivo.limit_AD is missing or not" },
+        { "vodm.json", Edited("vodm.json", "\"oppo\": { \"limit_AD\": \"0,30\"", "\"oppo\": { \"limit_AD\": \"on,30\""), "oppo.limit_AD: the flag" },
+        { "vodm.json", Edited("vodm.json", "\"loop_L\": \"1,90\"", "\"loop_L\": \"1,ninety\""), "mi.loop_L: the seconds" },
+        { "vodm.json", Edited("vodm.json", "\"dy\": { \"limit_AD\": \"0,30\"", "\"dy\": { \"limit_AD\": \"0,-30\""), "dy.limit_AD: -30 seconds is below 0" },
+        { "vodm.json", Edited("vodm.json", "\"vivo\": { \"limit_AD\": \"0,30\", \"loop_S\": \"1,40\"", "\"vivo\": { \"limit_AD\": \"0,30\", \"loop_S\": \"1,0\""), "vivo.loop_S: a loop of 0 seconds" },
+        // The build settings as the game reads them.
+        { "BuildSetting.json", Edited("BuildSetting.json", "\"VIVO\"", "\"HUAWEI\""), "adChannel" },
+        { "BuildSetting.json", Edited("BuildSetting.json", "\"showMoreGame\"", "\"showMoreGames\""), "showMoreGames" },
+        { "BuildSetting.json", Without("BuildSetting.json", "  \"showMoreGame\""), "no member showMoreGame" },
+        { "BuildSetting.json", "null", "holds null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void AFileThatLoadsButBreaksRacesOrAdsIsNamedWithItsPlace(string file, string content, string named) =>
+        EachProblemNamesItsFileAndPlace(file, content, named);
+
     [Theory]
     [MemberData(nameof(Broken))]
     public void EachProblemNamesItsFileAndPlace(string file, string content, string named)
@@ -50,7 +119,8 @@ public sealed class GameDataCheckTests : IDisposable
     [Fact]
     public void TheShippedFilesCopiedIntoTheFolderPass()
     {
-        foreach (var name in new[] { "AnimalData.json", "GameData.json", "LevelConfig.csv", "AnimalLevelConfig.csv", "NpcAnimalChangeConfig.csv" })
+        foreach (var name in new[] { "AnimalData.json", "GameData.json", "LevelConfig.csv", "AnimalLevelConfig.csv", "NpcAnimalChangeConfig.csv",
+                     "AdConfigData.csv", "vodm.json", "BuildSetting.json" })
         {
             using var shipped = GameDataFiles.Open(name)!;
             using var copy = File.Create(Path.Combine(_folder, name));

@@ -1,12 +1,15 @@
+using System.Numerics;
 using System.Reflection;
 
 namespace Morphathon.Game;
 
 /// <summary>
 /// Checks a designer's data folder (what <see cref="GameDataFiles.Folder"/> will be) before the game starts on it: every file
-/// there must load, and load into values the race can work with (speeds above 0, a level table with at least one
-/// usable level, rival probabilities within 0 to 1 and delays in order). Each problem names the file and the
-/// line or member. Files the folder lacks come from the game and are not checked.
+/// there must load, and load into values the race can work with (speeds above 0, probe boxes with a size, every
+/// member of a record given, a level-table and a rival-table row for every level a player reaches, every upgrade
+/// priced, upgrades that do not slow, rival probabilities within 0 to 1 and delays in order, an ad table, ad rhythm
+/// and build settings the host side can use). Each problem names the file and the line or member. Files the folder
+/// lacks come from the game and are not checked.
 /// </summary>
 public static class GameDataCheck
 {
@@ -20,6 +23,14 @@ public static class GameDataCheck
                 var v = (float)f.GetValue(a)!;
                 if (!float.IsFinite(v)) report($"{f.Name} is {v}");
                 else if (IsSpeed(f.Name) && v <= 0) report($"{f.Name} {v} must be above 0");
+                else if (IsProbeSize(f.Name) && v <= 0) report($"{f.Name} {v} must be above 0: the terrain probe would find nothing");
+            }
+            foreach (var f in typeof(AnimalData).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.FieldType == typeof(Vector3)))
+            {
+                var v = (Vector3)f.GetValue(a)!;
+                if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) report($"{f.Name} is {v}");
+                else if (IsProbeSize(f.Name) && (v.X <= 0 || v.Y <= 0 || v.Z <= 0))
+                    report($"{f.Name} {v} must be above 0 in each axis: the terrain probe would find nothing");
             }
         });
         CheckRecord<GameData>(folder, GameData.ResourceName, problems, static (g, report) =>
@@ -41,12 +52,22 @@ public static class GameDataCheck
 
     private static void CheckTables(string folder, List<string> problems)
     {
-        if (Text(folder, TableContent.LevelFile) is { } levels &&
-            TableContent.ReadLevels(levels, problems).LevelConfig_DefaultConfigList.Count(r => r.id >= 1) == 0)
-            problems.Add($"{TableContent.LevelFile}: the table has no usable level");
-        if (Text(folder, TableContent.UpgradeFile) is { } upgrades) TableContent.ReadUpgrades(upgrades, problems);
-        if (Text(folder, TableContent.RivalFile) is { } rivals) TableContent.ReadRivals(rivals, problems);
+        if (Text(folder, TableContent.LevelFile) is { } levels)
+        {
+            var table = TableContent.ReadLevels(levels, problems);
+            if (table.LevelConfig_DefaultConfigList.Count(r => r.id >= 1) == 0) problems.Add($"{TableContent.LevelFile}: the table has no usable level");
+            TableCoverage.Levels(table, problems);
+        }
+        if (Text(folder, TableContent.UpgradeFile) is { } upgrades) TableCoverage.Upgrades(TableContent.ReadUpgrades(upgrades, problems), problems);
+        if (Text(folder, TableContent.RivalFile) is { } rivals) TableCoverage.Rivals(TableContent.ReadRivals(rivals, problems), problems);
+        if (Text(folder, HostContent.AdTableFile) is { } ads) HostDataCheck.AdTable(ads, problems);
+        if (Text(folder, HostContent.VodmFile) is { } rhythm) HostDataCheck.Rhythm(rhythm, problems);
+        if (Text(folder, HostContent.BuildSettingFile) is { } settings) HostDataCheck.Settings(settings, problems);
     }
+
+    /// <summary>The terrain probe's box: the shared size and the elephant's and gorilla's own.</summary>
+    private static bool IsProbeSize(string field) => field is nameof(AnimalData.m_CheckX) or nameof(AnimalData.m_CheckY)
+        or nameof(AnimalData.m_CheckZ) || field.StartsWith("m_CheckXYZ_", StringComparison.Ordinal);
 
     /// <summary>Speeds are the "(Form)In(Terrain)" fields.</summary>
     private static bool IsSpeed(string field) => field.Contains("In", StringComparison.Ordinal) && !field.StartsWith("m_", StringComparison.Ordinal);
@@ -68,6 +89,10 @@ public static class GameDataCheck
                 return;
             }
             check(record, message => problems.Add($"the data file {name}.json: {message}"));
+            stream.Position = 0;
+            using var reader = new StreamReader(stream);
+            foreach (var member in RecordMembers.Missing<T>(reader.ReadToEnd()))
+                problems.Add($"the data file {name}.json has no member {member}; every member must be given");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -37,7 +37,8 @@ public static class TableContent
             },
             static r => r.id < 1 ? $"id {r.id} is below 1"
                 : r.speedRate <= 0 ? $"speedRate {r.speedRate} must be above 0"
-                : RoadIds.Parse(r.roadID, out var why) is null ? $"roadID \"{r.roadID}\": {why}"
+                : RoadIds.Parse(r.roadID, out var why) is not { } kinds ? $"roadID \"{r.roadID}\": {why}"
+                : RoadIds.Problem(kinds) is { } wrong ? $"roadID \"{r.roadID}\": {wrong}"
                 : null,
             problems),
     };
@@ -53,7 +54,9 @@ public static class TableContent
                 AddSpeed = row.Float("AddSpeed"),
             },
             static r => !AnimalNames.TryParse(r.Animal, false, out _) ? $"Animal \"{r.Animal}\" names no form"
+                : r.level is < 1 or > AnimalUpgrade.MaxLevel ? $"level {r.level} is no upgrade level (1 to {AnimalUpgrade.MaxLevel}); the game never reads it"
                 : r.Coin < 0 ? $"Coin {r.Coin} is below 0"
+                : r.AddSpeed < 0 ? $"AddSpeed {r.AddSpeed} is below 0: the upgrade would slow the form it is bought for"
                 : null,
             problems),
     };
