@@ -75,27 +75,33 @@ public sealed class FolderSafetyTests : IDisposable
     }
 
     [Fact]
-    public void A_log_on_a_full_disk_loses_its_lines_but_never_throws()
+    public void A_log_on_a_full_disk_loses_its_lines_says_so_once_and_never_throws()
     {
         var errors = Console.Error;
-        Console.SetError(TextWriter.Null);
+        var console = new StringWriter();
+        Console.SetError(console);
         try
         {
-            var log = new LogFile(Path.Combine(_dir, "log.txt"), new FullDisk());
+            using var disk = new FillingDisk(_dir, capacity: 10);
+            var path = Path.Combine(_dir, "log.txt");
+            var log = new LogFile(path);
             log.Write(LogLevel.Info, "first");
             log.Write(LogLevel.Error, "second");
+            log.Write(LogLevel.Error, "third");
+            Assert.Equal("", File.ReadAllText(path)); // the torn first line was cut off again
+
+            // Room comes back, as a profile write that goes through finds.
+            disk.GiveRoom(1000);
+            DiskSpace.TryRecover();
+            log.Write(LogLevel.Info, "fourth");
             log.Dispose();
+
+            Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Matches(@"^\S+ info fourth\n$", File.ReadAllText(path));
         }
         finally
         {
             Console.SetError(errors);
         }
-    }
-
-    private sealed class FullDisk : MemoryStream
-    {
-        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
-        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
-        public override void Flush() { }
     }
 }
