@@ -1,9 +1,9 @@
 namespace Morphathon.Engine;
 
 /// <summary>
-/// A stand-in for a small disk, for tests: while it lives, every file the game writes (through
-/// <see cref="DiskSpace.Track"/>) shares <see cref="Capacity"/> bytes with everything already in the folder, and a
-/// write that does not fit writes what fits and then fails as a full disk does (ENOSPC). Lower the capacity to
+/// A stand-in for a small disk under one folder, for tests: while it lives, every file the game writes there
+/// (through <see cref="DiskSpace.Track"/>) shares <see cref="Capacity"/> bytes with everything already in it, and
+/// a write that does not fit writes what fits and then fails as a full disk does (ENOSPC). Lower the capacity to
 /// fill the disk as another program would; raise it to give the room back. Disposing it takes it off and forgets
 /// the disk's state (<see cref="DiskSpace.Reset"/>).
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class FillingDisk : IDisposable
     {
         _folder = Path.GetFullPath(folder);
         Capacity = capacity;
-        DiskSpace.WriteHook = file => new Capped(this, file);
+        DiskSpace.WriteHook = file => IsInside(file.Name) ? new Capped(this, file) : file;
     }
 
     /// <summary>The disk's size in bytes.</summary>
@@ -41,6 +41,9 @@ public sealed class FillingDisk : IDisposable
 
     /// <summary>Gives back this many bytes of room.</summary>
     public void GiveRoom(long bytes) => Capacity = Used + bytes;
+
+    private bool IsInside(string path) =>
+        Path.GetFullPath(path).StartsWith(_folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     public void Dispose()
     {
