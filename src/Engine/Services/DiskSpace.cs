@@ -71,8 +71,8 @@ public static class DiskSpace
 
     /// <summary>
     /// Keeps this run's reserve in <paramref name="folder"/>: the file a previous run left at its full size, or a
-    /// new one written out (not a sparse file: its blocks are really taken). When there is no room for it the disk
-    /// is short from the start, and the reserve is made later once there is room. False then.
+    /// new one written out (not a sparse file: its blocks are really taken). When there is no room for it (and as
+    /// much again) the disk is short from the start, and the reserve is made later once there is room. False then.
     /// </summary>
     public static bool KeepReserve(string folder)
     {
@@ -133,12 +133,19 @@ public static class DiskSpace
         }
     }
 
+    /// <summary>
+    /// Takes the reserve: the whole file a previous run left, or a new one. A new one is only made where there is
+    /// room for it and as much again, written out and then cut to its size, so there is room left for the log and
+    /// analytics too. Without that margin the room a given-up reserve freed would always take it back at once, and
+    /// the lines would use up the rest again, over and over.
+    /// </summary>
     private static bool TryMakeReserve()
     {
         var path = _reservePath!;
         try
         {
-            if (new FileInfo(path).Exists && new FileInfo(path).Length == ReserveBytes) return _reserveHeld = true;
+            var existing = new FileInfo(path);
+            if (existing.Exists && existing.Length == ReserveBytes) return _reserveHeld = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
         // Written beside under a temporary name, so a killed run leaves no short reserve that looks whole.
@@ -147,8 +154,9 @@ public static class DiskSpace
         {
             using (var stream = Track(new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0)))
             {
-                for (var left = ReserveBytes; left > 0; left -= Zeros.Length)
+                for (var left = 2 * ReserveBytes; left > 0; left -= Zeros.Length)
                     stream.Write(Zeros, 0, Math.Min(left, Zeros.Length));
+                stream.SetLength(ReserveBytes);
                 WriteAndFlush(stream, default);
             }
             File.Move(temp, path, overwrite: true);

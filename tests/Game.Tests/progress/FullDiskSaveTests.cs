@@ -53,6 +53,25 @@ public sealed class FullDiskSaveTests : DataFolderTest
     }
 
     [Fact]
+    public void TheRoomAGivenUpReserveFreedDoesNotTakeItBackForTheLinesToFillAgain()
+    {
+        Assert.True(DiskSpace.KeepReserve(Folder.Path));
+        Change(100);
+        _disk.Fill();
+        Change(200); // takes the reserve: all its room is free again once the profile has replaced its old copy
+
+        for (var coins = 300; coins <= 500; coins += 100)
+        {
+            Change(coins);
+            Assert.False(DiskSpace.HoldsReserve);
+            Assert.True(DiskSpace.IsShort);
+        }
+
+        Assert.Equal(500, StoredCoins());
+        Assert.Single(Logged.Messages(LogLevel.Warning), m => m.Contains("full"));
+    }
+
+    [Fact]
     public void WithNoRoomAtAllAFailedSaveIsOneLineAndANoticeAndTheNextChangeTriesAgain()
     {
         Assert.True(DiskSpace.KeepReserve(Folder.Path));
