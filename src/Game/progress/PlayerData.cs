@@ -99,14 +99,6 @@ public class PlayerData : IJsonData<PlayerData>
         SaveData(PlayerDataJson.Encode(playerData));
     }
 
-    /// <summary>Writes the document; the window says so while the profile is not on the disk as it is in play.</summary>
-    public override void SaveData(string text)
-    {
-        base.SaveData(text);
-        if (WriteError is null) Notices.Withdraw(UnsavedNotice);
-        else Notices.Post(UnsavedNotice);
-    }
-
     /// <summary>Writes the profile if something changed since the last write.</summary>
     public void SaveIfDirty()
     {
@@ -162,5 +154,13 @@ public class PlayerData : IJsonData<PlayerData>
             Log.Warning($"the profile {path} had members it could not use; dropped or repaired: {string.Join("; ", repairs)}; {kept}");
         }
         return record;
+    }
+
+    /// <summary>Writes the document; the window says so while the profile is not on the disk as it is in play.</summary>
+    public override void SaveData(string text)
+    {
+        base.SaveData(text);
+        if (WriteError is null) Notices.Withdraw(UnsavedNotice);
+        else Notices.Post(UnsavedNotice);
     }
 }
