@@ -118,5 +118,6 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         foreach (var (name, _) in _registered) HostBridge.Unregister(name);
         _registered.Clear();
+        Analytics.Dispose();
     }
 }

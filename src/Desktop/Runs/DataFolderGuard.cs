@@ -4,8 +4,9 @@ using Morphathon.Game;
 namespace Morphathon.Desktop.Runs;
 
 /// <summary>
-/// Takes the data folder for one run: its lock (one game per folder), then the removal of temporary files a
-/// killed write left. A folder that can't be used (read-only, not a folder, no space) is replaced for this run by
+/// Takes the data folder for one run: its lock (one game per folder), the removal of temporary files a killed
+/// write left, a real write of a few bytes, and the room kept for the profile on a disk that fills up
+/// (<see cref="DiskSpace"/>). A folder that can't be used (read-only, not a folder, no space) is replaced for this run by
 /// a throwaway one holding a copy of the profile, when it can be read: the game plays, nothing is saved, there is
 /// no log file, and the window says so.
 /// </summary>
@@ -31,7 +32,16 @@ public sealed class DataFolderGuard : IDisposable
         if (guard._lock is not null)
         {
             AtomicFile.RemoveStaleTemps(folder);
-            return guard;
+            // The lock file is empty, and an empty file can be made on a full disk: only a real write tells.
+            if (DiskSpace.TryWriteTest(folder, out var error))
+            {
+                if (!DiskSpace.KeepReserve(folder))
+                    Log.Warning($"the data folder {folder} is nearly full: the profile is saved while it fits, and the log and analytics wait until there is room");
+                return guard;
+            }
+            guard._lock.Dispose();
+            guard._lock = null;
+            problem = $"the data folder {folder} cannot be written: {error.Message}";
         }
         if (failure == DataFolderLock.Failure.HeldByAnother)
         {
@@ -61,6 +71,7 @@ public sealed class DataFolderGuard : IDisposable
 
     public void Dispose()
     {
+        if (_lock is not null) DiskSpace.Reset();
         _lock?.Dispose();
         _lock = null;
         _throwaway?.Dispose();

@@ -101,15 +101,20 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         EndDrawing();
     }
 
-    /// <summary>The run's notices, one line each, on a dark band across the top of the window.</summary>
-    private static void DrawNotices()
+    /// <summary>The run's notices, one line each, on a dark band across the top of the window: in the game's font
+    /// when there is one (a notice may be in Chinese), else in raylib's own.</summary>
+    private void DrawNotices()
     {
         var lines = Notices.Current;
         if (lines.Count == 0) return;
         const int size = 16, pad = 6;
         DrawRectangle(0, 0, GetScreenWidth(), pad * 2 + lines.Count * (size + 4), new Raylib_cs.Color(20, 20, 20, 210));
+        var tint = new Raylib_cs.Color(255, 220, 120, 255);
         for (var i = 0; i < lines.Count; i++)
-            DrawText(lines[i], pad, pad + i * (size + 4), size, new Raylib_cs.Color(255, 220, 120, 255));
+        {
+            if (_font is not null) _font.DrawLine(lines[i], new Vector2(pad, pad + i * (size + 4)), size, tint);
+            else DrawText(lines[i], pad, pad + i * (size + 4), size, tint);
+        }
     }
 
     public void Dispose()

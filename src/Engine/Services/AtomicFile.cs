@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace Morphathon.Engine;
@@ -19,10 +20,19 @@ public static class AtomicFile
     /// <paramref name="openTemp"/> replaces how the temporary file is opened (tests inject a failing one).</summary>
     public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, Func<string, Stream>? openTemp = null)
     {
+        if (TryWrite(path, bytes, openTemp, out var error)) return true;
+        Log.Error($"could not write {path}: {error.Message}");
+        return false;
+    }
+
+    /// <summary>As <see cref="TryWrite(string, ReadOnlySpan{byte}, Func{string, Stream}?)"/>, logging nothing:
+    /// the caller is given what went wrong and reports it as it sees fit.</summary>
+    public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, Func<string, Stream>? openTemp, [NotNullWhen(false)] out Exception? error)
+    {
         var temp = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref _writes)}{TempSuffix}";
         try
         {
-            using (var stream = openTemp is null ? OpenTemp(temp) : openTemp(temp))
+            using (var stream = openTemp is null ? DiskSpace.Track(OpenTemp(temp)) : openTemp(temp))
             {
                 stream.Write(bytes);
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
@@ -32,11 +42,12 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"could not write {path} (through {temp}): {e.Message}");
             TryDelete(temp);
+            error = e;
             return false;
         }
         FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        error = null;
         return true;
     }
 

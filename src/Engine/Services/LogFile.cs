@@ -4,8 +4,10 @@ using System.Text;
 namespace Morphathon.Engine;
 
 /// <summary>
-/// A log sink that appends "time level message" lines to a file, each flushed as it is written so that a crash
-/// loses nothing logged before it. Time is local, "yyyy-MM-ddTHH:mm:ss.fff"; level is info, warning or error;
+/// A log sink that appends "time level message" lines to a file, each handed to the operating system as it is
+/// written so that a crash loses nothing logged before it (see <see cref="LineFile"/>, which also keeps a line
+/// that a full disk cut short from being joined to the next, and keeps the log quiet while the disk is short so
+/// the profile gets the room). Time is local, "yyyy-MM-ddTHH:mm:ss.fff"; level is info, warning or error;
 /// further lines of a multi-line message are indented. Other processes may read the file while it is open.
 /// </summary>
 public sealed class LogFile : ILogSink, IDisposable
@@ -13,25 +15,18 @@ public sealed class LogFile : ILogSink, IDisposable
     public const string DefaultFileName = "log.txt";
     public const string PreviousFileName = "log.previous.txt";
 
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object _gate = new();
-    private StreamWriter? _writer;
+    private LineFile? _file;
 
+    /// <summary>Opens (or creates) the file for appending; throws as opening a file does.</summary>
     public LogFile(string path)
-        : this(path, OpenForAppend(System.IO.Path.GetFullPath(path)))
-    {
-    }
-
-    /// <summary>A log over a stream of its own (tests give one that fails as a full disk does).</summary>
-    internal LogFile(string path, Stream stream)
     {
         Path = System.IO.Path.GetFullPath(path);
-        _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
-    }
-
-    private static FileStream OpenForAppend(string path)
-    {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        // Reporting through the log would come back here; the console is the last resort, once per kind of failure.
+        _file = new LineFile(Path, e => Console.Error.WriteLine($"log file {Path}: {e.Message}; lines are lost until it can be written again"));
+        _file.Open();
     }
 
     /// <summary>As <see cref="StartInDataFolder"/>, or null with a warning when the log file can't be opened:
@@ -68,17 +63,9 @@ public sealed class LogFile : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        var line = Format(DateTime.Now, level, message);
-        lock (_gate)
-        {
-            if (_writer is null) return;
-            try { _writer.WriteLine(line); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Reporting through the log would come back here; the console is the last resort.
-                Console.Error.WriteLine($"log file {Path}: {e.Message}");
-            }
-        }
+        if (DiskSpace.IsShort) return;
+        var line = Utf8.GetBytes(Format(DateTime.Now, level, message) + "\n");
+        lock (_gate) _file?.Append(line);
     }
 
     internal static string Format(DateTime time, LogLevel level, string message)
@@ -98,13 +85,8 @@ public sealed class LogFile : ILogSink, IDisposable
         Log.RemoveSink(this);
         lock (_gate)
         {
-            // The last flush can fail as any write can (a full disk); the lines before it are already out.
-            try { _writer?.Dispose(); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"log file {Path}: {e.Message}");
-            }
-            _writer = null;
+            _file?.Dispose();
+            _file = null;
         }
     }
 }

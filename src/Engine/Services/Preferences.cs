@@ -28,6 +28,7 @@ public sealed class Preferences
     private readonly object _gate = new();
     private readonly Func<string, Stream>? _openTemp;
     private bool _dirty;
+    private (Type Type, int HResult)? _lastFailure;
 
     /// <summary>The store kept in the current data folder.</summary>
     public Preferences() : this(DataFolder.Combine(FileName)) { }
@@ -115,16 +116,27 @@ public sealed class Preferences
         }
     }
 
-    /// <summary>Writes the store to its file; false (and an error in the log) when the disk refused, in which case
-    /// the file keeps its previous content and the values stay in memory for the next try.</summary>
+    /// <summary>Writes the store to its file; false when the disk refused (an error in the log, once while the
+    /// writes keep failing the same way) or is short of space (the profile has it first, see
+    /// <see cref="DiskSpace"/>), in which case the file keeps its previous content and the values stay in memory
+    /// for the next try.</summary>
     public bool Save()
     {
         lock (_gate)
         {
+            if (DiskSpace.IsShort) return false;
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var ok = AtomicFile.TryWrite(FilePath, Serialize(), _openTemp);
-            if (ok) _dirty = false;
-            return ok;
+            if (AtomicFile.TryWrite(FilePath, Serialize(), _openTemp, out var error))
+            {
+                _dirty = false;
+                _lastFailure = null;
+                return true;
+            }
+            if (DiskSpace.IsOutOfSpace(error)) DiskSpace.ReportFull();
+            var kind = (error.GetType(), error.HResult);
+            if (_lastFailure != kind) Log.Error($"could not write preferences {FilePath}: {error.Message}");
+            _lastFailure = kind;
+            return false;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Morphathon.Engine;
 
@@ -48,11 +49,21 @@ public static class FileTool
     public static string createORwriteFile(string fileName, string text)
     {
         var path = RootPath + fileName;
+        WriteReplacing(path, TextBytes(text));
+        return path;
+    }
+
+    /// <summary>As <see cref="createORwriteFile"/>, logging nothing: false with what went wrong when the file
+    /// keeps its old content, for a caller that reports failures its own way.</summary>
+    internal static bool TryWriteFile(string fileName, string text, [NotNullWhen(false)] out Exception? error) =>
+        TryWriteReplacing(RootPath + fileName, TextBytes(text), out error);
+
+    private static byte[] TextBytes(string text)
+    {
         var bytes = new byte[Utf8NoBom.GetByteCount(text) + 1];
         Utf8NoBom.GetBytes(text, 0, text.Length, bytes, 0);
         bytes[^1] = (byte)'\n';
-        WriteReplacing(path, bytes);
-        return path;
+        return bytes;
     }
 
     /// <summary>Writes the bytes, creating missing folders and replacing the file in one step; returns the full path.</summary>
@@ -178,6 +189,13 @@ public static class FileTool
     /// On failure the old file is untouched, the temporary file is removed and an error is logged.</summary>
     internal static bool WriteReplacing(string path, ReadOnlySpan<byte> bytes)
     {
+        if (TryWriteReplacing(path, bytes, out var error)) return true;
+        Log.Error($"could not write {path}: {error.Message}");
+        return false;
+    }
+
+    private static bool TryWriteReplacing(string path, ReadOnlySpan<byte> bytes, [NotNullWhen(false)] out Exception? error)
+    {
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -185,10 +203,10 @@ public static class FileTool
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Error($"could not write {path}: {e.Message}");
+            error = e;
             return false;
         }
-        return AtomicFile.TryWrite(path, bytes, OpenTemp);
+        return AtomicFile.TryWrite(path, bytes, OpenTemp, out error);
     }
 
     private static bool IsFileError(Exception e) =>

@@ -138,6 +138,10 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
         return name;
     }
 
+    /// <summary>What stopped the last write of the file, or null when it went through (or none was made). The
+    /// file then keeps its older content, and the next <see cref="SaveData"/> writes the whole text again.</summary>
+    public Exception? WriteError { get; private set; }
+
     private void Write(string text)
     {
         if (IsEncryptData)
@@ -150,6 +154,28 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
             }
             text = enciphered;
         }
-        FileTool.createORwriteFile(DataFileName, text);
+        // The document comes first on a full disk: the room kept for it is given up, and the write tried again there.
+        if (FileTool.TryWriteFile(DataFileName, text, out var error)) Written(tryRecover: true);
+        else if (DiskSpace.IsOutOfSpace(error) && DiskSpace.GiveUpReserve() && FileTool.TryWriteFile(DataFileName, text, out error))
+            Written(tryRecover: false);
+        else Failed(error!);
+    }
+
+    /// <param name="tryRecover">Whether to see if the disk has room again (not in the write that has just used
+    /// up the reserve).</param>
+    private void Written(bool tryRecover)
+    {
+        if (WriteError is not null) Log.Info($"{FileTool.RootPath + DataFileName} is written again");
+        WriteError = null;
+        if (tryRecover) DiskSpace.TryRecover();
+    }
+
+    /// <summary>One line per kind of failure while the writes keep failing, not one per write.</summary>
+    private void Failed(Exception error)
+    {
+        var again = WriteError is { } last && last.GetType() == error.GetType() && last.HResult == error.HResult;
+        WriteError = error;
+        if (again) return;
+        Log.Error($"could not write {FileTool.RootPath + DataFileName}: {error.Message}; it keeps its older content, and is written again at the next change");
     }
 }

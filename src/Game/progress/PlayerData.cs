@@ -18,6 +18,10 @@ public class PlayerData : IJsonData<PlayerData>
     public const string RepairCopySuffix = ".before-repair";
     public const string NotSavingNotice = "Not saving this run: the profile could not be read";
 
+    /// <summary>Shown in the window while the last write of the profile failed (a full disk); taken off once a
+    /// later write goes through.</summary>
+    public const string UnsavedNotice = "进度未保存";
+
     /// <summary>The forms of a new upgrade map, in the order they are written.</summary>
     private static readonly Animal[] InitialAnimals =
     [
@@ -150,5 +154,13 @@ public class PlayerData : IJsonData<PlayerData>
             Log.Warning($"the profile {path} had members it could not use; dropped or repaired: {string.Join("; ", repairs)}; {kept}");
         }
         return record;
+    }
+
+    /// <summary>Writes the document; the window says so while the profile is not on the disk as it is in play.</summary>
+    public override void SaveData(string text)
+    {
+        base.SaveData(text);
+        if (WriteError is null) Notices.Withdraw(UnsavedNotice);
+        else Notices.Post(UnsavedNotice);
     }
 }

@@ -75,27 +75,75 @@ public sealed class FolderSafetyTests : IDisposable
     }
 
     [Fact]
-    public void A_log_on_a_full_disk_loses_its_lines_but_never_throws()
+    public void A_log_on_a_full_disk_loses_its_lines_says_so_once_and_never_throws()
     {
         var errors = Console.Error;
-        Console.SetError(TextWriter.Null);
+        var console = new StringWriter();
+        Console.SetError(console);
         try
         {
-            var log = new LogFile(Path.Combine(_dir, "log.txt"), new FullDisk());
+            using var disk = new FillingDisk(_dir, capacity: 10);
+            var path = Path.Combine(_dir, "log.txt");
+            var log = new LogFile(path);
             log.Write(LogLevel.Info, "first");
             log.Write(LogLevel.Error, "second");
+            log.Write(LogLevel.Error, "third");
+            Assert.Equal("", File.ReadAllText(path)); // the torn first line was cut off again
+
+            // Room comes back, as a profile write that goes through finds.
+            disk.GiveRoom(1000);
+            DiskSpace.TryRecover();
+            log.Write(LogLevel.Info, "fourth");
             log.Dispose();
+
+            Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Matches(@"^\S+ info fourth\n$", File.ReadAllText(path));
         }
         finally
         {
             Console.SetError(errors);
         }
     }
-
-    private sealed class FullDisk : MemoryStream
+    [Fact]
+    public void On_a_full_disk_the_empty_lock_file_is_made_but_the_write_test_fails_and_leaves_nothing()
     {
-        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
-        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
-        public override void Flush() { }
+        using var disk = new FillingDisk(_dir, capacity: 0);
+        using var held = DataFolderLock.TryTake(_dir, out _, out _);
+        Assert.NotNull(held);
+
+        Assert.False(DiskSpace.TryWriteTest(_dir, out var error));
+        Assert.True(DiskSpace.IsOutOfSpace(error));
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(_dir).Select(Path.GetFileName));
+
+        disk.GiveRoom(100);
+        Assert.True(DiskSpace.TryWriteTest(_dir, out _));
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(_dir).Select(Path.GetFileName));
+    }
+
+    public static TheoryData<long, long?, bool> Reserves => new()
+    {
+        // room on the disk, the reserve a previous run left (bytes; null for none), whether the reserve is held
+        { 4 * DiskSpace.ReserveBytes, null, true },
+        { 3 * DiskSpace.ReserveBytes / 2, null, false }, // room for it, but not for it and as much again
+        { 0, DiskSpace.ReserveBytes, true }, // a whole one is kept as it is, even on a full disk
+        { 0, 1000, false }, // a short one (a killed run's) is made again, where there is room
+        { 4 * DiskSpace.ReserveBytes, 1000, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reserves))]
+    public void The_reserve_is_kept_whole_or_not_at_all(long room, long? left, bool held)
+    {
+        var path = Path.Combine(_dir, DiskSpace.ReserveFileName);
+        if (left is { } bytes) File.WriteAllBytes(path, new byte[bytes]);
+        using var disk = new FillingDisk(_dir, capacity: 0);
+        disk.GiveRoom(room);
+
+        Assert.Equal(held, DiskSpace.KeepReserve(_dir));
+
+        Assert.Equal(held, DiskSpace.HoldsReserve);
+        Assert.Equal(!held, DiskSpace.IsShort);
+        if (held) Assert.Equal(DiskSpace.ReserveBytes, new FileInfo(path).Length);
+        Assert.Empty(Directory.GetFiles(_dir, "*" + AtomicFile.TempSuffix));
     }
 }

@@ -67,6 +67,32 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("1", new Preferences().GetString("level"));
     }
 
+    [Fact]
+    public void On_a_full_disk_the_failures_are_one_line_and_the_values_are_written_once_there_is_room()
+    {
+        var prefs = new Preferences();
+        prefs.SetInt("width", 540);
+        using var disk = new FillingDisk(_folder.Path, capacity: 0);
+        disk.Fill();
+
+        // A moved window is remembered as four values, each written at once.
+        prefs.SetInt("width", 600);
+        prefs.SetInt("height", 900);
+        prefs.SetInt("x", 10);
+        prefs.SetInt("y", 20);
+
+        Assert.Single(_log.Messages(LogLevel.Error), m => m.Contains(PrefsPath));
+        Assert.Equal(540, new Preferences().GetInt("width"));
+
+        disk.GiveRoom(4096);
+        DiskSpace.TryRecover(); // as a profile write that goes through does
+        prefs.SetString("volume", "0.5");
+
+        var stored = new Preferences();
+        Assert.Equal((600, 900, 10, 20), (stored.GetInt("width"), stored.GetInt("height"), stored.GetInt("x"), stored.GetInt("y")));
+        Assert.False(prefs.HasUnsavedChanges);
+    }
+
     [Theory]
     [InlineData("{\"level\": \"3\"")]
     [InlineData("")]
