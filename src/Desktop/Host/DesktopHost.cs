@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
         {
             Overlay = HostOverlay.Create(world);
             Overlay.Ads = Ads;
+            Overlay.Layout = settings.AdLayout;
             Overlay.Quit = settings.Quit;
             Overlay.AboutKey = settings.AboutKey;
             Overlay.About = AboutInfo.ForThisBuild(Path.Combine(Runs.GameFontFiles.Directory, "OFL.txt"));
