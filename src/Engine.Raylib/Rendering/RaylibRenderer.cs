@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
     private RaylibUiDrawer? _ui;
     private UiLayerCache? _uiLayer;
     private UiSystem? _uiSystem;
+    private Viewport? _viewport;
     private GameFont? _font;
     private long _captureFrame = -1;
     private string? _capturePath;
@@ -30,6 +31,7 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         _world = world;
         world.AddStep(FramePhase.Input, SampleWindow);
         _uiSystem = world.Service<UiSystem>();
+        _viewport = world.Service<Viewport>();
         world.AddStep(FramePhase.Draw, Draw);
     }
 
@@ -75,8 +77,8 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         // Cameras and canvases answer screen-point questions in window pixels: keep them told of its size, and the
         // cameras of the size of the game's part of it, which they draw into.
         _windowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
-        var view = _world!.Service<Viewport>().GameRect(_windowSize).Size;
-        var cameras = _world.Service<RenderScene>().Cameras;
+        var view = _viewport!.GameRect(_windowSize).Size;
+        var cameras = _world!.Service<RenderScene>().Cameras;
         for (var i = 0; i < cameras.Count; i++) cameras[i].WindowSize = view;
         var ui = _uiSystem!;
         ui.ScreenSize = _windowSize;
@@ -92,7 +94,7 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         var layered = KeepsUiLayer;
         if (layered) _uiSystem!.Draw(UiLayer);
         var window = new Vector2(GetScreenWidth(), GetScreenHeight());
-        Scene.Draw(world, (int)window.X, (int)window.Y, world.Service<Viewport>().GameRect(window));
+        Scene.Draw(world, (int)window.X, (int)window.Y, _viewport!.GameRect(window));
         if (layered) UiLayer.Present();
         else _uiSystem!.Draw(UiDrawer);
         DrawOverlay?.Invoke();
