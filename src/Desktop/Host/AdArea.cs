@@ -34,9 +34,9 @@ public readonly record struct AdArea(UiRect Game, UiRect Ads)
         var (w, h) = (MathF.Max(window.X, 1), MathF.Max(window.Y, 1));
         if (w > h)
         {
-            var gameH = h;
+            // The full height, unless the window is so nearly square that the column would be too narrow.
             var gameW = MathF.Min(h * GameAspect, w * 0.55f);
-            gameH = MathF.Min(gameH, gameW / GameAspect);
+            var gameH = gameW / GameAspect;
             var column = MathF.Min(w - gameW, gameW * ColumnShare);
             // The game and its column side by side, together in the middle of the window.
             var left = MathF.Round((w - gameW - column) / 2);
