@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Screenshots of the game under Xvfb at 540×960 and at 1280×720 — the start screen, the home screen, a race at
-# three moments, each segment kind, the finish, each panel and the host's ads and pages — and a sheet that puts each
+# three moments, each segment kind, the finish, each panel (with fewer ads, then with the ads each brings, and once
+# in the phone ad layout) and the host's ads and pages — and a sheet that puts each
 # picture's two sizes side by side, row by row, labelled. Needs xvfb-run and imagemagick.
 #   tools/screens/sheet.sh [OUT]    (default /tmp/morphathon-sheet; the sheet is OUT/sheet.png)
 # SHEET_JOBS=N runs N games at once (default 4); SHEET_ONLY=1 only lays out the pictures already in OUT.
@@ -43,6 +44,13 @@ shots+=(
   "panel-reward|--level 3 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --panel UIGetAnimalPanel --frames 420"
   "panel-revive|--level 3 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --panel UIReviewPanel --frames 420"
   "panel-lose|--level 3 --ads-disabled --host-message PlatformSetting.SetAdsDefaultEnable=True --panel UILosePanel --frames 420"
+  "ads-home|--frames 480"
+  "ads-race|--level 3 --panel UIGamePanel --frames 480"
+  "ads-win|--level 3 --panel UIWinPanel --frames 480"
+  "ads-lose|--level 3 --panel UILosePanel --frames 480"
+  "ads-revive|--level 3 --panel UIReviewPanel --frames 480"
+  "ads-reward|--level 3 --panel UIGetAnimalPanel --frames 480"
+  "ads-phone-layout|--frames 480 --ad-layout phone"
   "host-video|--frames 420 --host-show RewardVideoAD@Review"
   "host-interstitial|--frames 420 --host-show InsertAD"
   "host-native|--frames 420 --host-show NativeAD_M"

@@ -61,6 +61,10 @@ public sealed record DesktopOptions
     /// <summary>What the host shows once the game scene is up, as if the game had asked (testers' shortcut).</summary>
     public IReadOnlyList<HostShow> HostShows { get; init; } = [];
 
+    /// <summary>Where the window's host puts the ads the player did not ask for; null: as the player last chose
+    /// on the settings page, else the desktop layout.</summary>
+    public AdLayout? AdLayout { get; init; }
+
     /// <summary>The host answers that no placement may show ads.</summary>
     public bool AdsDisabled { get; init; }
 

@@ -30,6 +30,8 @@ public static class OptionsParser
           --window WxH         window size in pixels (default 540x960)
           --ad-seconds S       how long the host's video ads play (default 5; 0 ends them at once)
           --ads-disabled       the host answers that no placement may show ads
+          --ad-layout LAYOUT   where the host puts the ads the player did not ask for: desktop (default; in an
+                               area of their own beside or below the game) or phone (over the game, as on a phone)
           --host-config FILE   the host's ad rhythm document (JSON) handed to the game
           --host-message O.M=A a message from the host to object O, method M, argument A, delivered once the
                                game has started (repeatable, in order), e.g. PlatformSetting.SetAdChannel=4
@@ -53,6 +55,13 @@ public static class OptionsParser
 
     /// <summary>An ad rhythm document is a few hundred bytes; anything this big is a wrong file.</summary>
     public const int MaxHostConfigBytes = 1 << 20;
+
+    /// <summary>An ad layout by its option name: "desktop" or "phone".</summary>
+    public static bool TryAdLayout(string text, out AdLayout layout)
+    {
+        layout = text switch { "desktop" => AdLayout.Desktop, "phone" => AdLayout.Phone, _ => (AdLayout)(-1) };
+        return Enum.IsDefined(layout);
+    }
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
@@ -199,6 +208,15 @@ public static class OptionsParser
                     break;
                 case "--ads-disabled":
                     options = options with { AdsDisabled = true };
+                    break;
+                case "--ad-layout":
+                    if (!TryValue(args, ref i, arg, out var layoutText, out error)) return false;
+                    if (!TryAdLayout(layoutText, out var layout))
+                    {
+                        error = $"--ad-layout needs desktop or phone, not \"{layoutText}\"";
+                        return false;
+                    }
+                    options = options with { AdLayout = layout };
                     break;
                 case "--host-config":
                     if (!TryValue(args, ref i, arg, out var config, out error)) return false;

@@ -84,6 +84,10 @@ public sealed class AdService
         if (ad.Slot == AdSlot.Video) HostBridge.SendMessage(AdInterfaceObject, FailMessage);
     }
 
+    /// <summary>An ad that ends on its own (the desktop layout's interstitial after its seconds): the game hears
+    /// the close it would hear from the player's.</summary>
+    public void ClosedByItself(ShownAd ad) => ClosedByPlayer(ad);
+
     private void EndUnwatched(ShownAd ad)
     {
         switch (_settings.HeadlessAds)

@@ -21,13 +21,21 @@ internal static class AdViews
     private static readonly Color CloseOnDark = new(1f, 1f, 1f, 0.2f);
     private static readonly Color CloseOnLight = new(0.12f, 0.14f, 0.19f, 0.12f);
 
-    public static SceneObject Build(Transform parent, ShownAd ad, AdService service) => ad.Slot switch
+    /// <summary>How long the desktop layout's interstitial stays before it closes itself.</summary>
+    public const float InterstitialSeconds = 3f;
+
+    /// <summary>The view of an ad as a phone lays it out, over the game; with <paramref name="selfClosing"/> an
+    /// interstitial closes itself after <see cref="InterstitialSeconds"/>.</summary>
+    public static SceneObject Build(Transform parent, ShownAd ad, AdService service, bool selfClosing = false) => ad.Slot switch
     {
         AdSlot.Video => Video(parent, ad, service),
-        AdSlot.Interstitial => Interstitial(parent, ad, service),
+        AdSlot.Interstitial => Interstitial(parent, ad, service, selfClosing),
         AdSlot.Banner => Banner(parent, ad, service),
         _ => Native(parent, ad, service),
     };
+
+    /// <summary>Whether the ad takes the whole window (a video, an interstitial) rather than a place beside the game.</summary>
+    public static bool IsFullWindow(AdSlot slot) => slot is AdSlot.Video or AdSlot.Interstitial;
 
     /// <summary>The name of an ad's view under the overlay's ad layer.</summary>
     public static string ViewName(AdSlot slot) => slot.ToString();
@@ -80,7 +88,7 @@ internal static class AdViews
         return root.Object;
     }
 
-    private static SceneObject Interstitial(Transform parent, ShownAd ad, AdService service)
+    private static SceneObject Interstitial(Transform parent, ShownAd ad, AdService service, bool selfClosing)
     {
         var root = HostUi.Rect(parent, ViewName(ad.Slot), Vector2.Zero, Vector2.One);
         HostUi.Backdrop(root.Transform);
@@ -94,6 +102,16 @@ internal static class AdViews
         HostUi.Label(card.Transform, "Kind", $"{ad.AdType} · {ad.AdSpot}", 34, HostUi.Muted, TextAlignment.MiddleCenter,
             new Vector2(0, 0.42f), new Vector2(1, 0.42f), new Vector2(0, -200), new Vector2(0, -140));
         StandInNote(card.Transform, HostUi.Muted);
+        if (selfClosing)
+        {
+            var label = HostUi.Label(card.Transform, "ClosesItself", "", 40, HostUi.Muted, TextAlignment.MiddleCenter,
+                new Vector2(0, 0), new Vector2(1, 0), new Vector2(40, 130), new Vector2(-40, 200));
+            var timer = root.Object.AddComponent<SelfClosing>();
+            timer.Ad = ad;
+            timer.Service = service;
+            timer.Label = label;
+            timer.Begin(InterstitialSeconds);
+        }
         return root.Object;
     }
 

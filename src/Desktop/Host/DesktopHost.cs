@@ -31,6 +31,9 @@ public sealed class DesktopHost : IDisposable
         {
             Overlay = HostOverlay.Create(world);
             Overlay.Ads = Ads;
+            Overlay.Layout = settings.AdLayout;
+            // The settings page moves the ads; what the command line or the preferences chose comes in AdLayout.
+            settings.Desktop.Changed += FollowAdLayout;
             Overlay.Quit = settings.Quit;
             Overlay.AboutKey = settings.AboutKey;
             Overlay.Settings = settings.Desktop;
@@ -112,10 +115,16 @@ public sealed class DesktopHost : IDisposable
         _registered.Add((name, implementation));
     }
 
+    private void FollowAdLayout()
+    {
+        if (Overlay is not null) Overlay.Layout = Settings.Desktop.AdLayout;
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        Settings.Desktop.Changed -= FollowAdLayout;
         foreach (var (name, _) in _registered) HostBridge.Unregister(name);
         _registered.Clear();
         Analytics.Dispose();

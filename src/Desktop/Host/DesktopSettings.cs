@@ -4,7 +4,7 @@ namespace Morphathon.Desktop.Host;
 
 /// <summary>
 /// What a desktop player sets for themselves on the host's settings page (and with F11 and M): the sound's volume
-/// and mute, fullscreen, whether the phone's vibration shakes the view, and where ads go. Kept in the
+/// and mute, fullscreen, whether the phone's vibration shakes the view, and where ads go (the overlay follows it). Kept in the
 /// preferences in a run a player plays, so the next run opens the same way; measured and scripted runs keep them
 /// in memory only. The window's own code applies them (the sound device, fullscreen).
 /// </summary>
@@ -14,14 +14,18 @@ public sealed class DesktopSettings
     public const string MutedKey = "Sound.Muted";
     public const string FullscreenKey = "Window.Fullscreen";
     public const string ShakeKey = "Vibration.ShakesView";
+    public const string AdLayoutKey = "Ads.Layout";
 
     private readonly Preferences? _store;
     private float _volume;
     private bool _muted, _fullscreen, _shake;
+    private AdLayout _adLayout;
 
     /// <param name="store">Where the settings are kept; null keeps them for this run only, at their defaults.</param>
-    public DesktopSettings(Preferences? store = null)
+    /// <param name="adLayout">The ad layout the command line asked for: it holds for this run without being kept.</param>
+    public DesktopSettings(Preferences? store = null, AdLayout? adLayout = null)
     {
+        _adLayout = adLayout ?? (Enum.TryParse<AdLayout>(store?.GetString(AdLayoutKey) ?? "", out var kept) && Enum.IsDefined(kept) ? kept : AdLayout.Desktop);
         _store = store;
         _volume = Math.Clamp(store?.GetFloat(VolumeKey, 1f) ?? 1f, 0f, 1f);
         if (float.IsNaN(_volume)) _volume = 1f;
@@ -64,6 +68,19 @@ public sealed class DesktopSettings
     {
         get => _shake;
         set => Set(ref _shake, value, ShakeKey);
+    }
+
+    /// <summary>Where the host puts the ads the player did not ask for.</summary>
+    public AdLayout AdLayout
+    {
+        get => _adLayout;
+        set
+        {
+            if (value == _adLayout) return;
+            _adLayout = value;
+            _store?.SetString(AdLayoutKey, value.ToString());
+            Changed?.Invoke();
+        }
     }
 
     /// <summary>The volume the sound device plays at: 0 while muted.</summary>

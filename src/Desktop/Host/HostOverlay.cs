@@ -4,10 +4,15 @@ using Morphathon.Engine;
 namespace Morphathon.Desktop.Host;
 
 /// <summary>
-/// The desktop host's own layer over the game: one canvas above every game canvas, kept across scenes, with the
-/// ads at the bottom, then the host pages, the exit dialog, and the toasts on top. It draws what the host
-/// classes ask for and hands the player's answers back. Built from the engine's UI kit, so tests press its
-/// buttons with the UI's own tap.
+/// The desktop host's own layer over the game: one canvas over the whole window, above every game canvas, kept
+/// across scenes, with the ads at the bottom, then the host pages, the exit dialog, and the toasts on top. It
+/// draws what the host classes ask for and hands the player's answers back. Built from the engine's UI kit, so
+/// tests press its buttons with the UI's own tap.
+/// Where the ads the player did not ask for go is the <see cref="Layout"/>'s: in the desktop layout the game's
+/// view (its cameras and canvases, through the engine's <see cref="Viewport"/>) is kept to a portrait rectangle of
+/// the window and these ads share an area beside or below it (see <see cref="AdArea"/>), so none ever covers the
+/// game; in the phone layout they lie over the game as on a phone. Videos and interstitials take the whole window
+/// in both.
 /// </summary>
 public sealed class HostOverlay : Component, IAdPresenter
 {
@@ -16,7 +21,15 @@ public sealed class HostOverlay : Component, IAdPresenter
     public const float LongToastSeconds = 3.5f;
     public const float ShortToastSeconds = 2f;
 
+    public const string AreaName = "AdArea";
+
+    private static readonly Color AreaFill = Color.FromHex("#171B24");
+
     private readonly Dictionary<ShownAd, SceneObject> _adViews = new();
+    private readonly List<ShownAd> _areaAds = new();
+    private AdLayout _layout = AdLayout.Desktop;
+    private Vector2 _laidOutFor;
+    private RectTransform? _area;
     private readonly Queue<string> _toasts = new();
     private Transform? _ads, _pages, _dialogs, _toastLayer;
     private SceneObject? _page, _dialog, _toast;
@@ -46,6 +59,8 @@ public sealed class HostOverlay : Component, IAdPresenter
     {
         var root = new SceneObject(world, RootName) { KeepAcrossScenes = true };
         var canvas = root.AddComponent<Canvas>();
+        // Over the whole window: the pages and cards cover all of it, and the ad area lies outside the game's view.
+        canvas.CoversWindow = true;
         canvas.ReferenceResolution = new Vector2(1080, 1920);
         // Like the game's own screens: the portrait layout fits whole inside any window, so cards keep their shape.
         canvas.ScaleMode = CanvasScaleMode.FitInside;
@@ -59,6 +74,7 @@ public sealed class HostOverlay : Component, IAdPresenter
         _pages = Layer("Pages");
         _dialogs = Layer("Dialogs");
         _toastLayer = Layer("Toasts");
+        ApplyLayout();
     }
 
     protected override void OnUpdate()
@@ -68,19 +84,114 @@ public sealed class HostOverlay : Component, IAdPresenter
         if (AboutKey && input.GetKeyDown(Key.F2)) ShowSettings();
         // The back key closes a page the player opened, as it leaves any screen of a desktop program.
         if (OpenPage is not null && (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.FaceRight))) ClosePage();
+        if (World.Service<UiSystem>().ScreenSize != _laidOutFor) PlaceArea();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_layout == AdLayout.Desktop) World.Service<Viewport>().Layout = null;
     }
 
     // ---- ads ----------------------------------------------------------------------------------------------
 
+    /// <summary>Where the ads the player did not ask for go; switching moves those on show at once.</summary>
+    public AdLayout Layout
+    {
+        get => _layout;
+        set
+        {
+            if (_layout == value) return;
+            _layout = value;
+            ApplyLayout();
+            Log.Info($"host: ad layout {value}");
+        }
+    }
+
+    /// <summary>The game's rectangle and the ad area of the window as it is now (desktop layout).</summary>
+    public AdArea Area => AdArea.For(World.Service<UiSystem>().ScreenSize);
+
+    /// <summary>The view of an ad on show, or null.</summary>
+    public SceneObject? ViewOf(ShownAd ad) => _adViews.TryGetValue(ad, out var view) ? view : null;
+
     void IAdPresenter.Show(ShownAd ad)
     {
         if (Ads is null) return;
-        _adViews[ad] = AdViews.Build(_ads!, ad, Ads);
+        _adViews[ad] = Build(ad);
+        if (!AdViews.IsFullWindow(ad.Slot)) PlaceArea();
     }
 
     void IAdPresenter.Remove(ShownAd ad)
     {
-        if (_adViews.Remove(ad, out var view)) World.Destroy(view);
+        if (!_adViews.Remove(ad, out var view)) return;
+        World.Destroy(view);
+        if (!AdViews.IsFullWindow(ad.Slot)) PlaceArea();
+    }
+
+    private SceneObject Build(ShownAd ad)
+    {
+        var desktop = _layout == AdLayout.Desktop;
+        if (desktop && !AdViews.IsFullWindow(ad.Slot)) return AreaAdCard.Build(_ads!, ad, Ads!);
+        return AdViews.Build(_ads!, ad, Ads!, selfClosing: desktop);
+    }
+
+    /// <summary>
+    /// Puts the game's view where the layout wants it and rebuilds the views of the ads beside the game for it.
+    /// Full-window ads stay as they are: a video keeps its countdown, an interstitial its way of closing.
+    /// </summary>
+    private void ApplyLayout()
+    {
+        World.Service<Viewport>().Layout = _layout == AdLayout.Desktop ? static window => AdArea.For(window).Game : null;
+        if (Ads is not null)
+            foreach (var (ad, view) in _adViews.ToList())
+            {
+                if (AdViews.IsFullWindow(ad.Slot)) continue;
+                World.Destroy(view);
+                _adViews[ad] = Build(ad);
+            }
+        PlaceArea();
+    }
+
+    /// <summary>Lays the ad area and its cards out for the window as it is: each ad on show in a cell of its own,
+    /// in slot order (large, medium, small, banner).</summary>
+    private void PlaceArea()
+    {
+        var ui = World.Service<UiSystem>();
+        _laidOutFor = ui.ScreenSize;
+        if (_layout != AdLayout.Desktop)
+        {
+            if (_area is not null) World.Destroy(_area.Object);
+            _area = null;
+            return;
+        }
+        if (_area is null)
+        {
+            _area = HostUi.Fixed(_ads!, AreaName, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            _area.Transform.SiblingIndex = 0;
+            HostUi.Fill(_area, AreaFill);
+        }
+        var area = Area;
+        Place(_area, ToCanvas(area.Ads));
+        _areaAds.Clear();
+        foreach (var ad in _adViews.Keys)
+            if (!AdViews.IsFullWindow(ad.Slot)) _areaAds.Add(ad);
+        _areaAds.Sort(static (a, b) => a.Slot.CompareTo(b.Slot));
+        for (var i = 0; i < _areaAds.Count; i++)
+            _adViews[_areaAds[i]].GetComponent<AreaAdCard>()?.Fit(ToCanvas(area.Cell(i, _areaAds.Count)));
+    }
+
+    private static void Place(RectTransform rt, UiRect canvasRect)
+    {
+        rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = canvasRect.Position;
+        rt.SizeDelta = canvasRect.Size;
+    }
+
+    /// <summary>A rectangle in window pixels (y down) in this canvas's units (y up).</summary>
+    private UiRect ToCanvas(UiRect screen)
+    {
+        var canvas = Object.GetComponent<Canvas>()!;
+        var s = canvas.ScaleFactor;
+        return new UiRect(screen.X / s, (canvas.ScreenSize.Y - screen.YMax) / s, screen.Width / s, screen.Height / s);
     }
 
     // ---- toasts -------------------------------------------------------------------------------------------

@@ -18,6 +18,9 @@ public sealed record HostSettings
     /// once by <see cref="HeadlessAds"/> and the rest is only logged.</summary>
     public bool Drawn { get; init; }
 
+    /// <summary>Where drawn ads the player did not ask for go: beside the game (desktop) or over it (phone).</summary>
+    public AdLayout AdLayout { get; init; } = AdLayout.Desktop;
+
     /// <summary>How ads end when nothing is drawn.</summary>
     public AdOutcome HeadlessAds { get; init; } = AdOutcome.Watched;
 

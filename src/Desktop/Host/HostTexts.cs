@@ -10,6 +10,8 @@ internal static class HostTexts
     public const string SecondsLeft = "秒";
     public const string EarlyCloseHint = "提前关闭将无法获得奖励";
     public const string InterstitialTitle = "插屏广告";
+    /// <summary>After the whole seconds left on a self-closing interstitial.</summary>
+    public const string ClosesItselfIn = " 秒后自动关闭";
     public const string NativeTitle = "原生广告";
     public const string BannerTitle = "横幅广告";
     public const string StandIn = "桌面版模拟广告，不含第三方内容";
@@ -33,6 +35,9 @@ internal static class HostTexts
     public const string Mute = "静音";
     public const string Fullscreen = "全屏";
     public const string ShakeView = "振动时画面晃动";
+    public const string AdPlace = "广告位置";
+    public const string AdPlaceDesktop = "旁边";
+    public const string AdPlacePhone = "画面上";
     public const string On = "开";
     public const string Off = "关";
     public const string KeysTitle = "按键";

@@ -5,7 +5,7 @@ namespace Morphathon.Desktop.Host;
 
 /// <summary>
 /// The host's settings page: the sound's volume (a bar to press or drag, or the arrow keys) and mute, fullscreen,
-/// whether vibration shakes the view, and the keys and gamepad buttons. Every change goes straight to
+/// whether vibration shakes the view, where ads go, and the keys and gamepad buttons. Every change goes straight to
 /// <see cref="DesktopSettings"/>, which keeps it.
 /// </summary>
 internal static class SettingsPage
@@ -15,6 +15,7 @@ internal static class SettingsPage
     public const string MuteToggle = "Mute";
     public const string FullscreenToggle = "Fullscreen";
     public const string ShakeToggle = "Shake";
+    public const string AdLayoutToggle = "AdLayout";
 
     private const float RowHeight = 150;
     private const float FirstRowTop = -50;
@@ -47,6 +48,8 @@ internal static class SettingsPage
             () => settings.Fullscreen = !settings.Fullscreen);
         view.Shake = Toggle(Row(body, "ShakeRow", HostTexts.ShakeView, row++), ShakeToggle,
             () => settings.ShakesView = !settings.ShakesView);
+        view.AdLayout = Toggle(Row(body, "AdLayoutRow", HostTexts.AdPlace, row++), AdLayoutToggle,
+            () => settings.AdLayout = settings.AdLayout == Host.AdLayout.Desktop ? Host.AdLayout.Phone : Host.AdLayout.Desktop);
 
         var keysTop = FirstRowTop - row * RowHeight - 30;
         HostUi.Label(body, "KeysTitle", HostTexts.KeysTitle, 48, HostUi.Ink, TextAlignment.MiddleLeft,
@@ -110,6 +113,7 @@ internal sealed class SettingsView : Component
     public Button? Mute { get; set; }
     public Button? Fullscreen { get; set; }
     public Button? Shake { get; set; }
+    public Button? AdLayout { get; set; }
 
     protected override void OnDestroy() => Settings = null;
 
@@ -134,13 +138,16 @@ internal sealed class SettingsView : Component
         Caption(Mute, Settings.Muted);
         Caption(Fullscreen, Settings.Fullscreen);
         Caption(Shake, Settings.ShakesView);
+        // Beside the game is the desktop's way; over it, as on a phone, is for testers.
+        var beside = Settings.AdLayout == Host.AdLayout.Desktop;
+        Caption(AdLayout, !beside, beside ? HostTexts.AdPlaceDesktop : HostTexts.AdPlacePhone);
     }
 
-    private static void Caption(Button? toggle, bool on)
+    private static void Caption(Button? toggle, bool on, string? caption = null)
     {
         if (toggle?.Transform.Find("Caption")?.Object.GetComponent<Text>() is { } text)
         {
-            text.Value = on ? HostTexts.On : HostTexts.Off;
+            text.Value = caption ?? (on ? HostTexts.On : HostTexts.Off);
             text.Color = on ? Color.White : HostUi.Ink;
         }
         if (toggle?.TargetGraphic is Image face) face.Color = on ? HostUi.Accent : HostPages.ButtonGrey;

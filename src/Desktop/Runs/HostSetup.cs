@@ -14,6 +14,7 @@ public static class HostSetup
         AdsEnabled = !options.AdsDisabled,
         AdParams = options.HostConfigPath is { } path ? File.ReadAllText(path) : "",
         Drawn = drawn,
+        AdLayout = options.AdLayout ?? AdLayout.Desktop,
         ShakesView = drawn,
         AboutKey = drawn,
         Quit = quit,

@@ -51,10 +51,14 @@ public static class WindowRun
         // A player's own window: F11, M, the settings page's choices and the saved size, place and sound.
         // Measured runs keep to what they ask and save none of it.
         var interactive = options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null && folder.Saves;
-        var desktopSettings = new DesktopSettings(interactive ? Preferences.Default : null);
+        var desktopSettings = new DesktopSettings(interactive ? Preferences.Default : null, options.AdLayout);
         // The host comes after the renderer: its view shake goes on before the frame is drawn and off after.
         using var host = options.Demo ? null : HostSetup.Install(world, options,
-            HostSetup.Settings(options, drawn: true, quit: () => running?.Stop()) with { Desktop = desktopSettings });
+            HostSetup.Settings(options, drawn: true, quit: () => running?.Stop()) with
+            {
+                Desktop = desktopSettings,
+                AdLayout = desktopSettings.AdLayout,
+            });
         LoadScene(world, options);
 
         var loop = new WindowLoop(world, window) { FrameLimit = options.Frames, Input = raylibInput };

@@ -6,7 +6,8 @@ namespace Morphathon.Engine.Raylib;
 /// <summary>
 /// The window side of a world. At the start of each frame (input phase) it tells the cameras and the UI the
 /// window's size (the pointer comes through <see cref="RaylibInputSource"/>); in the draw phase it draws
-/// every camera's view of the scene, then the UI, then presents the frame. GPU resources are made on first use
+/// every camera's view of the scene into the game's part of the window (see <see cref="Viewport"/>), then the
+/// UI, then presents the frame. GPU resources are made on first use
 /// (so attaching needs no window) and freed by <see cref="Dispose"/>.
 /// A screenshot requested for a frame is taken just before that frame is presented.
 /// </summary>
@@ -19,6 +20,7 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
     private RaylibUiDrawer? _ui;
     private UiLayerCache? _uiLayer;
     private UiSystem? _uiSystem;
+    private Viewport? _viewport;
     private GameFont? _font;
     private long _captureFrame = -1;
     private string? _capturePath;
@@ -29,6 +31,7 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         _world = world;
         world.AddStep(FramePhase.Input, SampleWindow);
         _uiSystem = world.Service<UiSystem>();
+        _viewport = world.Service<Viewport>();
         world.AddStep(FramePhase.Draw, Draw);
     }
 
@@ -71,10 +74,12 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
 
     private void SampleWindow()
     {
-        // Cameras and canvases answer screen-point questions in window pixels: keep them told of its size.
+        // Cameras and canvases answer screen-point questions in window pixels: keep them told of its size, and the
+        // cameras of the size of the game's part of it, which they draw into.
         _windowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        var view = _viewport!.GameRect(_windowSize).Size;
         var cameras = _world!.Service<RenderScene>().Cameras;
-        for (var i = 0; i < cameras.Count; i++) cameras[i].WindowSize = _windowSize;
+        for (var i = 0; i < cameras.Count; i++) cameras[i].WindowSize = view;
         var ui = _uiSystem!;
         ui.ScreenSize = _windowSize;
     }
@@ -88,7 +93,8 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         // The UI's layer is brought up to date first: its drawing then runs beside the scene's (see UiLayerCache).
         var layered = KeepsUiLayer;
         if (layered) _uiSystem!.Draw(UiLayer);
-        Scene.Draw(world, GetScreenWidth(), GetScreenHeight());
+        var window = new Vector2(GetScreenWidth(), GetScreenHeight());
+        Scene.Draw(world, (int)window.X, (int)window.Y, _viewport!.GameRect(window));
         if (layered) UiLayer.Present();
         else _uiSystem!.Draw(UiDrawer);
         DrawOverlay?.Invoke();

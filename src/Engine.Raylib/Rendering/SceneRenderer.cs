@@ -12,6 +12,8 @@ namespace Morphathon.Engine.Raylib;
 /// effect can read its colour and depth). An effect that is a plain <see cref="HeightFog"/> is instead drawn into
 /// the surfaces and the sky as they go, straight into the camera's target (see <see cref="FoldedFog"/>).
 /// Renderers whose box lies wholly outside the camera's view are skipped.
+/// Window cameras draw into the game's part of the window (see <see cref="Viewport"/>): the GL's viewport and
+/// scissor are set to it, so each pass draws as into a target of the view's size; the rest of the window is black.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -72,17 +74,25 @@ public sealed class SceneRenderer : IDisposable
 
     private int _triangles;
     private int _draws;
+    private UiRect _view;
+    private int _windowWidth, _windowHeight;
+    private bool _inPart;
 
-    /// <summary>Draws every live camera's view. Call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world, int windowWidth, int windowHeight)
+    /// <summary>Draws every live camera's view into the game's rectangle <paramref name="view"/> of the window
+    /// (window pixels, y down). Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, int windowWidth, int windowHeight, UiRect view)
     {
         var scene = world.Service<RenderScene>();
         scene.GetCamerasInDrawOrder(_cameras);
         _triangles = 0;
         _draws = 0;
+        _windowWidth = windowWidth;
+        _windowHeight = windowHeight;
+        _view = view;
+        _inPart = view != new UiRect(0, 0, windowWidth, windowHeight);
         _sky.BeginFrame();
         // The window starts black unless its first camera fills it anyway.
-        if (!FirstWindowCameraClears()) ClearBackground(Raylib_cs.Color.Black);
+        if (_inPart || !FirstWindowCameraClears()) ClearBackground(Raylib_cs.Color.Black);
         var scratchUsed = 0;
         for (var pass = 0; pass < 2; pass++)
         {
@@ -110,8 +120,9 @@ public sealed class SceneRenderer : IDisposable
         ref int scratchUsed)
     {
         var output = camera.TargetTexture is { } rt ? _textures.TargetFor(rt) : null;
-        var width = output?.Width ?? windowWidth;
-        var height = output?.Height ?? windowHeight;
+        var inPart = output is null && _inPart;
+        var width = output?.Width ?? (inPart ? (int)_view.Width : windowWidth);
+        var height = output?.Height ?? (inPart ? (int)_view.Height : windowHeight);
         if (width <= 0 || height <= 0) return;
 
         var sky = camera.ClearMode == CameraClearMode.Sky ? SkyOf(world, camera) : null;
@@ -122,16 +133,19 @@ public sealed class SceneRenderer : IDisposable
         var scratch = effect is not null ? Scratch(scratchUsed++, width, height) : null;
         var sceneTarget = scratch ?? output;
         if (sceneTarget is not null) BeginTextureMode(sceneTarget.Target);
+        else if (inPart) EnterView();
 
         Clear(camera, clearToTransparent: scratch is not null && camera.ClearMode == CameraClearMode.DepthOnly);
-        DrawMeshes(world, scene, camera, width, height, sky, fog, fogValues);
+        DrawMeshes(world, scene, camera, width, height, sky, fog, fogValues, inPart && scratch is null);
 
         if (scratch is not null)
         {
             EndTextureMode();
             if (output is not null) BeginTextureMode(output.Target);
+            else if (inPart) EnterView();
             DrawEffect(effect!, scratch, camera, width, height);
         }
+        if (inPart) LeaveView();
         // One call site for leaving the camera's target, on a path taken every frame: the optimised code then calls
         // straight into raylib instead of through a lazily made (and allocated) interop stub.
         if (output is not null) EndTextureMode();
@@ -201,8 +215,63 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Points the GL at the game's part of the window as if it were a target of its own: the viewport, a
+    /// 2D projection over its pixels and a scissor, so that clears and full-view passes stay inside it.</summary>
+    private void EnterView()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var x = (int)_view.X;
+        var y = _windowHeight - (int)_view.YMax;
+        var w = (int)_view.Width;
+        var h = (int)_view.Height;
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+    }
+
+    /// <summary>Back to the whole window, as raylib keeps it between draws.</summary>
+    private void LeaveView()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, _windowWidth, _windowHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, _windowWidth, _windowHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Where the game's view starts in the window, in GL pixels (lower-left origin).</summary>
+    private Vector2 ViewOrigin => new(_view.X, _windowHeight - _view.YMax);
+
+    /// <summary>
+    /// raylib's 3D mode with the projection of a <paramref name="width"/> × <paramref name="height"/> view: its
+    /// own takes the aspect of the whole target, which a view in part of the window is not.
+    /// </summary>
+    private static void BeginViewMode3D(Camera3D view, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var aspect = (double)width / height;
+        var top = Rlgl.GetCullDistanceNear() * Math.Tan(view.FovY * 0.5 * Math.PI / 180.0);
+        var right = top * aspect;
+        Rlgl.Frustum(-right, right, -top, top, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(view.Position, view.Target, view.Up));
+        Rlgl.EnableDepthTest();
+    }
+
     private void DrawMeshes(World world, RenderScene scene, Camera camera, int width, int height, Material? sky,
-        HeightFog? fog, ShaderProperties? fogValues)
+        HeightFog? fog, ShaderProperties? fogValues, bool inPart)
     {
         var position = camera.Transform.Position;
         var view = new Camera3D
@@ -214,7 +283,8 @@ public sealed class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        BeginMode3D(view);
+        if (inPart) BeginViewMode3D(view, width, height);
+        else BeginMode3D(view);
         var fogTerm = fog?.LinearTermIn(fogValues!);
         var fogColor = fog?.ColorIn(fogValues!) ?? default;
         SetLights(world, scene, view.Position, fogTerm, fogColor);
@@ -225,7 +295,7 @@ public sealed class SceneRenderer : IDisposable
             var tint = ColorConvert.ToRaylib(sky.Color);
             Vector3? skyFog = fogTerm is { } term ? HeightFog.SkyTerm(term, camera, width, height) : null;
             _sky.Begin(camera, sky.MainTexture!, skyTexture, tint, opaqueSky && tint.A == 255, width, height, skyFog,
-                ColorConvert.Rgb(fogColor));
+                ColorConvert.Rgb(fogColor), inPart ? ViewOrigin : Vector2.Zero);
         }
 
         _surface.Begin();

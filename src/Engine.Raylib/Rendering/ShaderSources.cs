@@ -149,19 +149,21 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>Each pixel of the kept sky picture as it stands (the picture is the target's size).</summary>
+    /// <summary>Each pixel of the kept sky picture as it stands (the picture is the view's size; the view starts at
+    /// "viewOrigin" of the target, in GL pixels).</summary>
     public const string SkyCopyFragment = """
         #version 330
         uniform sampler2D picture;
+        uniform vec2 viewOrigin;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texelFetch(picture, ivec2(gl_FragCoord.xy), 0);
+            finalColor = texelFetch(picture, ivec2(gl_FragCoord.xy - viewOrigin), 0);
         }
         """;
 
     /// <summary>The sky's texture times its tint, after a "#version" line and an optional HEIGHT_FOG define: the
-    /// sky's height fog, whose unclamped amount is a plane over the pixels.</summary>
+    /// sky's height fog, whose unclamped amount is a plane over the view's pixels (from "viewOrigin" of the target).</summary>
     public const string SkyFragment = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -169,13 +171,14 @@ public static class ShaderSources
         #ifdef HEIGHT_FOG
         uniform vec3 skyFog;
         uniform vec3 skyFogColor;
+        uniform vec2 viewOrigin;
         #endif
         out vec4 finalColor;
         void main()
         {
             finalColor = texture(texture0, fragTexCoord) * skyTint;
         #ifdef HEIGHT_FOG
-            finalColor.rgb = mix(finalColor.rgb, skyFogColor, clamp(dot(vec3(gl_FragCoord.xy, 1.0), skyFog), 0.0, 1.0));
+            finalColor.rgb = mix(finalColor.rgb, skyFogColor, clamp(dot(vec3(gl_FragCoord.xy - viewOrigin, 1.0), skyFog), 0.0, 1.0));
         #endif
         }
         """;

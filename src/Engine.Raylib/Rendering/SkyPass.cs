@@ -29,7 +29,7 @@ public sealed unsafe class SkyPass : IDisposable
     private sealed class Program
     {
         public Shader Shader;
-        public int Mvp, Tint, Sampler, Fog, FogColor;
+        public int Mvp, Tint, Sampler, Fog, FogColor, Origin;
     }
 
     // By reading the full-size level or not, and fogged or not; each compiled on first use.
@@ -40,7 +40,9 @@ public sealed unsafe class SkyPass : IDisposable
     private RenderTexture2D _picture;
     private bool _hasPicture;
     private Shader _copy;
-    private int _copySampler;
+    private int _copySampler, _copyOrigin;
+    // Where the current view starts in its target, in GL pixels (lower-left): a view in part of the window.
+    private Vector2 _origin;
     private GpuMesh? _screenQuad;
     // The sphere that Begin left for Finish to draw.
     private (Program Program, SkyLook Look, bool Opaque)? _waiting;
@@ -65,7 +67,7 @@ public sealed unsafe class SkyPass : IDisposable
         }
         BeginTextureMode(_picture);
         ClearBackground(Raylib_cs.Color.Black);
-        DrawSphere(program, look, opaque: true);
+        DrawSphere(program, look, opaque: true, Vector2.Zero);
         EndTextureMode();
         _keeper.Kept(look);
     }
@@ -126,6 +128,7 @@ public sealed unsafe class SkyPass : IDisposable
             Sampler = GetShaderLocation(shader, "texture0"),
             Fog = GetShaderLocation(shader, "skyFog"),
             FogColor = GetShaderLocation(shader, "skyFogColor"),
+            Origin = GetShaderLocation(shader, "viewOrigin"),
         };
     }
 
@@ -136,10 +139,12 @@ public sealed unsafe class SkyPass : IDisposable
     /// which draws it where the opaque meshes left the background. An <paramref name="opaque"/> sky (full alpha in
     /// texture and tint) is drawn with blending off. A height fog (<paramref name="fog"/>: its unclamped amount as a
     /// plane over the pixels, see <see cref="HeightFog.SkyTerm(Vector2, Camera, int, int)"/>) turns it toward
-    /// <paramref name="fogColor"/>.</summary>
+    /// <paramref name="fogColor"/>. A view in part of its target starts at <paramref name="origin"/> of it (GL pixels,
+    /// from the lower-left corner).</summary>
     public void Begin(Camera camera, Texture source, Texture2D sky, Raylib_cs.Color tint, bool opaque, int width,
-        int height, Vector3? fog = null, Vector3 fogColor = default)
+        int height, Vector3? fog = null, Vector3 fogColor = default, Vector2 origin = default)
     {
+        _origin = origin;
         // Engine space: the rays are the camera's own axes, scaled to the edges of the view.
         var rotation = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -171,10 +176,10 @@ public sealed unsafe class SkyPass : IDisposable
     {
         if (_waiting is not var (program, look, opaque)) return;
         _waiting = null;
-        DrawSphere(program, look, opaque);
+        DrawSphere(program, look, opaque, _origin);
     }
 
-    private void DrawSphere(Program program, in SkyLook look, bool opaque)
+    private void DrawSphere(Program program, in SkyLook look, bool opaque, Vector2 origin)
     {
         var mvp = look.Mvp;
         var tint = look.Tint;
@@ -190,6 +195,7 @@ public sealed unsafe class SkyPass : IDisposable
         {
             Rlgl.SetUniform(program.Fog, &fog, (int)ShaderUniformDataType.Vec3, 1);
             Rlgl.SetUniform(program.FogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
+            Rlgl.SetUniform(program.Origin, &origin, (int)ShaderUniformDataType.Vec2, 1);
         }
         DrawWith(_dome!, look.Texture, opaque, depthTest: true);
     }
@@ -227,6 +233,7 @@ public sealed unsafe class SkyPass : IDisposable
             if (!IsShaderValid(_copy) || _copy.Id == Rlgl.GetShaderIdDefault())
                 throw new InvalidOperationException("the sky's copy shader did not compile");
             _copySampler = GetShaderLocation(_copy, "picture");
+            _copyOrigin = GetShaderLocation(_copy, "viewOrigin");
             _screenQuad = GpuMesh.Upload([new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)], [], [], [],
                 [0, 1, 2, 0, 2, 3]);
         }
@@ -234,6 +241,8 @@ public sealed unsafe class SkyPass : IDisposable
         Rlgl.EnableShader(_copy.Id);
         var unit = 0;
         Rlgl.SetUniform(_copySampler, &unit, (int)ShaderUniformDataType.Int, 1);
+        var origin = _origin;
+        Rlgl.SetUniform(_copyOrigin, &origin, (int)ShaderUniformDataType.Vec2, 1);
         DrawWith(_screenQuad, _picture.Texture.Id, opaque: true, depthTest: false);
     }
 

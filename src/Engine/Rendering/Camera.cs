@@ -37,8 +37,9 @@ public sealed class Camera : Component
     /// <summary>A full-screen pass run over what the camera drew; null or disabled for none.</summary>
     public ImageEffect? ImageEffect { get; set; }
 
-    /// <summary>The pixel size of the window as the backend last drew it; the calls without a viewport use it
-    /// (or the target texture's size when there is one).</summary>
+    /// <summary>The pixel size of the window's part the camera draws into (the game's <see cref="Viewport"/>, the
+    /// whole window unless a host keeps some of it) as the backend last drew it; the calls without a viewport use
+    /// it (or the target texture's size when there is one).</summary>
     public Vector2 WindowSize { get; set; } = new(1280, 720);
 
     public Vector2 ViewportSize => TargetTexture is { } t ? new Vector2(t.Width, t.Height) : WindowSize;

@@ -6,13 +6,15 @@ namespace Morphathon.Engine;
 /// The root of a UI tree. It lays its tree out in canvas units: a portrait reference resolution scaled to the
 /// screen, with the origin at the lower-left corner and y up. The screen is in pixels with the origin at the
 /// top-left and y down; <see cref="CanvasToScreen(Vector2)"/> and <see cref="ScreenToCanvas"/> are the one
-/// place that flips between them. The canvas always covers the whole screen, so its own rect transform's
-/// anchors and offsets are ignored. Canvases with a higher <see cref="SortOrder"/> draw on top; equal orders
+/// place that flips between them. The canvas covers the game's part of the window (see <see cref="Viewport"/>),
+/// or the whole window when it <see cref="CoversWindow"/>, so its own rect transform's anchors and offsets are
+/// ignored. Canvases with a higher <see cref="SortOrder"/> draw on top; equal orders
 /// keep the order in which they were enabled.
 /// </summary>
 public sealed class Canvas : Component
 {
     private UiSystem? _ui;
+    private Viewport? _viewport;
     private int _sortOrder;
     private float _match = 0.5f;
 
@@ -41,15 +43,30 @@ public sealed class Canvas : Component
 
     internal UiSystem Ui => _ui ??= World.Service<UiSystem>();
 
+    /// <summary>The canvas lays out over the whole window, not only the game's part of it: for a host's layer
+    /// around and over the game.</summary>
+    public bool CoversWindow { get; set; }
+
     /// <summary>The screen in pixels; the backend (or a test) sets it on <see cref="UiSystem.ScreenSize"/>.</summary>
     public Vector2 ScreenSize => Ui.ScreenSize;
+
+    /// <summary>Where the canvas lies in the window, in screen pixels (y down, X, Y the top-left corner).</summary>
+    public UiRect ScreenArea
+    {
+        get
+        {
+            var screen = ScreenSize;
+            if (CoversWindow) return new UiRect(Vector2.Zero, screen);
+            return (_viewport ??= World.Service<Viewport>()).GameRect(screen);
+        }
+    }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {
         get
         {
-            var screen = ScreenSize;
+            var screen = ScreenArea.Size;
             var reference = ReferenceResolution;
             if (screen.X <= 0 || screen.Y <= 0 || reference.X <= 0 || reference.Y <= 0) return 1f;
             var wide = screen.X / reference.X;
@@ -59,8 +76,8 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>The screen's size in canvas units.</summary>
-    public Vector2 Size => ScreenSize / ScaleFactor;
+    /// <summary>The canvas's area in canvas units.</summary>
+    public Vector2 Size => ScreenArea.Size / ScaleFactor;
 
     public UiRect Rect => new(Vector2.Zero, Size);
 
@@ -70,21 +87,24 @@ public sealed class Canvas : Component
 
     public Vector2 CanvasToScreen(Vector2 canvasPoint)
     {
+        var area = ScreenArea;
         var s = ScaleFactor;
-        return new Vector2(canvasPoint.X * s, ScreenSize.Y - canvasPoint.Y * s);
+        return new Vector2(area.X + canvasPoint.X * s, area.YMax - canvasPoint.Y * s);
     }
 
     public Vector2 ScreenToCanvas(Vector2 screenPoint)
     {
+        var area = ScreenArea;
         var s = ScaleFactor;
-        return new Vector2(screenPoint.X / s, (ScreenSize.Y - screenPoint.Y) / s);
+        return new Vector2((screenPoint.X - area.X) / s, (area.YMax - screenPoint.Y) / s);
     }
 
     /// <summary>A canvas rectangle (y up, Y the bottom edge) as a screen rectangle (y down, Y the top edge).</summary>
     public UiRect CanvasToScreen(UiRect canvasRect)
     {
+        var area = ScreenArea;
         var s = ScaleFactor;
-        return new UiRect(canvasRect.X * s, ScreenSize.Y - canvasRect.YMax * s, canvasRect.Width * s, canvasRect.Height * s);
+        return new UiRect(area.X + canvasRect.X * s, area.YMax - canvasRect.YMax * s, canvasRect.Width * s, canvasRect.Height * s);
     }
 
     protected internal override void OnCreate()

@@ -84,6 +84,8 @@ public sealed class UiSystem : IWorldService
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
+            // A canvas takes no taps outside its area, whatever of it is drawn there.
+            if (!canvas.ScreenArea.Contains(screenPoint)) continue;
             var hit = RaycastNode(canvas.Object, canvas.RootFrame, canvas.ScreenToCanvas(screenPoint));
             if (hit is not null) return hit;
         }

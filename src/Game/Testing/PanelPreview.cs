@@ -5,7 +5,8 @@ namespace Morphathon.Game;
 /// "UIGamePanel:Elephant" (any form) starts it and opens that form's tutorial page; "UIReviewPanel" starts it
 /// and offers the revive; "UILosePanel" starts it and shows the third place's panel; "UIHomePanel" is the screen
 /// the game opens on; "UIWinPanel" (or "UIWinPanel:2") shows the result of a first (second) place on the current
-/// level; "UIGetAnimalPanel" shows the offer of the level's reward form over it.
+/// level; "UIGetAnimalPanel" shows the offer of the level's reward form over it. The win and lose panels ask for
+/// their opening ad as the finish does.
 /// </summary>
 public static class PanelPreview
 {
@@ -46,14 +47,15 @@ public static class PanelPreview
                 ui.OpenPanel<UIReviewPanel>();
                 break;
             case nameof(UILosePanel):
-                ui.OpenPanel<UILosePanel>();
+                // With its opening ad, as the finish asks for it.
+                ui.OpenPanel<UILosePanel>(_ => AdManager.Instance.ShowAD(ADSpot.ShowFailPanel));
                 ui.ClosePanel<UIGamePanel>();
                 break;
         }
         return true;
     }
 
-    /// <summary>The win panel as the finish opens it, and with <paramref name="offer"/> the reward offer over it
+    /// <summary>The win panel as the finish opens it (with its opening ad), and with <paramref name="offer"/> the reward offer over it
     /// (the level's reward form, or the shark on a level without one).</summary>
     private static void OpenWin(UIManager ui, int rank, bool offer)
     {
@@ -63,6 +65,7 @@ public static class PanelPreview
         UIWinPanel? win = null;
         ui.OpenPanel<UIWinPanel>(panel =>
         {
+            AdManager.Instance.ShowAD(ADSpot.ShowWinPanel);
             panel.InitData(rank, level);
             panel.UpdateInfo();
             win = panel;

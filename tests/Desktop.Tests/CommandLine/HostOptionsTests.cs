@@ -59,10 +59,24 @@ public class HostOptionsTests
     [InlineData("--host-show", "Review")]
     [InlineData("--host-show", "toast:")]
     [InlineData("--host-show", "NativeAD_M_End")]
+    [InlineData("--ad-layout", "Phone")]
+    [InlineData("--ad-layout", "tablet")]
+    [InlineData("--ad-layout")]
     public void Bad_host_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(OptionsParser.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData(new string[0], AdLayout.Desktop)]
+    [InlineData(new[] { "--ad-layout", "phone" }, AdLayout.Phone)]
+    [InlineData(new[] { "--ad-layout", "phone", "--ad-layout", "desktop" }, AdLayout.Desktop)]
+    public void The_ad_layout_is_the_desktop_one_unless_asked_and_reaches_the_host(string[] args, AdLayout expected)
+    {
+        Assert.True(OptionsParser.TryParse(args, out var o, out var error), error);
+        Assert.Equal(expected, o.AdLayout ?? AdLayout.Desktop);
+        Assert.Equal(expected, Morphathon.Desktop.Runs.HostSetup.Settings(o, drawn: true).AdLayout);
     }
 
     [Fact]

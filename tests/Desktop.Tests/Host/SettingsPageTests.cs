@@ -21,8 +21,10 @@ public class SettingsPageTests
         Assert.True(f.Tap(Page + "MuteRow/" + SettingsPage.MuteToggle));
         Assert.True(f.Tap(Page + "FullscreenRow/" + SettingsPage.FullscreenToggle));
         Assert.True(f.Tap(Page + "ShakeRow/" + SettingsPage.ShakeToggle));
+        Assert.True(f.Tap(Page + "AdLayoutRow/" + SettingsPage.AdLayoutToggle));
         f.Frames(2);
         Assert.Equal((true, true, false), (settings.Muted, settings.Fullscreen, settings.ShakesView));
+        Assert.Equal((AdLayout.Phone, AdLayout.Phone), (settings.AdLayout, f.Overlay.Layout)); // the ads moved at once
         Assert.Equal(HostTexts.On, Caption(f, "MuteRow/" + SettingsPage.MuteToggle)); // the page shows what changed
 
         input.InjectKeyTap(Key.Escape);
@@ -70,11 +72,15 @@ public class SettingsPageTests
     {
         using var folder = new TemporaryDataFolder();
         var path = folder.Combine("preferences.json");
-        var kept = new DesktopSettings(new Preferences(path)) { Volume = 0.4f, Muted = true, Fullscreen = true, ShakesView = false };
+        var kept = new DesktopSettings(new Preferences(path))
+            { Volume = 0.4f, Muted = true, Fullscreen = true, ShakesView = false, AdLayout = AdLayout.Phone };
         Assert.NotNull(kept);
         var next = new DesktopSettings(new Preferences(path));
-        Assert.Equal((0.4f, true, true, false), (next.Volume, next.Muted, next.Fullscreen, next.ShakesView));
+        Assert.Equal((0.4f, true, true, false, AdLayout.Phone), (next.Volume, next.Muted, next.Fullscreen, next.ShakesView, next.AdLayout));
         Assert.Equal(0f, next.EffectiveVolume);
+        // The command line's layout holds for its run and is not kept.
+        Assert.Equal(AdLayout.Desktop, new DesktopSettings(new Preferences(path), AdLayout.Desktop).AdLayout);
+        Assert.Equal(AdLayout.Phone, new DesktopSettings(new Preferences(path)).AdLayout);
 
         // A measured run keeps its settings to itself.
         var scratch = new DesktopSettings { Volume = 0.1f };
