@@ -8,6 +8,10 @@ namespace Morphathon.Desktop.Host;
 /// ads at the bottom, then the host pages, the exit dialog, and the toasts on top. It draws what the host
 /// classes ask for and hands the player's answers back. Built from the engine's UI kit, so tests press its
 /// buttons with the UI's own tap.
+/// <para>Like a phone's full-screen pages, which take the app's focus, every screen of the host that covers the
+/// whole window (a video or interstitial card, a page, a dialog, the pause) suspends the game beneath it until it
+/// closes, in a run a player plays (<see cref="SuspendsGame"/>); the overlay itself runs on while the world is
+/// suspended, on the host's clock.</para>
 /// </summary>
 public sealed class HostOverlay : Component, IAdPresenter
 {
@@ -16,10 +20,13 @@ public sealed class HostOverlay : Component, IAdPresenter
     public const float LongToastSeconds = 3.5f;
     public const float ShortToastSeconds = 2f;
 
+    /// <summary>The reason the world is suspended while a host screen covers the game.</summary>
+    public const string ScreenReason = "host screen";
+
     private readonly Dictionary<ShownAd, SceneObject> _adViews = new();
     private readonly Queue<string> _toasts = new();
-    private Transform? _ads, _pages, _dialogs, _toastLayer;
-    private SceneObject? _page, _dialog, _toast;
+    private Transform? _ads, _pause, _pages, _dialogs, _toastLayer;
+    private SceneObject? _page, _dialog, _toast, _paused;
     private float _toastSeconds;
 
     public AdService? Ads { get; set; }
@@ -31,6 +38,14 @@ public sealed class HostOverlay : Component, IAdPresenter
     /// <summary>F1 opens the about page.</summary>
     public bool AboutKey { get; set; }
 
+    /// <summary>Its full-window screens hold the game still and P pauses the race (a run a player plays).</summary>
+    public bool SuspendsGame { get; set; }
+
+    /// <summary>Whether there is something to pause now (a race on); null: always.</summary>
+    public Func<bool>? CanPause { get; set; }
+
+    public bool IsPaused => _paused is { IsDestroyed: false };
+
     public bool IsExitDialogOpen => _dialog is { IsDestroyed: false };
 
     /// <summary>The host page on show ("MoreGames" or "About"), or null.</summary>
@@ -41,7 +56,7 @@ public sealed class HostOverlay : Component, IAdPresenter
 
     public static HostOverlay Create(World world)
     {
-        var root = new SceneObject(world, RootName) { KeepAcrossScenes = true };
+        var root = new SceneObject(world, RootName) { KeepAcrossScenes = true, RunsWhileSuspended = true };
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
         // Like the game's own screens: the portrait layout fits whole inside any window, so cards keep their shape.
@@ -53,14 +68,89 @@ public sealed class HostOverlay : Component, IAdPresenter
     protected override void OnCreate()
     {
         _ads = Layer("Ads");
+        _pause = Layer("Pause");
         _pages = Layer("Pages");
         _dialogs = Layer("Dialogs");
         _toastLayer = Layer("Toasts");
+        World.SuspendWhile(ScreenReason, () => SuspendsGame && CoversGame);
     }
 
     protected override void OnUpdate()
     {
-        if (AboutKey && World.Service<InputState>().GetKeyDown(Key.F1)) ShowAbout();
+        var input = World.Service<InputState>();
+        if (AboutKey && input.GetKeyDown(Key.F1)) ShowAbout();
+        if (SuspendsGame && input.GetKeyDown(Key.P)) TogglePause();
+        // While its screens hold the game still, the back key closes the one on top, as on a phone; otherwise the
+        // back key is the game's.
+        if (World.Time.IsSuspended && input.GetKeyDown(Key.Escape)) CloseTopScreen();
+    }
+
+    // ---- covering the game ----------------------------------------------------------------------------------
+
+    /// <summary>True while a screen of the host covers the whole window: a view stretched over it that takes the
+    /// taps there (its own face or a backdrop), whichever layer it is on. Toasts, banners and cards leave the
+    /// game running.</summary>
+    public bool CoversGame
+    {
+        get
+        {
+            var layers = Transform.Children;
+            for (var i = 0; i < layers.Count; i++)
+            {
+                var views = layers[i].Children;
+                for (var j = 0; j < views.Count; j++)
+                    if (CoversWindow(views[j])) return true;
+            }
+            return false;
+        }
+    }
+
+    private static bool CoversWindow(Transform view)
+    {
+        if (!IsStretched(view.Object)) return false;
+        if (TakesTaps(view.Object)) return true;
+        var children = view.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (IsStretched(children[i].Object) && TakesTaps(children[i].Object)) return true;
+        return false;
+    }
+
+    private static bool IsStretched(SceneObject o) =>
+        o is { IsDestroyed: false, ActiveSelf: true } && o.GetComponent<RectTransform>() is { } rt &&
+        rt.AnchorMin == Vector2.Zero && rt.AnchorMax == Vector2.One && rt.OffsetMin == Vector2.Zero && rt.OffsetMax == Vector2.Zero;
+
+    private static bool TakesTaps(SceneObject o) => o.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true };
+
+    // ---- the pause --------------------------------------------------------------------------------------------
+
+    /// <summary>Pauses the race behind a small "已暂停" card; nothing happens while another host screen covers the
+    /// game or there is nothing to pause.</summary>
+    public void Pause()
+    {
+        if (IsPaused || CoversGame || CanPause?.Invoke() == false) return;
+        Log.Info("host: paused");
+        _paused = PauseScreen.Build(_pause!, Unpause);
+    }
+
+    public void Unpause()
+    {
+        if (!IsPaused) return;
+        Log.Info("host: resumed");
+        World.Destroy(_paused!);
+        _paused = null;
+    }
+
+    private void TogglePause()
+    {
+        if (IsPaused) Unpause();
+        else Pause();
+    }
+
+    private void CloseTopScreen()
+    {
+        if (IsExitDialogOpen) CloseExitDialog();
+        else if (OpenPage is not null) ClosePage();
+        else Unpause();
     }
 
     // ---- ads ----------------------------------------------------------------------------------------------

@@ -32,4 +32,9 @@ public sealed record HostSettings
 
     /// <summary>The F1 key opens the about page (window runs).</summary>
     public bool AboutKey { get; init; }
+
+    /// <summary>The game stands still under the host's full-window screens, and P pauses and resumes a race: in a
+    /// window a player plays. A run that plays by itself or is measured goes on, since no one would close a
+    /// screen that waits for a tap (the interstitial at start).</summary>
+    public bool SuspendsGame { get; init; }
 }

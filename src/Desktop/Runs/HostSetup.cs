@@ -16,6 +16,7 @@ public static class HostSetup
         Drawn = drawn,
         ShakesView = drawn,
         AboutKey = drawn,
+        SuspendsGame = drawn && RunSetup.PlayerPlays(options),
         Quit = quit,
         AnalyticsPath = analyticsPath,
     };
