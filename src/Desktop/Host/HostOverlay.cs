@@ -5,7 +5,7 @@ namespace Morphathon.Desktop.Host;
 
 /// <summary>
 /// The desktop host's own layer over the game: one canvas above every game canvas, kept across scenes, with the
-/// ads at the bottom, then the host pages, the exit dialog, and the toasts on top. It draws what the host
+/// ads at the bottom, then the pause, the host pages, the exit dialog, and the toasts on top. It draws what the host
 /// classes ask for and hands the player's answers back. Built from the engine's UI kit, so tests press its
 /// buttons with the UI's own tap.
 /// <para>Like a phone's full-screen pages, which take the app's focus, every screen of the host that covers the
@@ -87,39 +87,8 @@ public sealed class HostOverlay : Component, IAdPresenter
 
     // ---- covering the game ----------------------------------------------------------------------------------
 
-    /// <summary>True while a screen of the host covers the whole window: a view stretched over it that takes the
-    /// taps there (its own face or a backdrop), whichever layer it is on. Toasts, banners and cards leave the
-    /// game running.</summary>
-    public bool CoversGame
-    {
-        get
-        {
-            var layers = Transform.Children;
-            for (var i = 0; i < layers.Count; i++)
-            {
-                var views = layers[i].Children;
-                for (var j = 0; j < views.Count; j++)
-                    if (CoversWindow(views[j])) return true;
-            }
-            return false;
-        }
-    }
-
-    private static bool CoversWindow(Transform view)
-    {
-        if (!IsStretched(view.Object)) return false;
-        if (TakesTaps(view.Object)) return true;
-        var children = view.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (IsStretched(children[i].Object) && TakesTaps(children[i].Object)) return true;
-        return false;
-    }
-
-    private static bool IsStretched(SceneObject o) =>
-        o is { IsDestroyed: false, ActiveSelf: true } && o.GetComponent<RectTransform>() is { } rt &&
-        rt.AnchorMin == Vector2.Zero && rt.AnchorMax == Vector2.One && rt.OffsetMin == Vector2.Zero && rt.OffsetMax == Vector2.Zero;
-
-    private static bool TakesTaps(SceneObject o) => o.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true };
+    /// <summary>True while a screen of the host covers the whole window (<see cref="FullWindowViews"/>).</summary>
+    public bool CoversGame => FullWindowViews.AnyUnder(Transform);
 
     // ---- the pause --------------------------------------------------------------------------------------------
 

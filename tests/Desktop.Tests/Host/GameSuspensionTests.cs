@@ -209,7 +209,12 @@ public sealed class GameSuspensionTests : IDisposable
         var title = Overlay.Transform.Find("Pause/Paused/Card/Title")!.Object.GetComponent<Text>()!;
         Assert.Equal("已暂停", title.Value);
         var before = Race();
-        Game.RunSeconds(2);
+        // The host's own layer counts on: a toast comes and goes while the race stands still.
+        Host.ShowToast("提示", HostOverlay.ShortToastSeconds);
+        Game.Step();
+        Assert.Equal("提示", Overlay.ToastText);
+        Game.RunSeconds(HostOverlay.ShortToastSeconds + 0.1);
+        Assert.Null(Overlay.ToastText);
         Assert.Equal(before, Race());
 
         Game.Press(Key.P);
