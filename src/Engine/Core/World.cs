@@ -445,6 +445,7 @@ public sealed class World
         if (!_holds.Contains(reason)) _holds.Add(reason);
     }
 
+    /// <summary>Takes back a reason given to <see cref="Suspend"/>, from the next frame on.</summary>
     public void Resume(string reason) => _holds.Remove(reason);
 
     /// <summary>Suspends the world in every frame that starts while <paramref name="holds"/> is true.</summary>
