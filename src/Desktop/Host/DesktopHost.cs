@@ -37,6 +37,8 @@ public sealed class DesktopHost : IDisposable
             Overlay.Quit = settings.Quit;
             Overlay.AboutKey = settings.AboutKey;
             Overlay.Settings = settings.Desktop;
+            Overlay.SuspendsGame = settings.SuspendsGame;
+            Overlay.CanPause = static () => GameController.Instance is { m_IsGameStart: true };
             Overlay.About = AboutInfo.ForThisBuild(Path.Combine(Runs.GameFontFiles.Directory, "OFL.txt"));
             Ads.Presenter = Overlay;
         }

@@ -82,7 +82,7 @@ internal sealed class KestoUtilsClass(Vibration vibration, World world) : HostCl
 
     protected override object? Instance(string methodName, HostArgs args)
     {
-        var now = world.Time.UnscaledTime;
+        var now = world.Time.HostTime;
         switch (methodName)
         {
             case "ShakePhone":

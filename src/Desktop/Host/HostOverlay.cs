@@ -5,14 +5,18 @@ namespace Morphathon.Desktop.Host;
 
 /// <summary>
 /// The desktop host's own layer over the game: one canvas over the whole window, above every game canvas, kept
-/// across scenes, with the ads at the bottom, then the host pages, the exit dialog, and the toasts on top. It
-/// draws what the host classes ask for and hands the player's answers back. Built from the engine's UI kit, so
-/// tests press its buttons with the UI's own tap.
+/// across scenes, with the ads at the bottom, then the pause, the host pages, the exit dialog, and the toasts on
+/// top. It draws what the host classes ask for and hands the player's answers back. Built from the engine's UI kit,
+/// so tests press its buttons with the UI's own tap.
 /// Where the ads the player did not ask for go is the <see cref="Layout"/>'s: in the desktop layout the game's
 /// view (its cameras and canvases, through the engine's <see cref="Viewport"/>) is kept to a portrait rectangle of
 /// the window and these ads share an area beside or below it (see <see cref="AdArea"/>), so none ever covers the
 /// game; in the phone layout they lie over the game as on a phone. Videos and interstitials take the whole window
 /// in both.
+/// <para>Like a phone's full-screen pages, which take the app's focus, every screen of the host that covers the
+/// whole window (a video or interstitial card, a page, a dialog, the pause) suspends the game beneath it until it
+/// closes, in a run a player plays (<see cref="SuspendsGame"/>); the overlay itself runs on while the world is
+/// suspended, on the host's clock.</para>
 /// </summary>
 public sealed class HostOverlay : Component, IAdPresenter
 {
@@ -25,14 +29,17 @@ public sealed class HostOverlay : Component, IAdPresenter
 
     private static readonly Color AreaFill = Color.FromHex("#171B24");
 
+    /// <summary>The reason the world is suspended while a host screen covers the game.</summary>
+    public const string ScreenReason = "host screen";
+
     private readonly Dictionary<ShownAd, SceneObject> _adViews = new();
     private readonly List<ShownAd> _areaAds = new();
     private AdLayout _layout = AdLayout.Desktop;
     private Vector2 _laidOutFor;
     private RectTransform? _area;
     private readonly Queue<string> _toasts = new();
-    private Transform? _ads, _pages, _dialogs, _toastLayer;
-    private SceneObject? _page, _dialog, _toast;
+    private Transform? _ads, _pause, _pages, _dialogs, _toastLayer;
+    private SceneObject? _page, _dialog, _toast, _paused;
     private float _toastSeconds;
 
     public AdService? Ads { get; set; }
@@ -47,6 +54,14 @@ public sealed class HostOverlay : Component, IAdPresenter
     /// <summary>What the settings page shows and changes.</summary>
     public DesktopSettings Settings { get; set; } = new();
 
+    /// <summary>Its full-window screens hold the game still and P pauses the race (a run a player plays).</summary>
+    public bool SuspendsGame { get; set; }
+
+    /// <summary>Whether there is something to pause now (a race on); null: always.</summary>
+    public Func<bool>? CanPause { get; set; }
+
+    public bool IsPaused => _paused is { IsDestroyed: false };
+
     public bool IsExitDialogOpen => _dialog is { IsDestroyed: false };
 
     /// <summary>The host page on show ("MoreGames", "About" or "Settings"), or null.</summary>
@@ -57,7 +72,7 @@ public sealed class HostOverlay : Component, IAdPresenter
 
     public static HostOverlay Create(World world)
     {
-        var root = new SceneObject(world, RootName) { KeepAcrossScenes = true };
+        var root = new SceneObject(world, RootName) { KeepAcrossScenes = true, RunsWhileSuspended = true };
         var canvas = root.AddComponent<Canvas>();
         // Over the whole window: the pages and cards cover all of it, and the ad area lies outside the game's view.
         canvas.CoversWindow = true;
@@ -71,10 +86,12 @@ public sealed class HostOverlay : Component, IAdPresenter
     protected override void OnCreate()
     {
         _ads = Layer("Ads");
+        _pause = Layer("Pause");
         _pages = Layer("Pages");
         _dialogs = Layer("Dialogs");
         _toastLayer = Layer("Toasts");
         ApplyLayout();
+        World.SuspendWhile(ScreenReason, () => SuspendsGame && CoversGame);
     }
 
     protected override void OnUpdate()
@@ -82,14 +99,54 @@ public sealed class HostOverlay : Component, IAdPresenter
         var input = World.Service<InputState>();
         if (AboutKey && input.GetKeyDown(Key.F1)) ShowAbout();
         if (AboutKey && input.GetKeyDown(Key.F2)) ShowSettings();
-        // The back key closes a page the player opened, as it leaves any screen of a desktop program.
-        if (OpenPage is not null && (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.FaceRight))) ClosePage();
+        if (SuspendsGame && input.GetKeyDown(Key.P)) TogglePause();
+        // While its screens hold the game still, the back key closes the one on top, as on a phone and as a
+        // desktop program leaves a page; otherwise the back key is the game's.
+        if (World.Time.IsSuspended && (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.FaceRight)))
+            CloseTopScreen();
         if (World.Service<UiSystem>().ScreenSize != _laidOutFor) PlaceArea();
     }
 
     protected override void OnDestroy()
     {
         if (_layout == AdLayout.Desktop) World.Service<Viewport>().Layout = null;
+    }
+
+    // ---- covering the game ----------------------------------------------------------------------------------
+
+    /// <summary>True while a screen of the host covers the whole window (<see cref="FullWindowViews"/>).</summary>
+    public bool CoversGame => FullWindowViews.AnyUnder(Transform);
+
+    // ---- the pause --------------------------------------------------------------------------------------------
+
+    /// <summary>Pauses the race behind a small "已暂停" card; nothing happens while another host screen covers the
+    /// game or there is nothing to pause.</summary>
+    public void Pause()
+    {
+        if (IsPaused || CoversGame || CanPause?.Invoke() == false) return;
+        Log.Info("host: paused");
+        _paused = PauseScreen.Build(_pause!, Unpause);
+    }
+
+    public void Unpause()
+    {
+        if (!IsPaused) return;
+        Log.Info("host: resumed");
+        World.Destroy(_paused!);
+        _paused = null;
+    }
+
+    private void TogglePause()
+    {
+        if (IsPaused) Unpause();
+        else Pause();
+    }
+
+    private void CloseTopScreen()
+    {
+        if (IsExitDialogOpen) CloseExitDialog();
+        else if (OpenPage is not null) ClosePage();
+        else Unpause();
     }
 
     // ---- ads ----------------------------------------------------------------------------------------------

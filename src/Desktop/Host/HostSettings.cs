@@ -38,4 +38,9 @@ public sealed record HostSettings
 
     /// <summary>The player's own settings, which the settings page shows and changes.</summary>
     public DesktopSettings Desktop { get; init; } = new();
+
+    /// <summary>The game stands still under the host's full-window screens, and P pauses and resumes a race: in a
+    /// window a player plays. A run that plays by itself or is measured goes on, since no one would close a
+    /// screen that waits for a tap (the interstitial at start).</summary>
+    public bool SuspendsGame { get; init; }
 }

@@ -21,6 +21,9 @@ internal static class HostTexts
     public const string Confirm = "确定";
     public const string Cancel = "取消";
 
+    public const string Paused = "已暂停";
+    public const string PauseHint = "按 P 继续";
+
     public const string MoreGamesTitle = "更多游戏";
     public const string MoreGamesBody = "更多游戏敬请期待";
 

@@ -2,7 +2,7 @@ using Morphathon.Engine;
 
 namespace Morphathon.Desktop.Host;
 
-/// <summary>A toast on show: fades in, stays its time on the real clock, fades out and goes.</summary>
+/// <summary>A toast on show: fades in, stays its time on the host's clock, fades out and goes.</summary>
 internal sealed class ToastBubble : Component
 {
     private const float FadeSeconds = 0.2f;
@@ -22,7 +22,7 @@ internal sealed class ToastBubble : Component
 
     protected override void OnUpdate()
     {
-        _age += World.Time.UnscaledDeltaTime;
+        _age += World.Time.HostDeltaTime;
         var fadeIn = Math.Clamp(_age / FadeSeconds, 0f, 1f);
         var fadeOut = Math.Clamp((Seconds - _age) / FadeSeconds, 0f, 1f);
         _group!.Alpha = MathF.Min(fadeIn, fadeOut);

@@ -1,7 +1,7 @@
 namespace Morphathon.Desktop.Host;
 
 /// <summary>
-/// The phone's vibrator, on the real clock: one vibration at a time (a new one replaces the old), a single
+/// The phone's vibrator, on the host's clock: one vibration at a time (a new one replaces the old), a single
 /// pulse or a row of equal pulses with equal pauses. Amplitudes run 1–255 as on a phone; 0 or less means the
 /// device's default strength.
 /// </summary>

@@ -3,7 +3,7 @@ using Morphathon.Engine;
 namespace Morphathon.Desktop.Host;
 
 /// <summary>
-/// The clock of a video ad on show: counts the ad's seconds down on real time (the game may be paused under
+/// The clock of a video ad on show: counts the ad's seconds down on the host's clock (the game is suspended under
 /// it), shows the whole seconds left and a shrinking ring, and reports the ad watched when it reaches zero.
 /// </summary>
 internal sealed class VideoCountdown : Component
@@ -20,7 +20,7 @@ internal sealed class VideoCountdown : Component
     protected override void OnUpdate()
     {
         if (Ad is not { IsShowing: true } ad || Service is null) return;
-        Remaining = MathF.Max(0f, Remaining - World.Time.UnscaledDeltaTime);
+        Remaining = MathF.Max(0f, Remaining - World.Time.HostDeltaTime);
         Show();
         if (Remaining <= 0f) Service.Watched(ad);
     }

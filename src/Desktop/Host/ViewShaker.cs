@@ -34,7 +34,7 @@ public sealed class ViewShaker
     private void Nudge()
     {
         if (!_settings.ShakesView) return;
-        var strength = _vibration.StrengthAt(_world.Time.UnscaledTime);
+        var strength = _vibration.StrengthAt(_world.Time.HostTime);
         if (strength <= 0f) return;
         var camera = _world.Service<RenderScene>().MainCamera;
         if (camera is null) return;

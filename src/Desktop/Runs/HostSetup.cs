@@ -17,6 +17,7 @@ public static class HostSetup
         AdLayout = options.AdLayout ?? AdLayout.Desktop,
         ShakesView = drawn,
         AboutKey = drawn,
+        SuspendsGame = drawn && RunSetup.PlayerPlays(options),
         Quit = quit,
         AnalyticsPath = analyticsPath,
     };

@@ -16,6 +16,12 @@ public static class RunSetup
         if (options.GameDataDir is { } data) GameDataFiles.Folder = data;
     }
 
+    /// <summary>A window run a player plays: not one that plays by itself (<c>--autoplay</c>, the demo) or is
+    /// measured (<c>--frames</c>, <c>--screenshot</c>, <c>--bench-frames</c>). Only such a game stands still while
+    /// its window is unfocused or under the host's screens.</summary>
+    public static bool PlayerPlays(DesktopOptions options) => !options.Demo && !options.Autoplay &&
+        options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null;
+
     /// <summary>Keeps standard output for a run's own report: information lines go only to the log file, while
     /// warnings and errors still reach the terminal on standard error.</summary>
     public static void ProblemsOnlyToConsole()

@@ -62,6 +62,9 @@ public static class WindowRun
         LoadScene(world, options);
 
         var loop = new WindowLoop(world, window) { FrameLimit = options.Frames, Input = raylibInput };
+        // A game a player plays stands still while its window is unfocused or minimised; one that plays by itself
+        // or is measured never waits for focus, which a virtual screen may never give.
+        world.SuspendsWithoutFocus = RunSetup.PlayerPlays(options);
         running = loop;
         // An autoplayed window run starts its race as soon as the game has loaded.
         var startPressed = false;

@@ -6,6 +6,7 @@ namespace Morphathon.Engine;
 /// <see cref="FramePhase.Timers"/>: a delayed play counts its delay on game time (a time scale of 0 holds it
 /// back), while a one-shot ends after its length on real time, as the device would; paused voices wait.
 /// Both count from the frame after the call. A voice played under a parent stops when the parent is destroyed.
+/// While the world is suspended every voice is paused and plays wait.
 /// </summary>
 public sealed class AudioSystem : IWorldService
 {
@@ -20,6 +21,7 @@ public sealed class AudioSystem : IWorldService
     private World _world = null!;
     private int _nextHandle = 1;
     private bool _allPaused;
+    private bool _suspended;
 
     public void Attach(World world)
     {
@@ -27,6 +29,12 @@ public sealed class AudioSystem : IWorldService
         AddCategory(SoundCategory);
         AddCategory(MusicCategory);
         world.AddStep(FramePhase.Timers, Step);
+        // A suspended game is silent, and its sound picks up where it was when the game runs again.
+        world.SuspensionChanged += suspended =>
+        {
+            _suspended = suspended;
+            ApplyPauses();
+        };
     }
 
     /// <summary>The device; the backend sets its own at start-up. Changing it stops every voice.</summary>
@@ -191,7 +199,7 @@ public sealed class AudioSystem : IWorldService
     /// <summary>Starts a voice unless its category is paused, in which case it waits for the resume.</summary>
     private void TryStart(AudioVoice v)
     {
-        if (_allPaused || v.Category.Paused) return;
+        if (_allPaused || _suspended || v.Category.Paused) return;
         v.Started = true;
         v.StartedFrame = _world.Time.FrameCount;
         v.TimeLeft = v.Item.Clip.Length - v.StartTime;
@@ -203,7 +211,7 @@ public sealed class AudioSystem : IWorldService
         foreach (var v in _voices)
         {
             if (v.Ended) continue;
-            var paused = _allPaused || v.Category.Paused;
+            var paused = _allPaused || _suspended || v.Category.Paused;
             if (!v.Started)
             {
                 if (!paused && v.DelayLeft <= 1e-6) TryStart(v);

@@ -1,8 +1,16 @@
 namespace Morphathon.Engine;
 
 /// <summary>
-/// The order of one frame. <see cref="World.Step"/> starts the frame's clocks, then runs the phases top to bottom,
-/// every step on the main thread; within a phase, the steps services added run in the order they were added.
+/// The order of one frame. <see cref="World.Step"/> settles whether the frame is suspended (telling the components
+/// of a focus change that brings), starts the frame's clocks, then runs the phases top to bottom, every step on the
+/// main thread; within a phase, the steps services added run in the order they were added.
+/// <para>A suspended frame (<see cref="World.IsSuspended"/>) runs the Input and Messages steps, then only the
+/// before-first-frame, per-frame and after-all-updates hooks of objects that run while suspended
+/// (<see cref="SceneObject.RunsWhileSuspended"/>), the end-of-frame teardown and the Draw steps. Everything else
+/// waits where it is: scene loads, physics, every other phase's steps, the per-frame streams, animation, both
+/// clocks and their timers, tweens and sound (paused). The game's clocks do not advance in it; the host's clock
+/// (<see cref="GameTime.HostDeltaTime"/>) does. The UI's pointer reaches only canvases that run while
+/// suspended.</para>
 /// </summary>
 public enum FramePhase
 {

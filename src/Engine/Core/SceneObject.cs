@@ -39,6 +39,21 @@ public sealed class SceneObject
     /// <summary>Kept when another scene is loaded (roots only; a child goes with its root).</summary>
     public bool KeepAcrossScenes { get; set; }
 
+    /// <summary>Its components' hooks go on while the world is suspended (<see cref="World.Suspend"/>): a host's own
+    /// layer over the game. Set on a root; its whole subtree goes with it.</summary>
+    public bool RunsWhileSuspended { get; set; }
+
+    /// <summary>Whether its root runs while the world is suspended.</summary>
+    internal bool RootRunsWhileSuspended
+    {
+        get
+        {
+            var t = Transform;
+            while (t.Parent is { } parent) t = parent;
+            return t.Object.RunsWhileSuspended;
+        }
+    }
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy

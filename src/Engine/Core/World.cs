@@ -25,7 +25,12 @@ public sealed class World
     private readonly List<Action>[] _steps;
     private readonly Dictionary<Type, IWorldService> _services = new();
     private readonly Dictionary<string, Action<World>> _scenes = new();
+    private readonly List<string> _holds = new();
+    private readonly List<(string Reason, Func<bool> Holds)> _conditions = new();
     private string? _pendingScene;
+    private bool _suspended;
+    private bool _applicationFocus = true;
+    private bool _toldFocus = true;
     private int _nextCreationIndex;
     private bool _anyDestroyedObjects;
 
@@ -86,30 +91,42 @@ public sealed class World
 
     // ---- the frame -------------------------------------------------------------------------------------
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds, phase by phase.</summary>
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds, phase by phase; a suspended
+    /// frame runs only what <see cref="FramePhase"/> says goes on while the world is suspended.</summary>
     public void Step(double realDeltaSeconds)
     {
         MakeCurrent();
-        Time.BeginFrame(realDeltaSeconds);
+        SettleSuspension();
+        var suspended = _suspended;
+        Time.BeginFrame(realDeltaSeconds, suspended);
         RunSteps(FramePhase.Input);
         RunSteps(FramePhase.Messages);
-        LoadPendingScene();
-        RunSteps(FramePhase.SceneLoad);
-        RunSteps(FramePhase.Physics);
-        RunStarts();
-        RunSteps(FramePhase.Start);
-        RunUpdates(_updaters, late: false);
-        RunSteps(FramePhase.Update);
-        Frames.Tick();
-        RunSteps(FramePhase.Animation);
-        GameClock.Tick();
-        RealClock.Tick();
-        RunSteps(FramePhase.Timers);
-        RunSteps(FramePhase.Tweens);
-        RunUpdates(_lateUpdaters, late: true);
-        RunSteps(FramePhase.LateUpdate);
-        LateFrames.Tick();
-        RunSteps(FramePhase.Destroy);
+        if (!suspended)
+        {
+            LoadPendingScene();
+            RunSteps(FramePhase.SceneLoad);
+            RunSteps(FramePhase.Physics);
+        }
+        RunStarts(suspended);
+        if (!suspended) RunSteps(FramePhase.Start);
+        RunUpdates(_updaters, late: false, suspended);
+        if (!suspended)
+        {
+            RunSteps(FramePhase.Update);
+            Frames.Tick();
+            RunSteps(FramePhase.Animation);
+            GameClock.Tick();
+            RealClock.Tick();
+            RunSteps(FramePhase.Timers);
+            RunSteps(FramePhase.Tweens);
+        }
+        RunUpdates(_lateUpdaters, late: true, suspended);
+        if (!suspended)
+        {
+            RunSteps(FramePhase.LateUpdate);
+            LateFrames.Tick();
+            RunSteps(FramePhase.Destroy);
+        }
         FlushDestroyed();
         RunSteps(FramePhase.Draw);
     }
@@ -124,7 +141,7 @@ public sealed class World
         }
     }
 
-    private void RunStarts()
+    private void RunStarts(bool suspended)
     {
         if (_startQueue.Count == 0) return;
         _startBatch.AddRange(_startQueue);
@@ -132,6 +149,12 @@ public sealed class World
         _startBatch.Sort(ByCreation);
         foreach (var c in _startBatch)
         {
+            if (suspended && !c.IsDestroyed && !c.Object.RootRunsWhileSuspended)
+            {
+                // It starts in the first frame the game runs again.
+                _startQueue.Add(c);
+                continue;
+            }
             c.StartQueued = false;
             if (c.IsStarted || c.IsDestroyed) continue;
             if (!c.IsLive) continue; // queued again when it is next enabled
@@ -142,12 +165,13 @@ public sealed class World
         _startBatch.Clear();
     }
 
-    private void RunUpdates(List<Component> list, bool late)
+    private void RunUpdates(List<Component> list, bool late, bool suspended)
     {
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (!c.IsStarted || !c.IsLive || c.IsDestroyed) continue;
+            if (suspended && !c.Object.RootRunsWhileSuspended) continue;
             try
             {
                 if (late) c.OnLateUpdate();
@@ -394,11 +418,89 @@ public sealed class World
         catch (Exception e) { ExceptionHandler(e); }
     }
 
+    // ---- suspension ----------------------------------------------------------------------------------------
+
+    /// <summary>The reason a world that <see cref="SuspendsWithoutFocus"/> gives while it has no focus.</summary>
+    public const string FocusReason = "focus";
+
+    /// <summary>
+    /// Whether the current frame is suspended, as a phone suspends an app it cannot show: the game's frame stands
+    /// still (its scenes, hooks, streams, timers, tweens, animation, physics, sound and both its clocks) while
+    /// the objects that run while suspended (a host's own layer) go on, on the host's clock. Settled at the start
+    /// of each frame from the reasons given (<see cref="Suspend"/>, <see cref="SuspendWhile"/>, the focus).
+    /// </summary>
+    public bool IsSuspended => _suspended;
+
+    /// <summary>A player's game stands still while the application has no focus; one that plays by itself (a
+    /// bot, a benchmark, a screenshot on a virtual screen that may never give it focus) does not.</summary>
+    public bool SuspendsWithoutFocus { get; set; }
+
+    /// <summary>Raised as a suspension begins (true) and ends (false), at the start of the frame.</summary>
+    internal event Action<bool>? SuspensionChanged;
+
+    /// <summary>Suspends the world for a reason from the next frame on, until <see cref="Resume"/> with the same
+    /// reason; a reason given twice is one. The world runs again once no reason is left.</summary>
+    public void Suspend(string reason)
+    {
+        if (!_holds.Contains(reason)) _holds.Add(reason);
+    }
+
+    /// <summary>Takes back a reason given to <see cref="Suspend"/>, from the next frame on.</summary>
+    public void Resume(string reason) => _holds.Remove(reason);
+
+    /// <summary>Suspends the world in every frame that starts while <paramref name="holds"/> is true.</summary>
+    public void SuspendWhile(string reason, Func<bool> holds) => _conditions.Add((reason, holds));
+
+    private void SettleSuspension()
+    {
+        var suspended = _holds.Count > 0 || (SuspendsWithoutFocus && !_applicationFocus);
+        for (var i = 0; !suspended && i < _conditions.Count; i++) suspended = Holds(_conditions[i].Holds);
+        if (suspended != _suspended)
+        {
+            _suspended = suspended;
+            Log.Info(suspended ? $"world: the game is suspended ({string.Join(", ", Reasons())})" : "world: the game runs again");
+            try { SuspensionChanged?.Invoke(suspended); }
+            catch (Exception e) { ExceptionHandler(e); }
+        }
+        TellFocus(_applicationFocus && !_suspended);
+    }
+
+    private bool Holds(Func<bool> condition)
+    {
+        try { return condition(); }
+        catch (Exception e)
+        {
+            ExceptionHandler(e);
+            return false;
+        }
+    }
+
+    private List<string> Reasons()
+    {
+        var reasons = new List<string>(_holds);
+        if (SuspendsWithoutFocus && !_applicationFocus) reasons.Add(FocusReason);
+        foreach (var (reason, holds) in _conditions)
+            if (Holds(holds)) reasons.Add(reason);
+        return reasons;
+    }
+
     // ---- application notifications ----------------------------------------------------------------------
 
-    /// <summary>Tells every live component that the application gained or lost focus.</summary>
+    /// <summary>
+    /// The application gained or lost focus (the window backend tells it between frames). The components hear
+    /// the focus the game has: the application's, taken away while the world is suspended, so a suspension tells
+    /// them of a focus loss as it begins and of the focus gained as it ends; each change is told once.
+    /// </summary>
     public void NotifyFocus(bool hasFocus)
     {
+        _applicationFocus = hasFocus;
+        TellFocus(hasFocus && !_suspended);
+    }
+
+    private void TellFocus(bool hasFocus)
+    {
+        if (hasFocus == _toldFocus) return;
+        _toldFocus = hasFocus;
         foreach (var c in _components.ToArray())
         {
             if (c.IsDestroyed || !c.IsCreated) continue;

@@ -67,7 +67,7 @@ public class Button : Component
         PointerPressed = false;
     }
 
-    /// <summary>Fades the tint on real time, so menus shown while the game is frozen still respond.</summary>
+    /// <summary>Fades the tint on the host's clock, so menus shown while the game is frozen or suspended still respond.</summary>
     protected internal override void OnUpdate()
     {
         // A button built before its graphic picks the graphic up once it is there.
@@ -83,7 +83,7 @@ public class Button : Component
             _fadeElapsed = 0f;
         }
         if (graphic.Tint == _fadeTo) return;
-        _fadeElapsed += World.Time.UnscaledDeltaTime;
+        _fadeElapsed += World.Time.HostDeltaTime;
         var duration = Colors.FadeDuration;
         graphic.Tint = duration <= 0f || _fadeElapsed >= duration
             ? _fadeTo

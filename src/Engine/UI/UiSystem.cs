@@ -20,6 +20,7 @@ public sealed class UiSystem : IWorldService
     private int _nextEnableIndex;
     private Button? _pressed;
     private Button? _hovered;
+    private World? _world;
 
     /// <summary>The screen (window) size in pixels; the backend keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1080, 1920);
@@ -43,6 +44,7 @@ public sealed class UiSystem : IWorldService
     {
         // The input service samples the pointer first, so a press reaches the buttons in the frame it is seen.
         world.Service<InputState>();
+        _world = world;
         world.AddStep(FramePhase.Input, ProcessQueue);
     }
 
@@ -77,15 +79,18 @@ public sealed class UiSystem : IWorldService
     }
 
     /// <summary>The topmost raycast target under a screen point: later canvases over earlier ones, later siblings
-    /// over earlier ones, children over their parent.</summary>
+    /// over earlier ones, children over their parent. While the world is suspended only the canvases that run then
+    /// are hit: the game's buttons take nothing until it runs again.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
         SortCanvases();
+        var suspended = _world is { IsSuspended: true };
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
             // A canvas takes no taps outside its area, whatever of it is drawn there.
             if (!canvas.ScreenArea.Contains(screenPoint)) continue;
+            if (suspended && !canvas.Object.RootRunsWhileSuspended) continue;
             var hit = RaycastNode(canvas.Object, canvas.RootFrame, canvas.ScreenToCanvas(screenPoint));
             if (hit is not null) return hit;
         }

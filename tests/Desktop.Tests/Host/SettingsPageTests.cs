@@ -12,11 +12,13 @@ public class SettingsPageTests
     public void F2_opens_the_page_its_toggles_change_the_settings_and_Escape_closes_it()
     {
         var settings = new DesktopSettings();
-        using var f = new HostFixture(new HostSettings { Drawn = true, AboutKey = true, Desktop = settings });
+        // As in a window a player plays, where the page holds the game still and Escape closes it.
+        using var f = new HostFixture(new HostSettings { Drawn = true, AboutKey = true, SuspendsGame = true, Desktop = settings });
         var input = f.World.Service<InputState>();
         input.InjectKeyTap(Key.F2);
         f.Frames(2);
         Assert.Equal(SettingsPage.Name, f.Overlay.OpenPage);
+        Assert.True(f.World.Time.IsSuspended);
 
         Assert.True(f.Tap(Page + "MuteRow/" + SettingsPage.MuteToggle));
         Assert.True(f.Tap(Page + "FullscreenRow/" + SettingsPage.FullscreenToggle));
