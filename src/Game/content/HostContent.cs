@@ -38,7 +38,7 @@ public static class HostContent
     {
         if (text.Length == 0) return null;
         try { return JsonSerializer.Deserialize<BuildSetting>(text, Options); }
-        catch (JsonException e)
+        catch (Exception e) when (OutsideText.IsReadFailure(e))
         {
             Log.Error($"the data file {BuildSettingFile} is not build settings: {e.Message}; the defaults apply");
             return null;
