@@ -113,6 +113,26 @@ public sealed class UnreadableFileRunTests : IDisposable
         Assert.Equal(2, StoredLevel());
     }
 
+    /// <summary>An unusable folder (its lock's name taken by a folder) plays from a copy of the profile; the copy
+    /// of a FIFO held the start.</summary>
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    public void InAnUnusableFolderSomethingThatIsNotAFileIsNotCopiedAsTheProfile(string kind)
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "instance.lock"));
+        var profile = Path.Combine(_dir, "PlayerData");
+        SpecialFiles.Make(kind, profile);
+
+        GameProcess.Result? run = null;
+        SpecialFiles.WithoutHanging(profile, () => run = Race(), seconds: 60);
+
+        AssertNoStackTrace(run!);
+        Assert.Equal(0, run!.ExitCode);
+        Assert.StartsWith("level 1: rank 1", run.Output);
+        Assert.Contains("without saving", run.Errors);
+    }
+
     [Theory]
     [InlineData("fifo")]
     [InlineData("zero")]
