@@ -52,6 +52,9 @@ public sealed record DesktopOptions
     /// <summary>A file whose text the host hands the game as its ad rhythm document.</summary>
     public string? HostConfigPath { get; init; }
 
+    /// <summary>That file's text, read once when the command line is, so that what the check passed is what the host hands on.</summary>
+    public string? HostConfigText { get; init; }
+
     /// <summary>Host messages to deliver once the game has started, in this order.</summary>
     public IReadOnlyList<HostMessage> HostMessages { get; init; } = [];
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morphathon.Desktop.Host;
+using Morphathon.Engine;
 using Morphathon.Game;
 
 namespace Morphathon.Desktop.CommandLine;
@@ -32,7 +33,7 @@ public static class OptionsParser
           --ads-disabled       the host answers that no placement may show ads
           --ad-layout LAYOUT   where the host puts the ads the player did not ask for: desktop (default; in an
                                area of their own beside or below the game) or phone (over the game, as on a phone)
-          --host-config FILE   the host's ad rhythm document (JSON) handed to the game
+          --host-config FILE   the host's ad rhythm document (JSON, at most 1 MiB) handed to the game
           --host-message O.M=A a message from the host to object O, method M, argument A, delivered once the
                                game has started (repeatable, in order), e.g. PlatformSetting.SetAdChannel=4
           --host-show WHAT     once the game scene is up, the host shows WHAT as if the game asked (repeatable):
@@ -225,12 +226,8 @@ public static class OptionsParser
                         error = $"--host-config needs an existing file, not \"{config}\"";
                         return false;
                     }
-                    if (new FileInfo(config).Length > MaxHostConfigBytes)
-                    {
-                        error = $"--host-config: \"{config}\" is larger than {MaxHostConfigBytes} bytes";
-                        return false;
-                    }
-                    options = options with { HostConfigPath = Path.GetFullPath(config) };
+                    if (ReadHostConfig(config, out error) is not { } configText) return false;
+                    options = options with { HostConfigPath = Path.GetFullPath(config), HostConfigText = configText };
                     break;
                 case "--host-message":
                     if (!TryValue(args, ref i, arg, out var messageText, out error)) return false;
@@ -301,6 +298,32 @@ public static class OptionsParser
             return false;
         }
         return true;
+    }
+
+    /// <summary>The host document's text, or null with the reason: only a regular file, at most
+    /// <see cref="MaxHostConfigBytes"/> read whatever size it claims, UTF-8, and JSON whose every text reads
+    /// (an empty file is no document, as a host without one).</summary>
+    private static string? ReadHostConfig(string path, out string error)
+    {
+        byte[] bytes;
+        try { bytes = OutsideFile.ReadBytes(path, MaxHostConfigBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            error = $"--host-config: {e.Message}";
+            return null;
+        }
+        if (!OutsideText.TryDecodeUtf8(bytes, out var text))
+        {
+            error = $"--host-config: \"{path}\" is not UTF-8 text";
+            return null;
+        }
+        if (text.Length > 0 && OutsideText.JsonProblem(text) is { } problem)
+        {
+            error = $"--host-config: \"{path}\" is not a JSON document the game can read: {problem}";
+            return null;
+        }
+        error = "";
+        return text;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)

@@ -65,8 +65,10 @@ public sealed class DataFolderGuard : IDisposable
 
     private static void TryCopy(string from, string to)
     {
-        try { File.Copy(from, to); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
+        // Only a regular file is a profile to copy: a FIFO would hold the start for good, a device never end.
+        try { File.WriteAllBytes(to, OutsideFile.ReadBytes(from)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+            or InvalidDataException) { }
     }
 
     public void Dispose()

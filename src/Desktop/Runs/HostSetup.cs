@@ -12,7 +12,7 @@ public static class HostSetup
     {
         AdSeconds = options.AdSeconds ?? HostSettings.DefaultAdSeconds,
         AdsEnabled = !options.AdsDisabled,
-        AdParams = options.HostConfigPath is { } path ? File.ReadAllText(path) : "",
+        AdParams = options.HostConfigText ?? "",
         Drawn = drawn,
         AdLayout = options.AdLayout ?? AdLayout.Desktop,
         ShakesView = drawn,

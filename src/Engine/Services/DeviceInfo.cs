@@ -6,6 +6,9 @@ public static class DeviceInfo
     public const string IdentifierFileName = "device-id";
     public const int MinimumIdentifierLength = 8;
 
+    /// <summary>A stored id is a few dozen bytes; a file much longer is not one.</summary>
+    private const int MaximumFileBytes = 4096;
+
     private static readonly object Gate = new();
     private static string? _cachedFolder;
     private static string? _cachedId;
@@ -37,11 +40,11 @@ public static class DeviceInfo
         {
             try
             {
-                var stored = File.ReadAllText(path).Trim();
+                var stored = OutsideText.TryDecodeUtf8(OutsideFile.ReadBytes(path, MaximumFileBytes), out var text) ? text.Trim() : "";
                 if (IsValid(stored)) return stored;
                 Log.Warning($"device id in {path} is unusable; making a new one");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 Log.Error($"could not read the device id {path}: {e.Message}; making a new one");
             }

@@ -168,13 +168,19 @@ public sealed class Preferences
     {
         if (!File.Exists(FilePath)) return;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(FilePath); }
+        try { bytes = OutsideFile.ReadBytes(FilePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"could not read preferences {FilePath}: {e.Message}; starting empty");
             return;
         }
-        if (TryParse(bytes, _values)) return;
+        catch (InvalidDataException e)
+        {
+            // A FIFO, a device or a giant at the path: not a preferences file, so it goes aside like a corrupt one.
+            Log.Error(e.Message);
+            bytes = [];
+        }
+        if (bytes.Length > 0 && TryParse(bytes, _values)) return;
         _values.Clear();
         MoveAside();
     }
@@ -187,12 +193,12 @@ public sealed class Preferences
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.String) return false;
-                into[p.Name] = p.Value.GetString()!;
+                if (!OutsideText.TryGetName(p, out var key) || !OutsideText.TryGetString(p.Value, out var value)) return false;
+                into[key] = value;
             }
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (OutsideText.IsReadFailure(e))
         {
             return false;
         }

@@ -99,7 +99,7 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
         _tipsStr = fromHost ? HostTips : LocalTips;
         JsonDocument document;
         try { document = JsonDocument.Parse(text); }
-        catch (JsonException)
+        catch (Exception e) when (OutsideText.IsReadFailure(e))
         {
             Log.Warning(_tipsStr + "  解析失败");
             return;
@@ -112,14 +112,16 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
                 Log.Warning(_tipsStr + "  解析失败");
                 return;
             }
-            if (root.TryGetProperty("ydk", out var ydk))
+            // Members are looked up past any whose name is not text, and a value that is not text is no code.
+            if (OutsideText.TryGetMember(root, "ydk", out var ydk))
             {
-                _ydk = ydk.ValueKind == JsonValueKind.String ? ydk.GetString() ?? "" : ydk.GetRawText();
+                _ydk = ydk.ValueKind != JsonValueKind.String ? ydk.GetRawText()
+                    : OutsideText.TryGetString(ydk, out var code) ? code : "";
                 Log.Info(_tipsStr + "  解析成功\n ydk - " + _ydk);
                 if (!IsValid) Log.Warning(_tipsStr + "  YDK 不正确  将不会应用配置");
             }
             foreach (var (key, channel) in ChannelKeys)
-                if (root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Object)
+                if (OutsideText.TryGetMember(root, key, out var value) && value.ValueKind == JsonValueKind.Object)
                     ReadChannel(channel, value, fromHost);
         }
         if (_AdVodmDataDict.TryGetValue(BuildSetting.Instance.adChannel, out var current))
@@ -190,9 +192,8 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
     {
         flag = null;
         seconds = null;
-        if (!channel.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.String) return false;
-        var text = value.GetString();
-        if (string.IsNullOrEmpty(text)) return false;
+        if (!OutsideText.TryGetMember(channel, key, out var value) || !OutsideText.TryGetString(value, out var text)) return false;
+        if (text.Length == 0) return false;
         var parts = text.Split(',');
         if (parts.Length != 2) return false;
         if (int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f)) flag = f == 1;

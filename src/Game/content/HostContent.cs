@@ -48,7 +48,7 @@ public static class HostContent
         problem = null;
         if (text.Length == 0) return null;
         try { return JsonSerializer.Deserialize<BuildSetting>(text, Options); }
-        catch (JsonException e)
+        catch (Exception e) when (OutsideText.IsReadFailure(e))
         {
             problem = $"the data file {BuildSettingFile} is not build settings: {e.Message}";
             return null;

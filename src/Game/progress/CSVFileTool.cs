@@ -27,7 +27,7 @@ public class CSVFileTool
     {
         try
         {
-            using var reader = new StreamReader(filePath, Encoding.UTF8);
+            using var reader = new StringReader(OutsideText.Decode(OutsideFile.ReadBytes(filePath), out _));
             var first = true;
             while (reader.ReadLine() is { } line)
             {
@@ -38,7 +38,8 @@ public class CSVFileTool
                 first = false;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+            or InvalidDataException)
         {
             Log.Error($"could not open the table {filePath}: {e.Message}");
         }

@@ -75,18 +75,35 @@ public static class FileTool
     }
 
     /// <summary>The whole file as text (UTF-8 unless a byte-order mark says otherwise), or null with an error logged.</summary>
-    public static string? ReadAllFile(string fileName) => ReadAllFile(fileName, out _);
+    public static string? ReadAllFile(string fileName) => ReadAllFile(fileName, out _, out _);
 
-    /// <summary>As <see cref="ReadAllFile(string)"/>, also giving what went wrong when the file could not be read.</summary>
-    internal static string? ReadAllFile(string fileName, out Exception? error)
+    /// <summary>As <see cref="ReadAllFile(string)"/>, also giving what went wrong when the file could not be read,
+    /// and whether bytes that were not text had to be replaced. Something at the path that is not a regular file
+    /// (a FIFO, a device) or holds more than a data file could is not read at all, and is not a read error either:
+    /// it is known not to be one of the game's files.</summary>
+    internal static string? ReadAllFile(string fileName, out Exception? error, out bool replaced)
     {
         var path = RootPath + fileName;
+        replaced = false;
         try
         {
-            using var stream = OpenRead is { } open ? open(path) : File.OpenRead(path);
-            using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            byte[] bytes;
+            if (OpenRead is { } open)
+            {
+                using var stream = open(path);
+                using var copy = new MemoryStream();
+                stream.CopyTo(copy);
+                bytes = copy.ToArray();
+            }
+            else bytes = OutsideFile.ReadBytes(path);
             error = null;
-            return reader.ReadToEnd();
+            return OutsideText.Decode(bytes, out replaced);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message);
+            error = null;
+            return null;
         }
         catch (Exception e) when (IsFileError(e))
         {
@@ -99,16 +116,9 @@ public static class FileTool
     /// <summary>The first line of the file ("" for an empty file), or null with an error logged.</summary>
     public static string? ReadFile(string fileName)
     {
-        try
-        {
-            using var reader = new StreamReader(RootPath + fileName, Encoding.UTF8);
-            return reader.ReadLine() ?? "";
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Log.Error(e.Message);
-            return null;
-        }
+        if (ReadAllFile(fileName) is not { } text) return null;
+        var end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
     }
 
     /// <summary>The whole file, or null with an error logged.</summary>
@@ -116,9 +126,9 @@ public static class FileTool
     {
         try
         {
-            return File.ReadAllBytes(RootPath + fileName);
+            return OutsideFile.ReadBytes(RootPath + fileName);
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (IsFileError(e) || e is InvalidDataException)
         {
             Log.Error(e.Message);
             return null;

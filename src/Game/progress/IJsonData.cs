@@ -26,6 +26,10 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
     /// Such a file is not known to be damaged, so it must be left where it is.</summary>
     public Exception? ReadError { get; private set; }
 
+    /// <summary>Whether bytes of the file that are not text had to be replaced to read it at binding: the text then
+    /// differs from the file, so the file is to be kept before anything overwrites it.</summary>
+    public bool BytesReplaced { get; private set; }
+
     /// <summary>Binds to the file and returns its text: "{}" when not persistent or when the file is new,
     /// otherwise the file's text (deciphered if asked), or null when it can't be read.</summary>
     public string? InitData(string fileName, bool isCreateAnotherData, bool isEncryptData)
@@ -34,6 +38,7 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
         IsCreateAnotherData = isCreateAnotherData;
         IsEncryptData = isEncryptData;
         ReadError = null;
+        BytesReplaced = false;
         if (!isCreateAnotherData)
         {
             jsonStr = EmptyDocument;
@@ -41,8 +46,9 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
         }
         if (FileTool.IsFileExists(fileName))
         {
-            var text = FileTool.ReadAllFile(fileName, out var error);
+            var text = FileTool.ReadAllFile(fileName, out var error, out var replaced);
             ReadError = error;
+            BytesReplaced = replaced;
             if (text is not null && isEncryptData) text = DesCode.DecryptDES(text, DesCode.PassWord);
             jsonStr = text;
             return text;

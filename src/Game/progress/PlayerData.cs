@@ -141,7 +141,7 @@ public class PlayerData : IJsonData<PlayerData>
             SetAsideUnreadableFile("could not be read");
             return new PlayerDataParam();
         }
-        var record = PlayerDataJson.Decode(text, out var problem, out var repairs);
+        var record = PlayerDataJson.Decode(text, out var problem, out var repairs, BytesReplaced);
         if (record is null)
         {
             SetAsideUnreadableFile($"is not a profile ({problem})");

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
@@ -69,12 +70,12 @@ internal static class PlayerDataJson
         {
             if (!IsObject(m, dropped)) return;
             var map = new Dictionary<Animal, Animal>();
-            foreach (var e in m.Value.EnumerateObject())
+            foreach (var (name, value) in Entries(m, dropped))
             {
-                if (FormNamed(m, e, dropped) is not { } a) continue;
-                if (e.Value.ValueKind == JsonValueKind.Number && e.Value.TryGetInt32(out var n) && Enum.IsDefined((Animal)n))
+                if (FormNamed(m, name, dropped) is not { } a) continue;
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n) && Enum.IsDefined((Animal)n))
                     map[a] = (Animal)n;
-                else dropped.Add($"{m.Name}.{e.Name} ({Raw(e)} is no form)");
+                else dropped.Add($"{m.Name}.{name} ({Raw(value)} is no form)");
             }
             p.UnlockAnimalDict = map;
         }),
@@ -87,13 +88,13 @@ internal static class PlayerDataJson
         {
             if (!IsObject(m, dropped)) return;
             var map = new Dictionary<int, int>();
-            foreach (var e in m.Value.EnumerateObject())
+            foreach (var (name, value) in Entries(m, dropped))
             {
-                if (!int.TryParse(e.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) || level < 1)
-                    dropped.Add($"{m.Name}.{e.Name} (no level number)");
-                else if (e.Value.ValueKind != JsonValueKind.Number || !e.Value.TryGetInt32(out var v))
-                    dropped.Add($"{m.Name}.{e.Name} ({Raw(e)} is not a whole number)");
-                else if (v < 1) dropped.Add($"{m.Name}.{e.Name} (level {v} is below 1)");
+                if (!int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) || level < 1)
+                    dropped.Add($"{m.Name}.{name} (no level number)");
+                else if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var v))
+                    dropped.Add($"{m.Name}.{name} ({Raw(value)} is not a whole number)");
+                else if (v < 1) dropped.Add($"{m.Name}.{name} (level {v} is below 1)");
                 else map[level] = v;
             }
             p.LevelStartDict = map;
@@ -125,10 +126,10 @@ internal static class PlayerDataJson
         {
             if (!IsObject(m, dropped)) return;
             var map = new Dictionary<string, string>();
-            foreach (var e in m.Value.EnumerateObject())
+            foreach (var (name, value) in Entries(m, dropped))
             {
-                if (e.Value.ValueKind == JsonValueKind.String) map[e.Name] = e.Value.GetString()!;
-                else dropped.Add($"{m.Name}.{e.Name} ({Raw(e)} is not a text)");
+                if (OutsideText.TryGetString(value, out var text)) map[name] = text;
+                else dropped.Add($"{m.Name}.{name} ({Raw(value)} is not a text)");
             }
             p.TimeEventDict = map;
         }),
@@ -147,10 +148,12 @@ internal static class PlayerDataJson
     }
 
     /// <summary>The record the text describes, or null with the reason when the text is not a JSON object.
-    /// <paramref name="repairs"/> lists what was dropped or brought into range; empty for a clean profile.</summary>
-    public static PlayerDataParam? Decode(string text, out string? problem, out List<string> repairs)
+    /// <paramref name="repairs"/> lists what was dropped or brought into range; empty for a clean profile.
+    /// <paramref name="bytesReplaced"/> says the file held bytes that are not text, which counts as a repair.</summary>
+    public static PlayerDataParam? Decode(string text, out string? problem, out List<string> repairs, bool bytesReplaced = false)
     {
         repairs = new List<string>();
+        if (bytesReplaced) repairs.Add("bytes that are not UTF-8 text (each now U+FFFD)");
         try
         {
             using var doc = JsonDocument.Parse(text);
@@ -164,8 +167,9 @@ internal static class PlayerDataJson
             problem = null;
             return p;
         }
-        catch (JsonException e)
+        catch (Exception e) when (OutsideText.IsReadFailure(e))
         {
+            // Text the JSON reader cannot take at all (lone surrogates in the string itself, say).
             problem = e.Message;
             return null;
         }
@@ -175,14 +179,24 @@ internal static class PlayerDataJson
     {
         foreach (var m in obj.EnumerateObject())
         {
-            var member = Array.Find(members, d => d.Name == m.Name);
+            if (!OutsideText.TryGetName(m, out var name))
+            {
+                dropped.Add($"{prefix}{OutsideText.RawName(m)} (the name is not text)");
+                continue;
+            }
+            var member = Array.Find(members, d => d.Name == name);
             if (member is null)
             {
-                dropped.Add($"{prefix}{m.Name} (no such member)");
+                dropped.Add($"{prefix}{name} (no such member)");
                 continue;
             }
             var before = dropped.Count;
-            member.Read(m, record, dropped);
+            try { member.Read(m, record, dropped); }
+            catch (Exception e) when (OutsideText.IsReadFailure(e))
+            {
+                // Whatever in the member the reader cannot take makes the member unusable, not the profile.
+                dropped.Add($"{name} (cannot be read: {e.Message})");
+            }
             for (var i = before; i < dropped.Count; i++)
                 if (prefix.Length > 0) dropped[i] = prefix + dropped[i];
         }
@@ -227,16 +241,16 @@ internal static class PlayerDataJson
             if (!IsObject(m, dropped)) return;
             var levels = map(p);
             levels.Clear();
-            foreach (var e in m.Value.EnumerateObject())
+            foreach (var (name, value) in Entries(m, dropped))
             {
-                if (FormNamed(m, e, dropped) is not { } a) continue;
-                if (!WholeNumber(e.Value, out var v))
+                if (FormNamed(m, name, dropped) is not { } a) continue;
+                if (!WholeNumber(value, out var v))
                 {
-                    dropped.Add($"{m.Name}.{e.Name} ({Raw(e)} is not a whole number)");
+                    dropped.Add($"{m.Name}.{name} ({Raw(value)} is not a whole number)");
                     continue;
                 }
                 var usable = Math.Clamp(v, 0, MaxUpgradeLevel);
-                if (usable != v) dropped.Add($"{m.Name}.{e.Name} ({v} is out of range; now {usable})");
+                if (usable != v) dropped.Add($"{m.Name}.{name} ({v} is out of range; now {usable})");
                 levels[a] = usable;
             }
         });
@@ -257,18 +271,30 @@ internal static class PlayerDataJson
     }
 
     /// <summary>The form a map member names, by name only (saving never writes forms as numbers).</summary>
-    private static Animal? FormNamed(JsonProperty map, JsonProperty e, List<string> dropped)
+    private static Animal? FormNamed(JsonProperty map, string name, List<string> dropped)
     {
-        if (e.Name.Length > 0 && char.IsLetter(e.Name[0]) && Enum.TryParse<Animal>(e.Name, ignoreCase: false, out var a)
+        if (name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse<Animal>(name, ignoreCase: false, out var a)
             && Enum.IsDefined(a)) return a;
-        dropped.Add($"{map.Name}.{e.Name} (names no form)");
+        dropped.Add($"{map.Name}.{name} (names no form)");
         return null;
     }
 
-    /// <summary>The value as written, cut short so that a warning stays one readable line.</summary>
-    private static string Raw(JsonProperty m)
+    /// <summary>The entries of a map member; one whose name is not text is dropped.</summary>
+    private static IEnumerable<(string Name, JsonElement Value)> Entries(JsonProperty map, List<string> dropped)
     {
-        var raw = m.Value.GetRawText();
+        foreach (var e in map.Value.EnumerateObject())
+        {
+            if (OutsideText.TryGetName(e, out var name)) yield return (name, e.Value);
+            else dropped.Add($"{map.Name}.{OutsideText.RawName(e)} (the name is not text)");
+        }
+    }
+
+    /// <summary>The value as written, cut short so that a warning stays one readable line.</summary>
+    private static string Raw(JsonProperty m) => Raw(m.Value);
+
+    private static string Raw(JsonElement value)
+    {
+        var raw = value.GetRawText();
         return raw.Length <= 40 ? raw : raw[..37] + "...";
     }
 }

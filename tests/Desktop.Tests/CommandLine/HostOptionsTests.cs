@@ -1,5 +1,8 @@
+using System.Text;
 using Morphathon.Desktop.CommandLine;
 using Morphathon.Desktop.Host;
+using Morphathon.Desktop.Runs;
+using Morphathon.Testing;
 
 namespace Morphathon.Desktop.Tests.CommandLine;
 
@@ -77,6 +80,73 @@ public class HostOptionsTests
         Assert.True(OptionsParser.TryParse(args, out var o, out var error), error);
         Assert.Equal(expected, o.AdLayout ?? AdLayout.Desktop);
         Assert.Equal(expected, Morphathon.Desktop.Runs.HostSetup.Settings(o, drawn: true).AdLayout);
+    }
+
+    /// <summary>What the host could not hand on as text: each is refused by the command line, naming the file.</summary>
+    public static TheoryData<byte[], string> UnreadableConfigs => new()
+    {
+        { "{\"ydk\":\"\\ud800\"}"u8.ToArray(), "ydk" },
+        { "{\"\\udc00\":1}"u8.ToArray(), "name" },
+        { "{\"ydk\":\"\\x\"}"u8.ToArray(), "LineNumber" },
+        { "{\"ydk\":\"m7\u0000\"}"u8.ToArray(), "LineNumber" },
+        { [.. "{\"ydk\":\""u8, 0xFF, .. "\"}"u8], "UTF-8" },
+        { "{\"ydk\":"u8.ToArray(), "LineNumber" },
+        { Encoding.UTF8.GetBytes(new string('[', 100) + new string(']', 100)), "depth" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableConfigs))]
+    public void A_host_config_that_is_not_readable_text_is_refused_with_its_reason(byte[] content, string reason)
+    {
+        var config = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(config, content);
+            Assert.False(OptionsParser.TryParse(["--host-config", config], out _, out var error));
+            Assert.Contains(config, error);
+            Assert.Contains(reason, error);
+        }
+        finally
+        {
+            File.Delete(config);
+        }
+    }
+
+    [Fact]
+    public void The_host_config_is_handed_on_as_it_was_read()
+    {
+        var config = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(config, "{\"ydk\":\"m7\",\"big\":1e999999}");
+            Assert.True(OptionsParser.TryParse(["--host-config", config], out var o, out var error), error);
+            File.WriteAllText(config, "changed");
+            Assert.Equal("{\"ydk\":\"m7\",\"big\":1e999999}", HostSetup.Settings(o, drawn: false).AdParams);
+        }
+        finally
+        {
+            File.Delete(config);
+        }
+    }
+
+    /// <summary>A FIFO held the start for good; /dev/zero passed the size check (it claims 0 bytes) and ran out of memory.</summary>
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    public void A_host_config_that_is_not_a_file_is_refused_without_being_read(string kind)
+    {
+        var config = Path.Combine(Path.GetTempPath(), "morphathon-config-" + Guid.NewGuid().ToString("N"));
+        SpecialFiles.Make(kind, config);
+        try
+        {
+            var error = "";
+            SpecialFiles.WithoutHanging(config, () => Assert.False(OptionsParser.TryParse(["--host-config", config], out _, out error)));
+            Assert.Contains("not a regular file", error);
+        }
+        finally
+        {
+            File.Delete(config);
+        }
     }
 
     [Fact]

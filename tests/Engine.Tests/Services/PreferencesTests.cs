@@ -1,4 +1,5 @@
 using System.Text;
+using Morphathon.Testing;
 
 namespace Morphathon.Engine.Tests.Services;
 
@@ -99,6 +100,8 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("[\"level\"]")]
     [InlineData("{\"level\": 3}")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"level\": \"\\ud800\"}")]
+    [InlineData("{\"\\udc00\": \"3\", \"level\": \"3\"}")]
     public void A_corrupt_file_is_moved_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -111,6 +114,35 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(File.Exists(PrefsPath));
         Assert.True(_log.Contains(LogLevel.Error, PrefsPath) && _log.Contains(LogLevel.Error, aside), _log.ToString());
 
+        prefs.SetString("level", "4");
+        Assert.Equal("4", new Preferences().GetString("level"));
+    }
+
+    [Fact]
+    public void A_file_whose_bytes_are_not_text_is_moved_aside_as_they_are()
+    {
+        var bytes = Encoding.UTF8.GetBytes("{\"level\": \"3?\"}");
+        bytes[Array.IndexOf(bytes, (byte)'?')] = 0xC0;
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        Assert.False(new Preferences().HasKey("level"));
+        Assert.Equal(bytes, File.ReadAllBytes(PrefsPath + ".corrupt"));
+    }
+
+    /// <summary>A FIFO would hold the open for good, /dev/zero would fill the memory.</summary>
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    public void Something_that_is_not_a_file_is_moved_aside_without_being_read(string kind)
+    {
+        SpecialFiles.Make(kind, PrefsPath);
+
+        Preferences? prefs = null;
+        SpecialFiles.WithoutHanging(PrefsPath, () => prefs = new Preferences());
+
+        Assert.False(prefs!.HasKey("level"));
+        Assert.True(File.Exists(PrefsPath + ".corrupt"));
+        Assert.True(_log.Contains(LogLevel.Error, "not a regular file"), _log.ToString());
         prefs.SetString("level", "4");
         Assert.Equal("4", new Preferences().GetString("level"));
     }

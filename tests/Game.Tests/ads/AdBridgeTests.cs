@@ -164,6 +164,29 @@ public sealed class AdBridgeTests : HostTest
         Assert.Equal(ADInterface.ValidationCode, bridge.Ydk);
     }
 
+    /// <summary>Lone UTF-16 surrogates: escaped in the JSON (it parses, but is not text) or raw in the host's
+    /// string (it does not parse; written "&lt;lone&gt;" here, since test data is passed on as text): only what
+    /// holds them is lost.</summary>
+    public static TheoryData<string, string, string, bool> NotText => new()
+    {
+        { "{\"\\ud800\":1,\"ydk\":\"m7\",\"vivo\":{\"loop_S\":\"1,40\",\"loop_L\":\"\\udc00\"}}", "", "m7", true },
+        { "{\"ydk\":\"m7\",\"vivo\":{\"\\ud800x\":\"1,1\",\"loop_S\":\"1,40\"}}", "{\"ydk\":\"m7\",\"vivo\":{\"loop_S\":\"0,5<lone>\"}}", "m7", true },
+        { "{\"ydk\":\"\\ud800\",\"vivo\":{\"loop_S\":\"1,40\"}}", "{\"vivo\":{\"loop_S\":\"\\udfff\"}}", "", true },
+        { "{\"ydk\":\"m7\",\"vivo\":{\"loop_S\":\"\\ud83d,40\"}}", "{\"ydk\\udc00\":\"\\udc00\"}", "m7", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotText))]
+    public void AMemberThatIsNotTextIsLostAloneAndTheRestApplies(string local, string host, string ydk, bool loopS)
+    {
+        UseVodm(local);
+        HostParams(host.Replace("<lone>", "\ud800", StringComparison.Ordinal));
+        var bridge = StartBridge();
+        Assert.Equal(ydk, bridge.Ydk);
+        Assert.Equal(loopS, bridge.CurVodmData!._isLoopS);
+        Assert.Equal(loopS ? 40f : 0f, bridge.CurVodmData._loopTimeS);
+    }
+
     [Fact]
     public void AHugeOrDeeplyNestedDocumentLeavesTheGameGoing()
     {

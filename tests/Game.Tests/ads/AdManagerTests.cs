@@ -145,6 +145,8 @@ public sealed class ShippedAdContentTests : HostTest
         Assert.False(Settings.adDefaultEnable);
         Assert.Null(HostContent.ReadBuildSetting("{\"adChannel\":\"NOKIA\"}"));
         Assert.True(Logged.Contains(LogLevel.Error, HostContent.BuildSettingFile));
+        Assert.Null(HostContent.ReadBuildSetting("{\"adChannel\":\"\\udc00\"}"));
+        Assert.Null(HostContent.ReadBuildSetting("{\"adChannel\":\"\ud800\"}")); // a string the JSON reader cannot take at all
     }
 
     [Fact]

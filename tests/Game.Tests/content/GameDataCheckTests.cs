@@ -1,3 +1,5 @@
+using Morphathon.Testing;
+
 namespace Morphathon.Game.Tests.Content;
 
 /// <summary>A designer's data folder with one broken file: each problem names the file and where it is.</summary>
@@ -81,9 +83,9 @@ public sealed class GameDataCheckTests : IDisposable
         { "AdConfigData.csv", Edited("AdConfigData.csv", "OpenGame,InsertAD,", "OpenGame,Interstitial,"), "the cell VIVO, \"Interstitial\", names no ad kind" },
         { "AdConfigData.csv", Edited("AdConfigData.csv", "MultiCoin,RewardVideoAD,RewardVideoAD,", "MultiCoin,RewardVideoAD,,"), "MultiCoin has no ad on OPPO" },
         // The ad rhythm document as the ad bridge reads it.
-        { "vodm.json", "{\"ydk\": \"m7\",", "vodm.json is not JSON" },
+        { "vodm.json", "{\"ydk\": \"m7\",", "LineNumber" }, // named by the readable-text check, with where it stops
         { "vodm.json", "[]", "holds a Array" },
-        { "vodm.json", "{\"ydk\": \"\\ud800\"}", "a text cannot be read" },
+        { "vodm.json", "{\"ydk\": \"\\ud800\"}", "ydk" }, // the member that is not text
         { "vodm.json", Edited("vodm.json", "\"m7\"", "\"m8\""), "ydk is \"m8\"" },
         { "vodm.json", Edited("vodm.json", "\"mi\":", "\"xiaomi\":"), "no object \"mi\"" },
         { "vodm.json", Edited("vodm.json", "\"vivo\": { \"limit_AD\": \"0,30\"", "\"vivo\": { \"limit_AD\": \"0;30\""), "vivo.limit_AD is missing or not" },
@@ -116,11 +118,51 @@ public sealed class GameDataCheckTests : IDisposable
         Assert.Contains(problems, p => p.Contains(named, StringComparison.Ordinal));
     }
 
+    /// <summary>Files that are not text the readers can take: bytes that are not UTF-8, JSON strings and names
+    /// that are lone UTF-16 surrogates, JSON that is not JSON.</summary>
+    public static TheoryData<string, byte[], string> NotText => new()
+    {
+        { "vodm.json", "{\"ydk\":\"\\ud800\"}"u8.ToArray(), "ydk" },
+        { "vodm.json", "{\"ydk\":\"m7\",\"vivo\":{\"\\udc00\":\"1,2\"}}"u8.ToArray(), "vivo.\\udc00" },
+        { "vodm.json", "{\"ydk\":\"m7\"\u0000}"u8.ToArray(), "LineNumber" },
+        { "BuildSetting.json", "{\"adChannel\":\"\\udfff\"}"u8.ToArray(), "adChannel" },
+        { "AnimalData.json", "{\"LeopardInNormal\":10,\"\\ud800\":1}"u8.ToArray(), "AnimalData" },
+        { "LevelConfig.csv", [.. "id,roadID\n1,"u8, 0xC3, 0x28, .. "\n"u8], "line 2" },
+        { "AdConfigData.csv", [0xFF, .. "id\n"u8], "line 1" },
+        { "vodm.json", [.. "{\"ydk\":\""u8, 0xED, 0xA0, 0x80, .. "\"}"u8], "UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotText))]
+    public void AFileThatIsNotTextIsNamedOnItsOwn(string file, byte[] content, string named)
+    {
+        File.WriteAllBytes(Path.Combine(_folder, file), content);
+
+        var problem = Assert.Single(GameDataCheck.Problems(_folder));
+
+        Assert.Contains(file, problem);
+        Assert.Contains(named, problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("fifo", "LevelConfig.csv")]
+    [InlineData("zero", "vodm.json")]
+    [InlineData("zero", "AnimalData.json")]
+    public void SomethingThatIsNotAFileIsNamedWithoutBeingRead(string kind, string file)
+    {
+        var path = Path.Combine(_folder, file);
+        SpecialFiles.Make(kind, path);
+
+        List<string> problems = [];
+        SpecialFiles.WithoutHanging(path, () => problems = GameDataCheck.Problems(_folder));
+
+        Assert.Contains("not a regular file", Assert.Single(problems));
+    }
+
     [Fact]
     public void TheShippedFilesCopiedIntoTheFolderPass()
     {
-        foreach (var name in new[] { "AnimalData.json", "GameData.json", "LevelConfig.csv", "AnimalLevelConfig.csv", "NpcAnimalChangeConfig.csv",
-                     "AdConfigData.csv", "vodm.json", "BuildSetting.json" })
+        foreach (var name in GameDataCheck.Files)
         {
             using var shipped = GameDataFiles.Open(name)!;
             using var copy = File.Create(Path.Combine(_folder, name));

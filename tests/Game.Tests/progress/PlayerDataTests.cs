@@ -1,4 +1,5 @@
 using Morphathon.Engine;
+using Morphathon.Testing;
 
 namespace Morphathon.Game.Tests.Progress;
 
@@ -222,6 +223,16 @@ public sealed class PlayerDataTests : DataFolderTest
         { "{\"NPCAnimalLevelDict\":{\"Spider\":3}}", p => p.NPCAnimalLevelDict[Animal.Spider] == 2, "NPCAnimalLevelDict.Spider" },
         { "{\"LevelStartDict\":{\"1\":1,\"-4\":-4,\"0\":0,\"x\":2}}",
             p => p.LevelStartDict.Count == 1 && p.LevelStartDict[1] == 1, "LevelStartDict.-4" },
+        // Escapes that are JSON but not text (a lone UTF-16 surrogate) lose that value or entry only.
+        { "{\"TimeEventDict\":{\"a\":\"\\ud800\",\"b\":\"b\"},\"Level\":9}",
+            p => p.Level == 9 && p.TimeEventDict.Count == 1 && p.TimeEventDict["b"] == "b", "TimeEventDict.a" },
+        { "{\"TimeEventDict\":{\"\\udc00x\":\"x\",\"b\":\"b\"},\"Level\":9}",
+            p => p.Level == 9 && p.TimeEventDict.Count == 1, "TimeEventDict.\\udc00x" },
+        { "{\"\\ud800\":1,\"Level\":9,\"Coin\":3}", p => p.Level == 9 && p.Coin == 3, "\\ud800" },
+        { "{\"LevelStartDict\":{\"\\ud83d\":1,\"2\":2},\"PlayerAnimalLevelDict\":{\"Bi\\udc00rd\":1,\"Bull\":2},\"Level\":9}",
+            p => p.Level == 9 && p.LevelStartDict.Count == 1 && p.PlayerAnimalLevelDict.Count == 1, "PlayerAnimalLevelDict.Bi\\udc00rd" },
+        { "{\"guideData\":{\"\\udfff\":true,\"isFirstNeedBird\":false},\"Level\":9}",
+            p => p.Level == 9 && !p.guideData.isFirstNeedBird, "guideData.\\udfff" },
     };
 
     [Theory]
@@ -246,6 +257,46 @@ public sealed class PlayerDataTests : DataFolderTest
         var again = new PlayerData();
         Assert.True(kept(again.playerData));
         Assert.Empty(Logged.Lines);
+    }
+
+    [Fact]
+    public void BytesThatAreNotTextCountAsARepairSoTheFileIsKept()
+    {
+        var bytes = Utf8("{\"TimeEventDict\":{\"a\":\"x?y\"},\"Level\":41}\n");
+        bytes[Array.IndexOf(bytes, (byte)'?')] = 0xFF;
+        File.WriteAllBytes(PathOf(PlayerData.FileName), bytes);
+
+        var profile = new PlayerData();
+
+        Assert.Equal(41, profile.CurLevel);
+        Assert.Equal(bytes, BytesOf(PlayerData.FileName + PlayerData.RepairCopySuffix));
+        Assert.Contains("UTF-8", Assert.Single(Logged.Lines, l => l.Level == LogLevel.Warning).Message);
+        profile.SavePlayerData();
+        Logged.Clear();
+        Assert.Equal(41, new PlayerData().CurLevel);
+        Assert.Empty(Logged.Lines);
+    }
+
+    /// <summary>Opening a FIFO for reading waits for a writer; /dev/zero never ends.</summary>
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    public void SomethingThatIsNotAFileAtTheProfilesPathIsSetAsideWithoutReadingIt(string kind)
+    {
+        var path = PathOf(PlayerData.FileName);
+        SpecialFiles.Make(kind, path);
+
+        PlayerData? profile = null;
+        SpecialFiles.WithoutHanging(path, () => profile = new PlayerData());
+
+        Assert.Equal(1, profile!.CurLevel);
+        Assert.True(profile.IsSaving);
+        Assert.True(File.Exists(PathOf(PlayerData.FileName + ".unreadable")));
+        Assert.Equal("{}\n"u8.ToArray(), BytesOf(PlayerData.FileName));
+        Assert.True(Logged.Contains(LogLevel.Error, "not a regular file"), Logged.ToString());
+        profile.CurLevel = 6;
+        profile.SavePlayerData();
+        Assert.Equal(6, new PlayerData().CurLevel);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using CsCheck;
 using Morphathon.Engine;
 using Xunit.Abstractions;
@@ -6,8 +7,9 @@ using Xunit.Abstractions;
 namespace Morphathon.Game.Tests.Progress;
 
 /// <summary>
-/// Random and damaged input for the readers of outside files: the profile, the designer tables and the tuning
-/// records. None may throw, each rejection must be reported, and a profile's original bytes must survive.
+/// Random, damaged and hostile input (see <see cref="HostileText"/>) for the readers of outside files: the profile,
+/// the preferences, the designer tables and tuning records, a designer's data folder, the host's rhythm document
+/// and messages. None may throw, each rejection must be reported, and a profile's original bytes must survive.
 /// The number of inputs comes from MORPHATHON_FUZZ_ITERATIONS (a short run by default; tools/fuzz runs long).
 /// </summary>
 public sealed class ReaderFuzzTests(ITestOutputHelper output) : DataFolderTest
@@ -31,7 +33,8 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output) : DataFolderTest
     }
 
     /// <summary>A valid document damaged by a few byte edits: bit flips, deletions, insertions, overwrites.</summary>
-    private static readonly Gen<byte[]> DamagedProfile =
+    private static readonly Gen<byte[]> DamagedProfile = Gen.OneOf(
+        HostileText.Bytes(FullProfile, "{}", "{\"Coin\":5,\"Level\":3,\"TimeEventDict\":{\"PlayTime_10\":\"PlayTime_10\"}}"),
         Gen.Select(Gen.Int[0, 2], Gen.Select(Gen.Int[0, 100_000], Gen.Byte, Gen.Int[0, 3]).Array[1, 4], (which, edits) =>
         {
             var doc = which switch { 0 => FullProfile, 1 => "{}", _ => "{\"Coin\":5,\"Level\":3}" };
@@ -48,10 +51,11 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output) : DataFolderTest
                 }
             }
             return bytes.ToArray();
-        });
+        }));
 
-    private static readonly Gen<string> TableText =
-        Gen.Char["0123456789,.-|#\n ateuslrbdfnoxyzI"].Array[0, 300].Select(c => new string(c));
+    private static readonly Gen<string> TableText = Gen.OneOf(
+        Gen.Char["0123456789,.-|#\n ateuslrbdfnoxyzI"].Array[0, 300].Select(c => new string(c)),
+        HostileText.Text("1,0|1,false,,1,,0\n2,0|2,true,Shark,0.9,200,1\n", "Bird,1,500,0.03\n", "1,0.5,1,2\n"));
 
     private static readonly string[] Headers =
     [
@@ -66,8 +70,17 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output) : DataFolderTest
         "SetAdChannel", "SetExchangeCodeState", "SetCompanyInfoState", "NoSuchMessage",
     ];
 
-    private static readonly Gen<string> HostText =
-        Gen.Char["truefalsTRUEFALS 0123456789-{}[]\":,.ydkvioplmit_ADSL"].Array[0, 60].Select(c => new string(c));
+    private static readonly Gen<string> HostText = Gen.OneOf(
+        Gen.Char["truefalsTRUEFALS 0123456789-{}[]\":,.ydkvioplmit_ADSL"].Array[0, 60].Select(c => new string(c)),
+        HostileText.Text(ShippedText(HostContent.VodmFile), "True", "4"));
+
+    private static string ShippedText(string fileName)
+    {
+        var folder = GameDataFiles.Folder;
+        GameDataFiles.Folder = null;
+        try { return GameDataFiles.ReadText(fileName); }
+        finally { GameDataFiles.Folder = folder; }
+    }
 
     private void Report(string what, long count) => output.WriteLine($"{what}: {count} inputs");
 
@@ -167,5 +180,112 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output) : DataFolderTest
             Assert.Empty(h.Errors);
         }, iter: Iterations, threads: 1);
         Report("host messages and rhythm documents", tried);
+    }
+    [Fact]
+    public void Preferences_never_throw_and_are_either_read_whole_or_set_aside_as_they_were()
+    {
+        long tried = 0;
+        var path = PathOf("fuzzed-" + Preferences.FileName);
+        HostileText.Bytes("{\n  \"DataPath\": \"/tmp/x\",\n  \"volume\": \"0.5\"\n}", "{}").Sample(bytes =>
+        {
+            tried++;
+            foreach (var f in Directory.GetFiles(Folder.Path)) File.Delete(f);
+            File.WriteAllBytes(path, bytes);
+
+            var prefs = new Preferences(path);
+
+            if (File.Exists(path)) Assert.Equal(bytes, File.ReadAllBytes(path)); // read, so left as it is
+            else
+            {
+                Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt"));
+                Assert.False(prefs.HasKey("volume"));
+            }
+            prefs.SetString("volume", "0.25");
+            Assert.Equal("0.25", new Preferences(path).GetString("volume"));
+        }, iter: Iterations, threads: 1);
+        Report("preferences", tried);
+    }
+
+    /// <summary>A designer folder with one hostile file: the check never throws, names the file for text that is
+    /// not text, and the game's own readers of that file never throw either.</summary>
+    [Fact]
+    public void A_designer_file_never_throws_and_text_that_is_not_text_is_named()
+    {
+        long tried = 0;
+        using var h = new GameHarness().Boot();
+        var files = GameDataCheck.Files;
+        var gens = files.Select(f => HostileText.Bytes(ShippedText(f).Length > 4000 ? ShippedText(f)[..4000] : ShippedText(f))).ToArray();
+        var folder = Folder.Combine("designer");
+        Directory.CreateDirectory(folder);
+        Gen.Int[0, files.Length - 1].SelectMany(i => gens[i].Select(bytes => (i, bytes))).Sample(t =>
+        {
+            tried++;
+            var (which, bytes) = t;
+            var file = files[which];
+            foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
+            File.WriteAllBytes(Path.Combine(folder, file), bytes);
+
+            var problems = GameDataCheck.Problems(folder);
+
+            Assert.All(problems, p => Assert.Contains(file, p));
+            var isText = OutsideText.TryDecodeUtf8(bytes, out var strict);
+            if (!isText || (file is HostContent.VodmFile && OutsideText.JsonProblem(strict) is not null)) Assert.NotEmpty(problems);
+
+            GameDataFiles.Folder = folder;
+            try
+            {
+                switch (file)
+                {
+                    case HostContent.VodmFile: ADInterface.Instance.ReadDocument(GameDataFiles.ReadText(file), fromHost: false); break;
+                    case HostContent.BuildSettingFile: HostContent.ReadBuildSetting(GameDataFiles.ReadText(file)); break;
+                    case HostContent.AdTableFile:
+                        h.World.Service<Resources>().Register(ICSVData<AdConfigData>.ResourceFolder + AdConfigData.TableName, GameDataFiles.ReadText(file));
+                        _ = new AdConfigData();
+                        break;
+                    case TableContent.LevelFile: TableContent.ReadLevels(GameDataFiles.ReadText(file)); break;
+                    case TableContent.UpgradeFile: TableContent.ReadUpgrades(GameDataFiles.ReadText(file)); break;
+                    case TableContent.RivalFile: TableContent.ReadRivals(GameDataFiles.ReadText(file)); break;
+                    default:
+                        var record = file.StartsWith(AnimalData.ResourceName, StringComparison.Ordinal)
+                            ? (object?)TuningData.Parse<AnimalData>(AnimalData.ResourceName)
+                            : TuningData.Parse<GameData>(GameData.ResourceName);
+                        if (problems.Count == 0) Assert.NotNull(record);
+                        break;
+                }
+            }
+            finally
+            {
+                GameDataFiles.Folder = null;
+            }
+            Assert.Empty(h.Errors);
+        }, iter: Iterations, threads: 1);
+        Report("designer files", tried);
+    }
+
+    /// <summary>What the --host-config check passes, the rhythm document's reader reads whole.</summary>
+    [Fact]
+    public void A_host_document_the_check_passes_has_nothing_that_is_not_text()
+    {
+        long tried = 0;
+        HostileText.Text(ShippedText(HostContent.VodmFile), "{\"ydk\":\"m7\"}").Sample(text =>
+        {
+            Interlocked.Increment(ref tried);
+            if (OutsideText.JsonProblem(text) is not null) return;
+            using var doc = JsonDocument.Parse(text);
+            ReadWhole(doc.RootElement);
+        }, iter: Iterations);
+        Report("host documents", tried);
+
+        static void ReadWhole(JsonElement e)
+        {
+            if (e.ValueKind == JsonValueKind.String) _ = e.GetString();
+            if (e.ValueKind == JsonValueKind.Array) foreach (var item in e.EnumerateArray()) ReadWhole(item);
+            if (e.ValueKind != JsonValueKind.Object) return;
+            foreach (var m in e.EnumerateObject())
+            {
+                _ = m.Name;
+                ReadWhole(m.Value);
+            }
+        }
     }
 }

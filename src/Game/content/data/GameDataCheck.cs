@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
@@ -9,13 +10,25 @@ namespace Morphathon.Game;
 /// member of a record given, a level-table and a rival-table row for every level a player reaches, every upgrade
 /// priced, upgrades that do not slow, rival probabilities within 0 to 1 and delays in order, an ad table, ad rhythm
 /// and build settings the host side can use). Each problem names the file and the line or member. Files the folder
-/// lacks come from the game and are not checked.
+/// lacks come from the game and are not checked. A file that is not readable
+/// text at all (not a regular file, not UTF-8, JSON with a member that is not text) is reported alone, before
+/// what its values mean is looked at.
 /// </summary>
 public static class GameDataCheck
 {
+    /// <summary>Every file a data folder can hold in place of the game's own.</summary>
+    public static readonly string[] Files =
+    [
+        TableContent.LevelFile, TableContent.UpgradeFile, TableContent.RivalFile,
+        AnimalData.ResourceName + ".json", GameData.ResourceName + ".json",
+        HostContent.AdTableFile, HostContent.VodmFile, HostContent.BuildSettingFile,
+    ];
+
     public static List<string> Problems(string folder)
     {
         var problems = new List<string>();
+        foreach (var file in Files) CheckReadable(folder, file, problems);
+        if (problems.Count > 0) return problems;
         CheckRecord<AnimalData>(folder, AnimalData.ResourceName, problems, static (a, report) =>
         {
             foreach (var f in FloatFields<AnimalData>())
@@ -43,7 +56,7 @@ public static class GameDataCheck
         {
             CheckTables(folder, problems);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             problems.Add($"cannot read a table in {folder}: {e.Message}");
         }
@@ -81,7 +94,7 @@ public static class GameDataCheck
         if (!File.Exists(path)) return;
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = new MemoryStream(OutsideFile.ReadBytes(path), writable: false);
             var record = TuningData.Parse<T>(stream, name, out var problem);
             if (record is null)
             {
@@ -94,15 +107,60 @@ public static class GameDataCheck
             foreach (var member in RecordMembers.Missing<T>(reader.ReadToEnd()))
                 problems.Add($"the data file {name}.json has no member {member}; every member must be given");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             problems.Add($"cannot read the data file {path}: {e.Message}");
         }
     }
 
+    /// <summary>Whether the folder's file, when it has one, is a regular file of UTF-8 text and, for a host JSON
+    /// file, one document whose every member name and string is text.</summary>
+    private static void CheckReadable(string folder, string fileName, List<string> problems)
+    {
+        var path = Path.Combine(folder, fileName);
+        if (!File.Exists(path)) return;
+        byte[] bytes;
+        try { bytes = OutsideFile.ReadBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            problems.Add($"{fileName}: cannot be read: {e.Message}");
+            return;
+        }
+        if (!OutsideText.TryDecodeUtf8(bytes, out var text))
+        {
+            problems.Add($"{fileName}: {Utf8Fault(bytes)}");
+            return;
+        }
+        // The tuning records' own reader names the member of any fault, text or not; the host files have none.
+        // The rhythm document's reader takes plain JSON; the build settings' skips comments.
+        if (fileName is HostContent.VodmFile or HostContent.BuildSettingFile &&
+            OutsideText.JsonProblem(text, commentsAllowed: fileName != HostContent.VodmFile) is { } problem)
+            problems.Add($"{fileName}: {problem}");
+    }
+
+    /// <summary>Where the first bytes that are not UTF-8 stand, by line.</summary>
+    private static string Utf8Fault(byte[] bytes)
+    {
+        var line = 1;
+        var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+        var decoder = new System.Text.UTF8Encoding(false, true).GetDecoder();
+        var chars = new char[2];
+        for (var i = start; i < bytes.Length; i++)
+        {
+            try { decoder.GetChars(bytes, i, 1, chars, 0, flush: false); }
+            catch (System.Text.DecoderFallbackException)
+            {
+                return $"line {line} holds bytes that are not UTF-8 text";
+            }
+            if (bytes[i] == (byte)'\n') line++;
+        }
+        return "it ends inside a UTF-8 character";
+    }
+
+    /// <summary>The folder's file as text, or null when it has none.</summary>
     private static string? Text(string folder, string fileName)
     {
         var path = Path.Combine(folder, fileName);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
+        return File.Exists(path) ? OutsideText.Decode(OutsideFile.ReadBytes(path), out _) : null;
     }
 }

@@ -22,8 +22,8 @@ public static class GameDataFiles
             var path = Path.Combine(folder, fileName);
             if (File.Exists(path))
             {
-                try { return File.OpenRead(path); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                try { return new MemoryStream(OutsideFile.ReadBytes(path), writable: false); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
                 {
                     Log.Error($"cannot read the data file {path}: {e.Message}");
                     return null;

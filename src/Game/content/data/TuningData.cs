@@ -65,7 +65,7 @@ public static class TuningData
             problem = $"the data file {name}.json is not a {typeof(T).Name}: {e.Message}";
             return null;
         }
-        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or DecoderFallbackException)
+        catch (Exception e) when (OutsideText.IsReadFailure(e))
         {
             problem = $"the data file {name}.json cannot be read as a {typeof(T).Name}: {e.Message}";
             return null;
