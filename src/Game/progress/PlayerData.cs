@@ -9,8 +9,9 @@ namespace Morphathon.Game;
 /// directly, a map entry); <see cref="ProfileSaver"/> asks once per frame, and the answer comes from comparing the
 /// record with a copy of what was last written.
 /// A file that can't be decoded is kept aside (see <see cref="IJsonData{T}"/>) and the profile starts from the
-/// defaults; one that decodes with members dropped or repaired is copied aside first; one that can't be read at
-/// all (a denied read) is left alone and this run does not save.
+/// defaults; one that decodes with members dropped or repaired is copied aside, and once the copy is on the disk
+/// the repaired record is written at once; one that can't be read at all (a denied read) is left alone and this
+/// run does not save.
 /// </summary>
 public class PlayerData : IJsonData<PlayerData>
 {
@@ -32,12 +33,17 @@ public class PlayerData : IJsonData<PlayerData>
     private readonly PlayerDataSnapshot _written = new();
     private bool _marked;
 
+    /// <summary>The file needed repairs and its copy is safely aside, so the repaired record may replace it.</summary>
+    private bool _repairedOnLoad;
+
     public PlayerData()
     {
         var text = InitData(FileName, true, false);
         playerData = Load(text);
         InitDate();
         _written.Take(playerData);
+        // The damaged file has its copy aside; writing the repair now keeps a later start from copying it again.
+        if (_repairedOnLoad && IsSaving) SavePlayerData();
     }
 
     /// <summary>Whether the build's ad channel is OPPO, whose players all count as group A. The ad settings
@@ -161,6 +167,7 @@ public class PlayerData : IJsonData<PlayerData>
             var copy = KeepCopyAside(RepairCopySuffix);
             var kept = copy is null ? "no copy could be kept, so this run does not save" : $"the file as it was is kept as {copy}";
             Log.Warning($"the profile {path} had members it could not use; dropped or repaired: {string.Join("; ", repairs)}; {kept}");
+            _repairedOnLoad = copy is not null;
         }
         return record;
     }
