@@ -69,17 +69,21 @@ public static class HeadlessRun
         using var host = HostSetup.Install(harness.World, options,
             HostSetup.Settings(options, drawn: false, analyticsPath: analytics ?? DataFolder.Combine(Host.AnalyticsLog.FileName)));
         harness.Boot();
+        var shop = options.Shop ? new ShopBot(harness, Console.WriteLine) : null;
         var finished = true;
+        var continued = false;
         for (var race = 0; race < (options.Races ?? 1); race++)
         {
-            if (race > 0)
+            if (race > 0 && !continued)
             {
                 harness.Controller.NextLevel();
                 harness.Step();
             }
+            shop?.AtHome();
             var result = AutoplayRun.Race(harness, options.Races is null ? RivalWaitSeconds : 0);
             Console.WriteLine(result);
             finished &= result.Finished;
+            continued = result.Rank is 1 or 2 && shop is not null && shop.AfterWin();
         }
         harness.World.NotifyQuit();
         return finished ? 0 : 1;
