@@ -60,12 +60,25 @@ internal sealed class PlayerDataSnapshot
         foreach (var (k, v) in from) to.Add(k, v);
     }
 
+    /// <summary>Walks both maps side by side (the copy keeps the map's order, so this is the usual case and needs
+    /// no hashing); only maps whose entries stand in another order are compared key by key.</summary>
     private static bool Differs<TKey, TValue>(Dictionary<TKey, TValue> now, Dictionary<TKey, TValue> last) where TKey : notnull
     {
         if (now.Count != last.Count) return true;
-        var values = EqualityComparer<TValue>.Default;
+        var a = now.GetEnumerator();
+        var b = last.GetEnumerator();
+        while (a.MoveNext() && b.MoveNext())
+        {
+            if (!EqualityComparer<TKey>.Default.Equals(a.Current.Key, b.Current.Key)) return DiffersByKey(now, last);
+            if (!EqualityComparer<TValue>.Default.Equals(a.Current.Value, b.Current.Value)) return true;
+        }
+        return false;
+    }
+
+    private static bool DiffersByKey<TKey, TValue>(Dictionary<TKey, TValue> now, Dictionary<TKey, TValue> last) where TKey : notnull
+    {
         foreach (var (k, v) in now)
-            if (!last.TryGetValue(k, out var was) || !values.Equals(v, was)) return true;
+            if (!last.TryGetValue(k, out var was) || !EqualityComparer<TValue>.Default.Equals(v, was)) return true;
         return false;
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Json.Nodes;
 using CsCheck;
 using Morphathon.Engine;
 
@@ -34,6 +35,7 @@ public sealed class ProfileChangeTests : DataFolderTest
             ("PlayerAnimalLevelDict", (d, v) => AnimalUpgrade.Raise(d.playerData, Form(v))), // shop and reward offer
             ("PlayerAnimalLevelDict", (d, v) => d.playerData.PlayerAnimalLevelDict[Form(v)] = v % 3),
             ("NPCAnimalLevelDict", (d, v) => d.playerData.NPCAnimalLevelDict[Form(v)] = v % 3), // the rivals' redraw
+            ("NPCAnimalLevelDict", (d, v) => Swap(d.playerData.NPCAnimalLevelDict, Form(v), Form(v / 8), v % 3)),
             ("UnlockAnimalDict", (d, v) => d.playerData.UnlockAnimalDict.TryAdd(Form(v), Form(v))),
             ("UnlockAnimalDict", (d, v) => LevelService.Instance.GetNeedAnimal((RoadType)(v % 9))),
             ("LevelStartDict", (d, v) => d.playerData.LevelStartDict[1 + v] = 1 + v), // the home panel's first start
@@ -51,6 +53,24 @@ public sealed class ProfileChangeTests : DataFolderTest
         .. typeof(GuideData).GetFields().Select(f => ("guideData." + f.Name,
             (Action<PlayerData, int>)((d, v) => f.SetValue(d.playerData.guideData, v % 2 == 0)))),
     ];
+
+    /// <summary>Takes two entries out and puts them back the other way round, the first with a new value: the
+    /// map's order changes, and its content only when the value does.</summary>
+    private static void Swap(Dictionary<Animal, int> map, Animal a, Animal b, int value)
+    {
+        if (a == b || !map.Remove(a) || !map.Remove(b, out var kept)) return;
+        map[a] = value;
+        map[b] = kept;
+    }
+
+    /// <summary>The record as a document with every object's members sorted, so that maps compare by content.</summary>
+    private static string Content(PlayerDataParam p)
+    {
+        static JsonNode? Sorted(JsonNode? node) => node is JsonObject o
+            ? new JsonObject(o.OrderBy(m => m.Key, StringComparer.Ordinal).Select(m => KeyValuePair.Create(m.Key, Sorted(m.Value?.DeepClone()))))
+            : node?.DeepClone();
+        return Sorted(JsonNode.Parse(PlayerDataJson.Encode(p)))!.ToJsonString();
+    }
 
     private static IEnumerable<string> AllMembers() =>
         typeof(PlayerDataParam).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name)
@@ -84,9 +104,9 @@ public sealed class ProfileChangeTests : DataFolderTest
                 Writers[writer].Write(profile, value);
                 runner.RunFrames(1);
                 // Killed here: nothing but what the frame wrote is on the disk.
-                var before = PlayerDataJson.Encode(profile.playerData);
+                var before = Content(profile.playerData);
                 var again = Reopen();
-                Assert.Equal(before, PlayerDataJson.Encode(again.playerData));
+                Assert.Equal(before, Content(again.playerData));
                 profile = again;
             }
         }, iter: Iterations, threads: 1, print: l => string.Join(", ", l.Select(o => $"{Writers[o.Item1].Member}({o.Item2})")));
