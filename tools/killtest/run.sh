@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The long kill run: the game executable killed with SIGKILL N times (default 1000) at seeded random moments
-# while it races and saves; after each kill its profile must parse and keep every reported win.
+# while it races, buys upgrades and saves; after each kill its profile must parse and keep every reported win
+# and every reported purchase.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 n="${1:-1000}"

@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     public bool SkyDirect { get; init; }
     public int? Races { get; init; }
 
+    /// <summary>With --races, the bot also buys upgrades between races (see ShopBot).</summary>
+    public bool Shop { get; init; }
+
     /// <summary>With a screenshot, the moment of the race it is taken at (see ScreenshotMoment).</summary>
     public string? ScreenshotAt { get; init; }
 

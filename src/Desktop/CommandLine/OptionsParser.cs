@@ -15,6 +15,8 @@ public static class OptionsParser
           --level N            play level N (the profile's level is set to N)
           --autoplay           the player takes the right form at every segment by itself
           --races N            headless: N autoplayed races one after another, going on after each
+          --shop               with --races: the bot buys upgrades between races (coins, the shop's ad and
+                               the reward offer's ad), printing each once it is saved
           --demo               open the window on the engine's drawing demo instead of the game
           --frames N           run N frames, then exit (headless default 600)
           --screenshot FILE    draw the frames, then write a PNG of the window to FILE and exit
@@ -112,6 +114,9 @@ public static class OptionsParser
                     break;
                 case "--sky-direct":
                     options = options with { SkyDirect = true };
+                    break;
+                case "--shop":
+                    options = options with { Shop = true };
                     break;
                 case "--races":
                     if (!TryCount(args, ref i, arg, out var races, out error)) return false;
@@ -280,6 +285,11 @@ public static class OptionsParser
         if (options.Races is not null && !options.Headless)
         {
             error = "--races runs headless races; add --headless";
+            return false;
+        }
+        if (options.Shop && options.Races is null)
+        {
+            error = "--shop buys between headless races; add --headless --races N";
             return false;
         }
         if (options.Balance is not null && (options.Level is not null || options.ScreenshotPath is not null || options.BenchFrames is not null || options.Demo))

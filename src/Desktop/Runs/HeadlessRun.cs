@@ -65,18 +65,22 @@ public static class HeadlessRun
         using var harness = new GameHarness(options.Level, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true,
             dataFolder: DataFolder.Path, installHost: host.Install);
         harness.Boot();
+        var shop = options.Shop ? new ShopBot(harness, Console.WriteLine) : null;
         var finished = true;
+        var continued = false;
         for (var race = 0; race < (options.Races ?? 1); race++)
         {
-            if (race > 0 && !AutoplayRun.ContinueToHome(harness))
+            if (race > 0 && !continued && !AutoplayRun.ContinueToHome(harness))
             {
                 Console.Error.WriteLine("Morphathon: the last race left no screen to go on from; the other races are not run");
                 finished = false;
                 break;
             }
+            shop?.AtHome();
             var result = AutoplayRun.Race(harness, RivalWaitSeconds);
             Console.WriteLine(result);
             finished &= result.Finished;
+            continued = result.Rank is 1 or 2 && shop is not null && shop.AfterWin();
         }
         harness.World.NotifyQuit();
         return finished ? 0 : 1;

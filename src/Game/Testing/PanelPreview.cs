@@ -71,7 +71,7 @@ public static class PanelPreview
             win = panel;
         });
         ui.ClosePanel<UIHomePanel>();
-        profile.CurLevel++;
+        profile.RaiseLevel();
         if (!offer || win?.showModel_FinishReward is not { } showcase) return;
         var animal = reward == Animal.Leopard ? Animal.Shark : reward;
         showcase.ShowAnimal(animal, isHalf: false, null);

@@ -117,16 +117,18 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
     /// <summary>
     /// For a document that was read but had to be repaired: copies the file's bytes, as they are, to a new
     /// numbered name beside it (<paramref name="suffix"/>, then suffix2, suffix3...) before anything overwrites it.
-    /// When no copy can be made, saving stops for this run. Returns the copy's path, or null.
+    /// The copy is written whole through a temporary file and flushed to the disk, folder and all, before this
+    /// returns, so the repaired document may replace the original at once: a crash or power loss after that still
+    /// leaves the copy. When no copy can be made, saving stops for this run. Returns the copy's path, or null.
     /// </summary>
     protected string? KeepCopyAside(string suffix)
     {
         var path = FileTool.RootPath + DataFileName;
         var aside = FreeNameBeside(path, suffix);
+        byte[] bytes;
         try
         {
-            File.Copy(path, aside, overwrite: false);
-            return aside;
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -134,6 +136,10 @@ public abstract class IJsonData<T> : Singleton<T> where T : class, new()
             IsCreateAnotherData = false;
             return null;
         }
+        if (FileTool.WriteReplacing(aside, bytes)) return aside;
+        Log.Error($"could not keep a copy of {path} as {aside}; this run does not save, so the file stays as it is");
+        IsCreateAnotherData = false;
+        return null;
     }
 
     private static string FreeNameBeside(string path, string suffix)

@@ -5,12 +5,14 @@ namespace Morphathon.Game;
 /// <summary>
 /// The player profile: the record everything reads and changes in memory, loaded from the file "PlayerData" on
 /// first use and written back as one document by <see cref="SavePlayerData"/>: at focus changes and quit, and at
-/// the end of any frame in which a change the player would miss was made (a level won, coins, an unlock, a
-/// purchase). The level and coin properties mark that themselves; code that changes the record's maps directly
-/// calls <see cref="MarkDirty"/>, and <see cref="ProfileSaver"/> writes once per frame.
+/// the end of any frame in which any member of the record changed, whoever changed it (a property, a field set
+/// directly, a map entry), play time alone once <see cref="PlayTimeSaveSeconds"/> of it have gathered;
+/// <see cref="ProfileSaver"/> asks once per frame, and the answer comes from comparing the record with a copy of
+/// what was last written.
 /// A file that can't be decoded is kept aside (see <see cref="IJsonData{T}"/>) and the profile starts from the
-/// defaults; one that decodes with members dropped or repaired is copied aside first; one that can't be read at
-/// all (a denied read) is left alone and this run does not save.
+/// defaults; one that decodes with members dropped or repaired is copied aside, and once the copy is on the disk
+/// the repaired record is written at once; one that can't be read at all (a denied read) is left alone and this
+/// run does not save.
 /// </summary>
 public class PlayerData : IJsonData<PlayerData>
 {
@@ -28,13 +30,25 @@ public class PlayerData : IJsonData<PlayerData>
         Animal.Bird, Animal.Bull, Animal.Elephant, Animal.Gorilla, Animal.Leopard, Animal.Shark, Animal.Snake, Animal.Spider,
     ];
 
+    /// <summary>The highest <c>FakeLevel</c>: the table's last level (a level past it names no row).</summary>
+    public const int MaxFakeLevel = LevelService.FirstLevelPastTable - 1;
+
     public PlayerDataParam playerData;
+
+    private readonly PlayerDataSnapshot _written = new();
+    private bool _marked;
+
+    /// <summary>The file needed repairs and its copy is safely aside, so the repaired record may replace it.</summary>
+    private bool _repairedOnLoad;
 
     public PlayerData()
     {
         var text = InitData(FileName, true, false);
         playerData = Load(text);
         InitDate();
+        _written.Take(playerData);
+        // The damaged file has its copy aside; writing the repair now keeps a later start from copying it again.
+        if (_repairedOnLoad && IsSaving) SavePlayerData();
     }
 
     /// <summary>Whether the build's ad channel is OPPO, whose players all count as group A. The ad settings
@@ -44,8 +58,14 @@ public class PlayerData : IJsonData<PlayerData>
     /// <summary>The profile in use, or null when nothing has used it yet.</summary>
     internal static PlayerData? Existing => m_Instance;
 
-    /// <summary>A change not yet written; <see cref="ProfileSaver"/> writes it at the end of the frame.</summary>
-    public bool IsDirty { get; private set; }
+    /// <summary>Play time counts up a second at a time on its own; written for every second, the file would be
+    /// rewritten (and flushed to the disk) every second of play. So play time alone is written once this many
+    /// seconds of it have gathered; any other change, a focus change and quit take it along.</summary>
+    public const int PlayTimeSaveSeconds = 30;
+
+    /// <summary>A change not yet written; <see cref="ProfileSaver"/> writes it at the end of the frame. Allocates
+    /// nothing.</summary>
+    public bool IsDirty => _marked || _written.Differs(playerData) || _written.PlayTimeUnwritten(playerData) >= PlayTimeSaveSeconds;
 
     /// <summary>Whether this run writes the profile at all (false when its file could not be read or kept).</summary>
     public bool IsSaving => IsCreateAnotherData;
@@ -53,19 +73,20 @@ public class PlayerData : IJsonData<PlayerData>
     public int CurCoin
     {
         get => playerData.Coin;
-        set => Set(ref playerData.Coin, value);
+        set => playerData.Coin = value;
     }
 
     public int CurLevel
     {
         get => playerData.Level;
-        set => Set(ref playerData.Level, value);
+        set => playerData.Level = value;
     }
 
+    /// <summary>Never above <see cref="MaxFakeLevel"/>, whatever is stored or set.</summary>
     public int CurFakeLevel
     {
-        get => playerData.FakeLevel;
-        set => Set(ref playerData.FakeLevel, value);
+        get => Math.Min(playerData.FakeLevel, MaxFakeLevel);
+        set => playerData.FakeLevel = Math.Min(value, MaxFakeLevel);
     }
 
     public int TotalTime
@@ -90,13 +111,24 @@ public class PlayerData : IJsonData<PlayerData>
         set => playerData._IsA = value;
     }
 
-    /// <summary>Asks for the profile to be written at the end of this frame.</summary>
-    public void MarkDirty() => IsDirty = true;
+    /// <summary>Adds coins (a negative amount takes them), stopping at the largest balance instead of wrapping
+    /// round to a negative one, which the next start would repair to 0.</summary>
+    public void AddCoin(long amount) => CurCoin = (int)Math.Clamp(CurCoin + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>The next level, or this one when it is the largest there can be.</summary>
+    public void RaiseLevel()
+    {
+        if (CurLevel < int.MaxValue) CurLevel++;
+    }
+
+    /// <summary>Asks for the profile to be written at the end of this frame even if nothing in it changed.</summary>
+    public void MarkDirty() => _marked = true;
 
     public void SavePlayerData()
     {
-        IsDirty = false;
+        _marked = false;
         SaveData(PlayerDataJson.Encode(playerData));
+        _written.Take(playerData);
     }
 
     /// <summary>Writes the profile if something changed since the last write.</summary>
@@ -110,13 +142,6 @@ public class PlayerData : IJsonData<PlayerData>
     {
         Fill(playerData.PlayerAnimalLevelDict);
         Fill(playerData.NPCAnimalLevelDict);
-    }
-
-    private void Set(ref int field, int value)
-    {
-        if (field == value) return;
-        field = value;
-        IsDirty = true;
     }
 
     private static void Fill(Dictionary<Animal, int> levels)
@@ -152,6 +177,7 @@ public class PlayerData : IJsonData<PlayerData>
             var copy = KeepCopyAside(RepairCopySuffix);
             var kept = copy is null ? "no copy could be kept, so this run does not save" : $"the file as it was is kept as {copy}";
             Log.Warning($"the profile {path} had members it could not use; dropped or repaired: {string.Join("; ", repairs)}; {kept}");
+            _repairedOnLoad = copy is not null;
         }
         return record;
     }

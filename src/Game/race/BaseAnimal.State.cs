@@ -126,7 +126,7 @@ public abstract partial class BaseAnimal
                     panel.UpdateInfo();
                 });
                 UIManager.Instance?.ClosePanel<UIGamePanel>();
-                profile.CurLevel++;
+                profile.RaiseLevel();
             }
             controller.EndGame();
         }

@@ -130,7 +130,7 @@ public sealed class UIGamePanel : BasePanel
     public void UpdateInfo()
     {
         if (tmp_Now is not null) tmp_Now.Value = playerData.CurLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (tmp_Next is not null) tmp_Next.Value = (playerData.CurLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (tmp_Next is not null) tmp_Next.Value = Math.Min(playerData.CurLevel + 1L, int.MaxValue).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (slider is not null) slider.Value = 0f;
     }
 

@@ -27,6 +27,13 @@ public class OptionsParserTests
     }
 
     [Fact]
+    public void The_shop_bot_goes_with_headless_races()
+    {
+        Assert.True(OptionsParser.TryParse(["--headless", "--races", "3", "--shop"], out var o, out var error), error);
+        Assert.True(o.Shop);
+    }
+
+    [Fact]
     public void A_screenshot_at_a_moment_of_the_race_is_read_with_its_picture_and_the_bot()
     {
         Assert.True(OptionsParser.TryParse(["--screenshot", "a.png", "--autoplay", "--screenshot-at", "finish"], out var o, out var error), error);
@@ -57,6 +64,7 @@ public class OptionsParserTests
     [InlineData("--screenshot-at", "Water", "--screenshot", "a.png")]
     [InlineData("--screenshot-at", "EndLine", "--screenshot", "a.png", "--autoplay")]
     [InlineData("--screenshot-at", "2", "--screenshot", "a.png", "--autoplay")]
+    [InlineData("--headless", "--shop")]
     public void Bad_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(OptionsParser.TryParse(args, out _, out var error));

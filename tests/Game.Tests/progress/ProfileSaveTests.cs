@@ -34,7 +34,9 @@ public sealed class ProfileSaveTests : IDisposable
         Assert.True(h.RunUntil(() => h.Profile.CurLevel == 2, 120));
 
         Assert.Equal(2, StoredLevel(h));
-        Assert.Equal([h.World.Time.FrameCount], writeFrames); // one write, in the frame of the win
+        // Written in the frame of the win; the play time, counted each second, writes its own frames before it.
+        Assert.Equal(h.World.Time.FrameCount, writeFrames[^1]);
+        Assert.Equal(writeFrames.Count, writeFrames.Distinct().Count());
     }
 
     [Fact]

@@ -118,7 +118,7 @@ public class AnimalItem : Component
             UpdateInfo();
             return;
         }
-        profile.CurCoin -= row.Coin;
+        profile.AddCoin(-(long)row.Coin);
         EventManager.Trigger(EventID.UIHomePanel_UpdateText);
         AnimalLevelUp();
         SendUpgradeEvent(CollectInfoEvent.EventType.UpgradeAnimal, UpgradeAnimalSpandType.Coin);

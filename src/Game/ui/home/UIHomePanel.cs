@@ -105,7 +105,7 @@ public class UIHomePanel : BasePanel
     protected override void OnUpdate()
     {
         // Developer shortcut: keypad 5 adds coins.
-        if (World.Service<InputState>().GetKeyDown(Key.Keypad5)) PlayerData.Instance.CurCoin += ShortcutCoins;
+        if (World.Service<InputState>().GetKeyDown(Key.Keypad5)) PlayerData.Instance.AddCoin(ShortcutCoins);
     }
 
     public void UpdateInfo()

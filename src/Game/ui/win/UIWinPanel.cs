@@ -166,7 +166,7 @@ public class UIWinPanel : BasePanel
         StarsAnim(stars);
         SendEventService.Instance.TriggerEvent(rank == 1 ? CollectInfoEvent.EventType.Level1st : CollectInfoEvent.EventType.Level2nd,
             new EventHelperData { level = curLevel });
-        Profile.CurCoin += m_CanGetCoin;
+        Profile.AddCoin(m_CanGetCoin);
         // The triple-coin offer has been on screen since the panel opened; now its level is known.
         SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.ADCoinX3Show, new EventHelperData { level = curLevel });
     }
@@ -288,7 +288,7 @@ public class UIWinPanel : BasePanel
             if (!success || _tripled || IsDestroyed) return;
             _tripled = true;
             SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.ADCoinX3Finish, new EventHelperData { level = CurLevel });
-            Profile.CurCoin += 2 * m_CanGetCoin;
+            Profile.AddCoin(2L * m_CanGetCoin);
             btn_Ads?.Object.SetActive(false);
             StartCoinAnim(() =>
             {
