@@ -181,7 +181,7 @@ public sealed class SceneObject
 
     /// <summary>Lets go of something bound with <see cref="BindToLifetime"/> that has ended on its own, without
     /// disposing it, so an object that lives long does not keep everything that ever ran on it.</summary>
-    public void UnbindFromLifetime(IDisposable disposable) => _lifetime?.Remove(disposable);
+    internal void UnbindFromLifetime(IDisposable disposable) => _lifetime?.Remove(disposable);
 
     /// <summary>How many disposables the object's lifetime holds now.</summary>
     public int LifetimeCount => _lifetime?.Count ?? 0;
