@@ -194,6 +194,13 @@ public sealed class SceneObject
         (_lifetime ??= new List<IDisposable>()).Add(disposable);
     }
 
+    /// <summary>Lets go of something bound with <see cref="BindToLifetime"/> that has ended on its own, without
+    /// disposing it, so an object that lives long does not keep everything that ever ran on it.</summary>
+    internal void UnbindFromLifetime(IDisposable disposable) => _lifetime?.Remove(disposable);
+
+    /// <summary>How many disposables the object's lifetime holds now.</summary>
+    public int LifetimeCount => _lifetime?.Count ?? 0;
+
     internal void DisposeLifetime()
     {
         if (_lifetime is null) return;

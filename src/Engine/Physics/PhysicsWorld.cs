@@ -170,6 +170,9 @@ public sealed class PhysicsWorld : IWorldService
             }
             BodySolver.Step(b, _landing, Gravity, Friction, FixedDeltaTime);
         }
+        // Kept past the step, the list would hold destroyed surfaces (and all they hang from) in memory until a body
+        // next moves.
+        if (gathered) _landing.Clear();
     }
 
     private void GatherLanding()

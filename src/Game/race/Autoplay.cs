@@ -52,6 +52,8 @@ public sealed class Autoplay : Component
             _lastRoad = null;
             _planned = null;
             _groundY = position.Y;
+            // The last probe's colliders may be of a track already torn down.
+            Array.Clear(_hits);
             return;
         }
         // The height of the road last stood on, to tell a racer up in the air from one walking on.

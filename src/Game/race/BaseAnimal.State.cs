@@ -62,6 +62,9 @@ public abstract partial class BaseAnimal
         m_IsDeath = false;
         m_NormalMoveSubject.OnNext(MoveMessages.Init);
         ClearTerrainFlags();
+        // The last probe's colliders belong to a track that is going: holding them would keep it in memory.
+        Array.Clear(checkResults);
+        CheckResultCount = 0;
         RemoveDropBody();
         World.Service<TweenRunner>().Kill(MoveMessages.TweenTag);
         Transform.Rotation = Quaternion.Identity;

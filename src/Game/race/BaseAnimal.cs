@@ -113,9 +113,7 @@ public abstract partial class BaseAnimal : Component, AnimalAction
         body.FreezeRotation = true;
         m_rigidbody = body;
         // An older timer left by a reset still fires; only the newest is kept for cancelling.
-        disposableDrop = World.Timer(delayTime)
-            .Subscribe(this, static (_, s) => s.m_NormalMoveSubject.OnNext(MoveMessages.DropStart))
-            .AddTo(this);
+        disposableDrop = this.After(delayTime, static s => s.m_NormalMoveSubject.OnNext(MoveMessages.DropStart));
     }
 
     private void StopDrop()

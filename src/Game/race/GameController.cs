@@ -61,7 +61,7 @@ public class GameController : Component
         levels.LoadAllPrefab();
         NpcAnimalChangeService.Instance.Init();
         AnimalLevelService.Instance.Init();
-        World.Timer(SetUpDelaySeconds).Subscribe(this, static (_, c) => c.SetUpRace()).AddTo(this);
+        this.After(SetUpDelaySeconds, static c => c.SetUpRace());
         AdManager.Instance.ShowAD(ADSpot.OpenGame, null, false);
         World.Interval(1, Clock.Real).Subscribe(static _ =>
         {

@@ -44,6 +44,8 @@ public class NPCController : BaseAnimal
         base.InitState();
         m_CurTouchRoad.Value = RoadType.Normal;
         m_HasPlayedEffectDict.Clear();
+        Array.Clear(checkWalls);
+        effectController = null;
         comp.Dispose();
         comp = new CompositeDisposable();
     }
@@ -116,7 +118,7 @@ public class NPCController : BaseAnimal
         if (effectController is null || m_HasPlayedEffectDict.ContainsKey(effectController.localHash)) return;
         SmashOwnLane();
         m_HasPlayedEffectDict[effectController.localHash] = true;
-        World.Timer(EffectHoldSeconds).Subscribe(this, static (_, s) => s.effectController = null).AddTo(this);
+        this.After(EffectHoldSeconds, static s => s.effectController = null);
     }
 
     /// <summary>Asks the service for a form and, when one comes, changes into it after the delay.</summary>

@@ -47,6 +47,8 @@ public class PlayerController : BaseAnimal
     {
         base.InitState();
         m_HasPlayedEffectDict.Clear();
+        Array.Clear(checkWalls);
+        effectController = null;
     }
 
     /// <summary>Shows the marker and turns it round and round, a half turn a second, for the racer's lifetime.</summary>
@@ -173,7 +175,7 @@ public class PlayerController : BaseAnimal
         if (effectController is null || m_HasPlayedEffectDict.ContainsKey(effectController.localHash)) return;
         effectController.PlayEffect(RoadEffectType.Right);
         m_HasPlayedEffectDict[effectController.localHash] = true;
-        World.Timer(ForgetBarrelsSeconds).Subscribe(this, static (_, s) => s.effectController = null).AddTo(this);
+        this.After(ForgetBarrelsSeconds, static s => s.effectController = null);
     }
 
     private static void OpenGuidePage(Animal animal) =>

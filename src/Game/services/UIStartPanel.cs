@@ -34,7 +34,7 @@ public sealed class UIStartPanel : Component
 
     protected override void OnStart()
     {
-        World.Timer(SecondsBeforeGame).Subscribe(this, static (_, panel) => panel.World.LoadScene(GameScenes.GameScene)).AddTo(this);
+        this.After(SecondsBeforeGame, static panel => panel.World.LoadScene(GameScenes.GameScene));
     }
 
     protected override void OnDestroy()

@@ -106,12 +106,12 @@ public abstract class BasePanel : Component
         AnimationEx.PlayBackward(animSelf, clip.Name);
         delayCor?.Dispose();
         var wait = clip.Length + (canvasGroup is not null ? CanvasGroupHideExtraSeconds : 0f);
-        delayCor = World.Timer(wait).Subscribe(this, static (_, p) =>
+        delayCor = this.After(wait, static p =>
         {
             p.delayCor = null;
             p.rectTransform.AnchoredPosition = HiddenPos;
             p.Object.SetActive(false);
-        }).AddTo(this);
+        });
     }
 
     private void SetTakesTaps(bool takes)

@@ -102,11 +102,11 @@ public sealed class UIAnimalChangeBtn : Component
         GuideFlags.Set(guide, m_GuideAnimal);
         if (m_GuideAnimal == Animal.Elephant && !guide.isLeopardGuideSuccess)
         {
-            World.Timer(LeopardGuideDelaySeconds).Subscribe(static _ =>
+            this.After(LeopardGuideDelaySeconds, static _ =>
             {
                 if (GameController.Instance?.m_PlayerController is { } p && p.m_CurAnimal != Animal.Leopard)
                     EventManager.Trigger(EventID.UIGamePanel_OpenGuidePage, Animal.Leopard);
-            }).AddTo(this);
+            });
         }
         World.Time.TimeScale = 1f;
         AnimalChange();

@@ -115,4 +115,28 @@ public class RigidbodyTests
         Run(world, 1);
         Assert.Equal(new Vector3(0, 5, 0), body.Transform.Position);
     }
+
+    [Fact]
+    public void Ground_torn_down_after_the_last_fall_on_it_is_not_held_in_memory()
+    {
+        var world = new World();
+        var ground = FallThenTearDown(world);
+        world.Step(Frame);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(ground.IsAlive);
+    }
+
+    // Its own frame, so no local of the test keeps the ground alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference FallThenTearDown(World world)
+    {
+        var slab = Slab(world, Layers.Default);
+        var body = DropCube(world);
+        Run(world, 1);
+        world.Destroy(body.Object);
+        world.Destroy(slab.Object);
+        return new WeakReference(slab.Object);
+    }
 }
