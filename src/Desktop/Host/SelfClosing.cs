@@ -4,7 +4,7 @@ using Morphathon.Engine;
 namespace Morphathon.Desktop.Host;
 
 /// <summary>
-/// An interstitial of the desktop layout closes itself: it counts its seconds on real time (the game may be paused
+/// An interstitial of the desktop layout closes itself: it counts its seconds on the host's clock (the game stands still
 /// under it), shows the whole seconds left, and closes the ad as the player's close would when they run out.
 /// </summary>
 internal sealed class SelfClosing : Component
@@ -24,7 +24,7 @@ internal sealed class SelfClosing : Component
     protected override void OnUpdate()
     {
         if (Ad is not { IsShowing: true } ad || Service is null) return;
-        Remaining = MathF.Max(0f, Remaining - World.Time.UnscaledDeltaTime);
+        Remaining = MathF.Max(0f, Remaining - World.Time.HostDeltaTime);
         Show();
         if (Remaining <= 0f) Service.ClosedByItself(ad);
     }

@@ -98,10 +98,12 @@ public class AdLayoutTests
         }
     }
 
-    [Fact]
-    public void An_interstitial_closes_itself_after_three_seconds_in_the_desktop_layout_and_at_once_by_its_button()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // in a run a player plays the card holds the game still, and must still count its seconds
+    public void An_interstitial_closes_itself_after_three_seconds_in_the_desktop_layout_and_at_once_by_its_button(bool suspendsGame)
     {
-        using var f = new HostFixture(new HostSettings { Drawn = true });
+        using var f = new HostFixture(new HostSettings { Drawn = true, SuspendsGame = suspendsGame });
         f.ShowAd("InsertAD", "OpenGame");
         f.RunSeconds(2.9);
         Assert.True(f.Has("Ads/Interstitial"));
