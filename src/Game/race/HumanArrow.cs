@@ -14,10 +14,10 @@ public class HumanArrow : Component
     public const float FlightDistance = 10f;
     public const float FlightSeconds = 1f;
     /// <summary>
-    /// Room for every collider the hit box can meet anywhere on its flight: the most the archer segment puts in its
-    /// way (ground, marker, archers, rails, a landing volume and what the segments beside it reach in with) and every
-    /// collider of all three racers besides, so a full buffer can never keep a racer's arrow target out. A test over
-    /// the built segments checks the count against this.
+    /// Room for every collider the hit box can meet anywhere on its flight together with every collider of all
+    /// three racers, so that a full buffer can never keep a racer's arrow target out. A test sweeps each arrow's box
+    /// along its flight on the built segment and counts them: today 1 of the track's and 6 of the racers', so the
+    /// rest is room for content that puts more in an arrow's way.
     /// </summary>
     public const int CheckCapacity = 32;
 
