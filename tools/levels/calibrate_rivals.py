@@ -21,7 +21,7 @@ from collections import defaultdict
 
 MARGIN = 0.01
 LOWEST, HIGHEST = 0.75, 1.2  # much slower rivals would be stuck among the arrows (see MIN_RATE)
-EARLY_HIGHEST = 0.9  # the first levels stay gentle, whatever the bots manage
+EARLY_HIGHEST = 0.97  # the first levels stay a touch slower than the player on the straights: close, but losing
 EARLY = 20
 LAST = 199
 
@@ -48,7 +48,7 @@ def main(paths):
         with open(path, encoding="utf-8") as f:
             for line in f:
                 p = line.split()
-                if len(p) != 9 or p[0] != "balance-run":
+                if len(p) < 9 or p[0] != "balance-run":
                     continue
                 level, seed, bot, time = int(p[1]), int(p[2]), p[3], float(p[5])
                 rivals = [float(t) if t != "-" else float("inf") for t in (p[6], p[7])]

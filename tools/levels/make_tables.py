@@ -10,7 +10,7 @@ The progression:
   * the other forms arrive one by one: shark 3, bird 5, gorilla 7, bull 10 (its barrel levels start there),
     snake 13, spider 16; archer segments join at level 20;
   * each arriving form is shown as a reward two levels ahead, half revealed (5), then fully (10) the level after;
-  * tracks grow from 3-4 segments to 10-14 by level 60; rivals grow from slow and hesitant to sharp by level 80;
+  * tracks grow from 3-4 segments to 10-14 by level 60; rivals grow from fairly sure to sharp by level 80;
   * every sixth level from 18 on is a breather: a shorter track and softer rivals;
   * the rivals' speed rate of each level comes from rival_pace.csv when it is there: fitted to the balance
     report's targets by calibrate_rivals.py (see there).
@@ -202,20 +202,22 @@ MIN_RATE = 0.75
 def rival_tuning(level, rng):
     t = smooth((level - 1) / 79.0)
     rate = 0.85 + 0.20 * t
-    # Sharper still after level 80: steady rivals, whose times the speed rate then sets. A rival's wrong pick
-    # costs it seconds, so the fewer there are, the closer its times run from race to race.
+    # Rivals that mostly pick right from the first level on: a wrong pick on plain ground, water or among archers
+    # stays until the next kind of segment and costs a rival many seconds, so a hesitant rival is not a close one,
+    # only a late one. They grow sharper and quicker to react by level 80, and steadier still after it; the speed
+    # rate (fitted, rival_pace.csv) then sets how close they run.
     late = smooth((level - 80) / 119.0)
-    success = 0.35 + 0.55 * t + 0.095 * late
-    dmin = 1.5 - 1.2 * t
-    dmax = 2.5 - 1.7 * t
+    success = 0.82 + 0.13 * t + 0.04 * late
+    dmin = 1.3 - 0.3 * t
+    dmax = 1.9 - 0.7 * t
     if level > 40:
         rate += rng.uniform(-0.02, 0.01)
         success += rng.uniform(-0.05, 0.02) * (1 - 0.8 * late)
     if is_breather(level):
         rate -= 0.05
-        success -= 0.15
-        dmin += 0.4
-        dmax += 0.5
+        success -= 0.06
+        dmin += 0.2
+        dmax += 0.3
     rate = clamp(rate, 0.85, 1.05)
     success = clamp(success, 0.35, 0.995)
     dmin = max(dmin, MIN_DELAY)

@@ -44,6 +44,9 @@ public sealed record DesktopOptions
     /// <summary>Seeds per level and bot in a balance report.</summary>
     public int? Seeds { get; init; }
 
+    /// <summary>Where a balance report also writes its chart (PNG), or null.</summary>
+    public string? ChartPath { get; init; }
+
     /// <summary>Set in the worker processes of a balance report: this worker's share (index, count).</summary>
     public (int Index, int Count)? BalanceWorker { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;

@@ -30,6 +30,7 @@ public static class OptionsParser
           --balance FROM-TO    race levels FROM to TO headless with a perfect and a human-like bot and
                                print each level's ranks and times and a summary
           --seeds N            seeds per level and bot in a balance report (default 5)
+          --chart FILE         with --balance: also write a chart of the run (PNG) to FILE
           --window WxH         window size in pixels (default 540x960)
           --ad-seconds S       how long the host's video ads play (default 5; 0 ends them at once)
           --ads-disabled       the host answers that no placement may show ads
@@ -182,6 +183,10 @@ public static class OptionsParser
                     if (!TryCount(args, ref i, arg, out var seeds, out error)) return false;
                     options = options with { Seeds = seeds };
                     break;
+                case "--chart":
+                    if (!TryValue(args, ref i, arg, out var chart, out error)) return false;
+                    options = options with { ChartPath = chart };
+                    break;
                 case "--balance-worker":
                     if (!TryValue(args, ref i, arg, out var share, out error)) return false;
                     var slash = share.Split('/');
@@ -297,9 +302,9 @@ public static class OptionsParser
             error = "--balance runs levels headless by itself; drop --level, --screenshot, --bench-frames and --demo";
             return false;
         }
-        if ((options.Seeds is not null || options.BalanceWorker is not null) && options.Balance is null)
+        if ((options.Seeds is not null || options.BalanceWorker is not null || options.ChartPath is not null) && options.Balance is null)
         {
-            error = "--seeds goes with --balance";
+            error = options.ChartPath is not null && options.Seeds is null ? "--chart goes with --balance" : "--seeds goes with --balance";
             return false;
         }
         if (options.ScreenshotPath is not null && options.BenchFrames is not null)

@@ -7,8 +7,8 @@ using Morphathon.Game;
 namespace Morphathon.Desktop.Runs;
 
 /// <summary>
-/// The balance report (<c>--balance FROM-TO [--seeds N]</c>): races every level of the range with both bots and
-/// prints a line per level and the summary. The races are shared out among worker processes of this same program,
+/// The balance report (<c>--balance FROM-TO [--seeds N] [--chart FILE]</c>): races every level of the range with
+/// both bots and prints a line per level and the summary, and draws the chart when asked. The races are shared out among worker processes of this same program,
 /// one per processor, each racing every so-many-th level and printing its runs as lines that this process reads
 /// back; the game keeps its state process-wide, so races cannot share a process at the same time.
 /// </summary>
@@ -39,6 +39,11 @@ public static class BalanceRunner
         foreach (var line in BalanceReport.Report(runs)) Console.WriteLine(line);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} races ({1} levels, {2} seeds, {3} bots) in {4:0.0} s on {5} processes",
             runs.Count, levels.Count, seeds, BalanceReport.Bots.Length, clock.Elapsed.TotalSeconds, workers));
+        if (options.ChartPath is { } chart)
+        {
+            BalanceChart.Write(runs, chart);
+            Console.WriteLine($"chart: {chart}");
+        }
         return 0;
     }
 

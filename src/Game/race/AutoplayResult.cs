@@ -8,6 +8,10 @@ public sealed record AutoplayResult(int Level, int Rank, float RaceTime, float? 
 {
     public bool Finished => Rank > 0;
 
+    /// <summary>Whether a rival that had been behind the player got ahead of it at some moment after the first
+    /// <see cref="AutoplayRun.PassAfterSeconds"/> of the race, before the player finished.</summary>
+    public bool RivalPassed { get; init; }
+
     public override string ToString()
     {
         var c = CultureInfo.InvariantCulture;

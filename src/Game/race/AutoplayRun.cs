@@ -19,6 +19,10 @@ public static class AutoplayRun
     /// <summary>The run gives up on a player that has not got a metre further along the track in this long.</summary>
     public const double StuckSeconds = 20;
 
+    /// <summary>A rival getting ahead of the player counts as a pass only after this much of the race (the start,
+    /// where the three set off side by side, does not count).</summary>
+    public const float PassAfterSeconds = 5;
+
     /// <summary>Runs level <paramref name="level"/> from a new profile and returns how it ended.</summary>
     public static AutoplayResult RunLevel(int level, int seed = 1, double stepSeconds = DefaultStepSeconds, double rivalWaitSeconds = 60)
     {
@@ -119,6 +123,7 @@ public static class AutoplayRun
         var falls = 0;
         var tapped = false;
         var deadAt = -1f;
+        var passes = new PassWatch();
         for (var frame = 0; frame < maxFrames && rank == 0; frame++)
         {
             harness.Step();
@@ -148,6 +153,8 @@ public static class AutoplayRun
                 furthestAt = now;
             }
             else if (now - furthestAt > StuckSeconds) break;
+            passes.See(now, player, left, 0);
+            passes.See(now, player, center, 1);
             // Within a frame the player probes before the rivals, so a rival that finished in this same frame is behind.
             if (player.m_IsTouchEndLine)
             {
@@ -165,6 +172,28 @@ public static class AutoplayRun
             if (leftTime is null && left.m_IsTouchEndLine) leftTime = now;
             if (centerTime is null && center.m_IsTouchEndLine) centerTime = now;
         }
-        return new AutoplayResult(level, rank, raceTime, leftTime, centerTime, player.m_IsDeath);
+        return new AutoplayResult(level, rank, raceTime, leftTime, centerTime, player.m_IsDeath) { RivalPassed = passes.Passed };
+    }
+
+    /// <summary>Watches the two rivals against the player along the track for a pass.</summary>
+    private struct PassWatch
+    {
+        private bool _leftBehind, _centerBehind;
+        public bool Passed;
+
+        public void See(float now, BaseAnimal player, BaseAnimal rival, int which)
+        {
+            if (player.m_IsTouchEndLine) return;
+            var ahead = rival.m_IsTouchEndLine || rival.Transform.Position.Z > player.Transform.Position.Z;
+            ref var behind = ref which == 0 ? ref _leftBehind : ref _centerBehind;
+            if (!ahead)
+            {
+                behind = true;
+                return;
+            }
+            // The moment it gets ahead is what counts: ahead already when the first seconds end is no pass.
+            if (behind && now > PassAfterSeconds) Passed = true;
+            behind = false;
+        }
     }
 }

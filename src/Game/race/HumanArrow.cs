@@ -6,14 +6,20 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// One archer's arrow: hidden at its rest position until shot, then 10 forward in a second and back to rest.
-/// Each frame its hit box looks for racers' arrow targets and pushes a racer it meets back; while that push lasts
-/// this arrow pushes nobody else.
+/// Each frame, in flight or at rest, shown or hidden, its hit box looks for racers' arrow targets and pushes every
+/// racer it meets back; while that push lasts this arrow pushes nobody else.
 /// </summary>
 public class HumanArrow : Component
 {
     public const float FlightDistance = 10f;
     public const float FlightSeconds = 1f;
-    public const int CheckCapacity = 8;
+    /// <summary>
+    /// Room for every collider the hit box can meet anywhere on its flight together with every collider of all
+    /// three racers, so that a full buffer can never keep a racer's arrow target out. A test sweeps each arrow's box
+    /// along its flight on the built segment and counts them: today 1 of the track's and 6 of the racers', so the
+    /// rest is room for content that puts more in an arrow's way.
+    /// </summary>
+    public const int CheckCapacity = 32;
 
     public float m_CheckX;
     public float m_CheckY;
@@ -64,9 +70,7 @@ public class HumanArrow : Component
 
     private void CheckHit()
     {
-        // A knocked-over lane's arrows are hidden for good; and an arrow at rest stands inside its archer's reach,
-        // where a racer's probe has always knocked the archers over before the racer gets there.
-        if (m_IsBacking || !m_IsShooting || m_CheckCenter is null || !Object.ActiveInHierarchy) return;
+        if (m_IsBacking || m_CheckCenter is null) return;
         var count = _physics.OverlapBox(m_CheckCenter.Position, new Vector3(m_CheckX, m_CheckY, m_CheckZ),
             Quaternion.Identity, _hits);
         for (var i = 0; i < count; i++)

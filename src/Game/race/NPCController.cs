@@ -7,9 +7,10 @@ namespace Morphathon.Game;
 /// A computer rival, in the left (lane index 0) or centre (1) lane. It has no buttons: when its probe first
 /// touches the road-kind marker of a new kind of segment it takes the bird, the snake or the spider at once for a
 /// gap, a pole or a web, and otherwise asks <see cref="NpcAnimalChangeService"/> for a form, which comes after the
-/// level's reaction delay and may be wrong. On barrels, among archers and at a wall a form that cannot pass asks
-/// again every <see cref="RetrySeconds"/>. A bull or an elephant smashes its own lane's barrels; reaching an archer segment sets
-/// the archers of its lane shooting, and touching them knocks them over.
+/// level's reaction delay and may be wrong. On barrels and at a wall a form that cannot pass asks again every
+/// <see cref="RetrySeconds"/>; on water, plain ground and among archers a wrong pick stays until the next kind of
+/// segment. A bull or an elephant smashes its own lane's barrels; reaching an archer segment sets the archers of
+/// its lane shooting, and touching them knocks them over.
 /// </summary>
 public class NPCController : BaseAnimal
 {
@@ -145,8 +146,7 @@ public class NPCController : BaseAnimal
             if (road == RoadType.Wall) RetryLater();
             return;
         }
-        // At archers too: a slow wrong form there is pushed back by every volley and would never get through.
-        if (road is RoadType.NormalWithBarrel or RoadType.NormalWithHuman) RetryLater();
+        if (road == RoadType.NormalWithBarrel) RetryLater();
         if (a != Animal.Gorilla && road == RoadType.Wall) RetryLater();
     }
 

@@ -45,11 +45,10 @@ public class RoadHumanController : Component
     public bool m_IsExploding_Center;
     public bool m_IsExploding_Right;
 
-    /// <summary>Sets the archers of the lane shooting (true) or standing idle; other values do nothing. Archers
-    /// knocked over stay down: a racer reaching the segment again (after a reset) does not set them shooting.</summary>
+    /// <summary>Sets "IsAttack" on the three archers of the lane (shooting or idle); other values do nothing. A
+    /// knocked-over lane takes it too: its archers lie still whatever it says (<see cref="ArcherKnockdown"/>).</summary>
     public void SetHumanAttackOrIdle(RoadHumanType humanType, bool isAttack)
     {
-        if (isAttack && IsKnockedOver(humanType)) return;
         switch (humanType)
         {
             case RoadHumanType.Left:
@@ -87,15 +86,6 @@ public class RoadHumanController : Component
         }
         SetHumanAttackOrIdle(humanType, false);
     }
-
-    /// <summary>Whether the lane's archers have been knocked over.</summary>
-    public bool IsKnockedOver(RoadHumanType humanType) => humanType switch
-    {
-        RoadHumanType.Left => m_IsExploding_Left,
-        RoadHumanType.Center => m_IsExploding_Center,
-        RoadHumanType.Right => m_IsExploding_Right,
-        _ => false,
-    };
 
     private void HideArrow(List<SceneObject> goList)
     {

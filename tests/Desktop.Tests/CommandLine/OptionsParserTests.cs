@@ -41,6 +41,13 @@ public class OptionsParserTests
     }
 
     [Fact]
+    public void A_balance_report_takes_its_chart_file()
+    {
+        Assert.True(OptionsParser.TryParse(["--balance", "1-20", "--seeds", "2", "--chart", "docs/c.png"], out var o, out var error), error);
+        Assert.Equal(((1, 20), 2, "docs/c.png"), (o.Balance, o.Seeds, o.ChartPath));
+    }
+
+    [Fact]
     public void Screenshot_path_is_made_absolute()
     {
         Assert.True(OptionsParser.TryParse(["--screenshot", "out/shot.png", "--frames", "5"], out var o, out _));
@@ -65,6 +72,8 @@ public class OptionsParserTests
     [InlineData("--screenshot-at", "EndLine", "--screenshot", "a.png", "--autoplay")]
     [InlineData("--screenshot-at", "2", "--screenshot", "a.png", "--autoplay")]
     [InlineData("--headless", "--shop")]
+    [InlineData("--chart", "c.png")]
+    [InlineData("--balance", "1-20", "--chart")]
     public void Bad_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(OptionsParser.TryParse(args, out _, out var error));

@@ -94,6 +94,61 @@ public sealed class ArcherTests : RaceTest
         Assert.False(arrow.m_IsBacking);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_arrow_at_rest_pushes_a_racer_its_box_meets_shown_or_hidden(bool hidden)
+    {
+        Boot(roadID: ArcherTrack);
+        var arrow = Arrows(Archers.RightArrowList)[1];
+        if (hidden) arrow.Object.SetActive(false);
+        var player = Game.Player;
+        var tip = arrow.m_CheckCenter!.Position;
+        // The player's arrow target reaches a metre ahead of it: its front just past the arrow's tip.
+        player.Transform.Position = new Vector3(RaceLanes.XOf(RaceLanes.Player), 0, tip.Z - 0.9f);
+        var before = At(player).Z;
+
+        Game.Step(2);
+
+        Assert.False(arrow.m_IsShooting);
+        Assert.True(player.m_IsBackOff && arrow.m_IsBacking);
+        Game.RunSeconds(0.6);
+        Assert.Equal(before - player.m_BackOffDis, At(player).Z, 2);
+    }
+
+    [Fact]
+    public void An_arrows_box_has_room_for_every_collider_it_can_meet_on_its_flight_with_all_three_racers_in_it()
+    {
+        Boot(roadID: ArcherTrack);
+        var physics = Game.World.Service<PhysicsWorld>();
+        var racers = new BaseAnimal[] { Game.Player, Game.LeftNpc, Game.CenterNpc };
+        var racerColliders = racers.Sum(static r => r.Object.GetComponentsInChildren<BoxCollider>().Count);
+        var all = new BoxCollider[1024];
+        var most = 0;
+        foreach (var list in new[] { Archers.LeftArrowList, Archers.CenterArrowList, Archers.RightArrowList })
+        foreach (var arrow in Arrows(list))
+        {
+            var tip = arrow.m_CheckCenter!.Position;
+            var half = new Vector3(arrow.m_CheckX, arrow.m_CheckY, arrow.m_CheckZ);
+            for (var d = 0f; d <= HumanArrow.FlightDistance; d += 0.1f)
+            {
+                var n = physics.OverlapBox(tip + arrow.Transform.Forward * d, half, Quaternion.Identity, all);
+                var track = all.Take(n).Count(c => c.Object.GetComponentInParent<BaseAnimal>() is null);
+                most = Math.Max(most, track);
+            }
+        }
+        Assert.True(most + racerColliders <= HumanArrow.CheckCapacity,
+            $"{most} colliders of the track and {racerColliders} of the racers, room for {HumanArrow.CheckCapacity}");
+
+        // And so all three racers crowded into one arrow's box are pushed, whatever else it meets.
+        var shot = Arrows(Archers.RightArrowList)[1];
+        var at = shot.m_CheckCenter!.Position;
+        for (var i = 0; i < racers.Length; i++)
+            racers[i].Transform.Position = new Vector3(at.X + 0.2f * (i - 1), 0, at.Z - 0.9f);
+        Game.Step(2);
+        Assert.All(racers, static r => Assert.True(r.m_IsBackOff));
+    }
+
     [Fact]
     public void A_racer_that_may_not_move_is_not_pushed_and_the_arrow_stays_spent()
     {
@@ -190,9 +245,28 @@ public sealed class ArcherTests : RaceTest
 
         Assert.Equal(lying, Bodies(archers).Select(b => b.Transform.Position));
         Assert.All(center, a => Assert.False(a.GetBool(RoadHumanController.IsAttack)));
-        // Reaching the segment again does not set archers that lie on the road shooting.
+    }
+
+    [Fact]
+    public void A_knocked_over_lane_still_takes_IsAttack_but_its_archers_lie_still_and_shoot_nothing()
+    {
+        Boot(roadID: ArcherTrack);
+        var archers = Archers;
+        archers.PlayHumanExplode(RoadHumanType.Center);
+        Game.RunSeconds(4);
+        var lying = Bodies(archers).Select(b => b.Transform.Position).ToArray();
+        var center = Lane(archers, RoadHumanType.Center);
+
         archers.SetHumanAttackOrIdle(RoadHumanType.Center, true);
-        Assert.All(center, a => Assert.False(a.GetBool(RoadHumanController.IsAttack)));
+        Assert.All(center, a => Assert.True(a.GetBool(RoadHumanController.IsAttack)));
+        Game.RunSeconds(2 * ArcherAnimation.AttackSeconds);
+
+        Assert.Equal(lying, Bodies(archers).Select(b => b.Transform.Position));
+        Assert.All(Arrows(archers.CenterArrowList), a => Assert.False(a.m_IsShooting));
+        // The other lanes' archers are as they were: standing, and shooting when told.
+        archers.SetHumanAttackOrIdle(RoadHumanType.Left, true);
+        Game.Step(2);
+        Assert.All(Arrows(archers.LeftArrowList), a => Assert.True(a.m_IsShooting));
     }
 
     [Fact]
@@ -211,8 +285,21 @@ public sealed class ArcherTests : RaceTest
         Assert.Equal(lying[6..], Bodies(archers)[6..].Select(b => b.Transform.Position));
         // The second race: the lane stays down and shoots no more.
         Game.StartRace();
-        RaceUntil(() => Game.Player.Transform.Position.Z > lying[7].Z);
-        Assert.All(Lane(archers, RoadHumanType.Right), a => Assert.False(a.GetBool(RoadHumanController.IsAttack)));
+        var (pushed, attacked, shot) = (false, false, false);
+        var right = Lane(archers, RoadHumanType.Right);
+        var rightArrows = Arrows(archers.RightArrowList);
+        RaceUntil(() =>
+        {
+            pushed |= Game.Player.m_IsBackOff;
+            attacked |= right.All(static a => a.GetBool(RoadHumanController.IsAttack));
+            shot |= rightArrows.Any(static a => a.m_IsShooting);
+            return Game.Player.Transform.Position.Z > lying[7].Z;
+        });
+        // The player's marker sets the lane's "IsAttack" again, but archers lying on the road shoot no more, and
+        // their hidden arrows push nobody who runs through where they stood.
+        Assert.True(attacked);
+        Assert.False(shot);
+        Assert.False(pushed, "pushed back by a fallen archer's arrow");
         Assert.All(archers.RightArrowList, a => Assert.False(a.ActiveInHierarchy));
 
         var levels = LevelService.Instance;

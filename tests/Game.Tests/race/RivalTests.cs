@@ -97,6 +97,66 @@ public sealed class RivalTests : RaceTest
         Assert.True(At(rival).Z < Game.Obstacles(RaceLanes.Left).Min(static b => b.WorldBox.Center.Z - b.WorldBox.Extents.Z));
     }
 
+    [Fact]
+    public void AmongArchersAWrongPickStaysUntilTheNextKindOfSegment()
+    {
+        Boot(level: 30, roadID: "0|8|0");
+        SetRivals(0f, 0.5f, 0.5f);
+        LevelService.Instance.m_LevelConfigDict[30].speedRate = SlowestRate;
+        var rival = Game.LeftNpc;
+        var changes = new List<Animal>();
+        var last = rival.m_CurAnimal;
+        Game.World.EveryUpdate().Subscribe(_ =>
+        {
+            if (rival.m_CurAnimal == last || rival.m_CurTouchRoad.Value != RoadType.NormalWithHuman) return;
+            last = rival.m_CurAnimal;
+            changes.Add(last);
+        });
+        Game.StartRace();
+        Game.CenterNpc.m_IsStart = false;
+        Game.Player.m_IsStart = false;
+        RaceUntil(() => rival.m_CurTouchRoad.Value == RoadType.NormalWithHuman, 10);
+        RaceUntil(() => rival.m_CurTouchRoad.Value != RoadType.NormalWithHuman, 60);
+
+        var wrong = Assert.Single(changes);
+        Assert.False(wrong is Animal.Bull or Animal.Elephant or Animal.Leopard, wrong.ToString());
+    }
+
+    /// <summary>The slowest rivals the level table has.</summary>
+    private static float SlowestRate => LevelService.Instance.m_LevelConfigList.Min(static r => r.speedRate);
+
+    /// <summary>A level of each theme from the archers' first level on.</summary>
+    public static TheoryData<int, Animal> ArcherThemesAndForms()
+    {
+        var data = new TheoryData<int, Animal>();
+        for (var theme = 0; theme < 6; theme++)
+        {
+            var level = Enumerable.Range(20, 40).First(l => LevelService.ThemeIndex(l) == theme);
+            foreach (var form in Enum.GetValues<Animal>()) data.Add(level, form);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ArcherThemesAndForms))]
+    public void ARivalKeepingAnyFormOnTheGroundGetsPastTheArchersAtTheSlowestRate(int level, Animal form)
+    {
+        Boot(level: level, roadID: "0|8|0");
+        // A pick that would come only long after the race: the rival keeps its form all the way.
+        SetRivals(0f, 1000f, 1000f);
+        LevelService.Instance.m_LevelConfigDict[level].speedRate = SlowestRate;
+        var rival = Game.CenterNpc;
+        var archers = Game.Segment(RoadType.NormalWithHuman).GetComponentInChildren<RoadHumanController>()!;
+        Game.StartRace();
+        Game.LeftNpc.m_IsStart = false;
+        Game.Player.m_IsStart = false;
+        rival.ChangeAnimal(form);
+
+        RaceUntil(() => At(rival).Z > archers.rigid_Human_Center2!.Transform.Position.Z + 3, 60);
+        Assert.True(archers.m_IsExploding_Center);
+        Assert.Equal(form, rival.m_CurAnimal);
+    }
+
     [Theory]
     [InlineData(RaceLanes.Left, false)]
     [InlineData(RaceLanes.Center, false)]

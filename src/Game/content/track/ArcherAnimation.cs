@@ -8,12 +8,15 @@ namespace Morphathon.Game;
 /// switched by the bool "IsAttack". An attack loop starts at the loose — the string snaps forward and the arrow
 /// leaves — then the archer follows through, reaches over its shoulder for the next arrow, nocks it, raises the
 /// bow, draws to its chin and holds its aim until the loop comes round. The loop's length is the time between
-/// volleys: long enough that a racer pushed back by one volley gets to the archers before the third.
+/// volleys: long enough that a racer in any form, the slowest on the ground (a shark, at the rivals' lowest speed
+/// rate), gets to the archers and knocks them over: an arrow that meets a racer early in its flight is still
+/// coming on when the push ends and pushes it again, 6 m a volley, and at 2.5 s between volleys such a racer was
+/// held off for good.
 /// </summary>
 internal static class ArcherAnimation
 {
     public const string IdleState = "Idle";
-    public const float AttackSeconds = 2.5f;
+    public const float AttackSeconds = 5f;
     public const float IdleSeconds = 1f;
 
     // The attack's moments (seconds into the loop).

@@ -8,6 +8,10 @@ namespace Morphathon.Game;
 /// shrinks while it is up in the air; once it has come to rest it flops over flat on the road (unless it already
 /// lies there) and goes still for good, so a knocked-over lane costs nothing afterwards. Standing archers are
 /// still bodies and are passed over.
+/// The moment an archer is thrown its arrow's hit box is taken far under the road, and once it lies still its
+/// animator stops: the lane's "IsAttack" may be set again (a racer reaching the segment in a later race), but an
+/// archer lying on the road neither moves its arms nor shoots, and its hidden arrow, which looks for racers every
+/// frame even at rest, pushes nobody who runs on past where it stood.
 /// </summary>
 internal sealed class ArcherKnockdown : Component
 {
@@ -22,9 +26,15 @@ internal sealed class ArcherKnockdown : Component
     public Transform[] Archers = [];
     public Rigidbody[] Bodies = [];
     public Transform[] Shadows = [];
+    public Animator[] Animators = [];
+    public HumanArrow[] Arrows = [];
+
+    /// <summary>Where a thrown archer's arrow looks for racers from, below its arrow: further than any racer falls.</summary>
+    public static readonly Vector3 DisarmedCheck = new(0, -1000f, 0);
 
     private int[] _restFrames = [];
     private bool[] _done = [];
+    private bool[] _disarmed = [];
     private float[] _flop = [];
     private Quaternion[] _flopFrom = [];
     private Quaternion[] _flopTo = [];
@@ -37,6 +47,7 @@ internal sealed class ArcherKnockdown : Component
         var n = Bodies.Length;
         _restFrames = new int[n];
         _done = new bool[n];
+        _disarmed = new bool[n];
         _flop = new float[n];
         _flopFrom = new Quaternion[n];
         _flopTo = new Quaternion[n];
@@ -54,11 +65,18 @@ internal sealed class ArcherKnockdown : Component
         {
             if (_done[i]) continue;
             var body = Bodies[i];
+            if (!_disarmed[i] && !body.IsKinematic) Disarm(i);
             if (_flop[i] >= 0) Flop(i, dt);
             else if (body.IsKinematic) continue;
             else WatchForRest(i, body);
             FollowShadow(i);
         }
+    }
+
+    private void Disarm(int i)
+    {
+        _disarmed[i] = true;
+        if (i < Arrows.Length && Arrows[i].m_CheckCenter is { } check) check.LocalPosition = DisarmedCheck;
     }
 
     private void WatchForRest(int i, Rigidbody body)
@@ -77,7 +95,7 @@ internal sealed class ArcherKnockdown : Component
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         if (MathF.Abs(up.Y) < LyingUp)
         {
-            _done[i] = true;
+            Lie(i);
             return;
         }
         // Falls the way it leans; one standing straight falls on its back, away from the racers.
@@ -99,7 +117,13 @@ internal sealed class ArcherKnockdown : Component
         // Accelerating, as a fall does.
         var t = _flop[i] * _flop[i];
         Archers[i].SetPositionAndRotation(Vector3.Lerp(_flopStart[i], _flopEnd[i], t), Quaternion.Slerp(_flopFrom[i], _flopTo[i], t));
-        if (_flop[i] >= 1) _done[i] = true;
+        if (_flop[i] >= 1) Lie(i);
+    }
+
+    private void Lie(int i)
+    {
+        _done[i] = true;
+        if (i < Animators.Length) Animators[i].Enabled = false;
     }
 
     private void FollowShadow(int i)

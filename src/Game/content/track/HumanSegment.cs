@@ -62,6 +62,7 @@ internal static class HumanSegment
         var bodies = new Rigidbody[9];
         var archers = new Transform[9];
         var shadows = new Transform[9];
+        var shots = new HumanArrow[9];
         var arrows = new List<SceneObject>[3];
         for (var lane = 0; lane < 3; lane++)
         {
@@ -73,6 +74,7 @@ internal static class HumanSegment
                 var at = new Vector3(TrackContent.LaneX[lane] + Across[i], 0, ArcherZ + Stagger[i]) - BlastCenter;
                 var arrow = BuildArrow(group, "Arrow_" + name, at + ArcherModel.LoosedArrowCenter);
                 arrows[lane].Add(arrow.Object);
+                shots[k] = arrow;
                 var archer = BuildArcher(group, "Human_" + name, at, lane, arrow);
                 animators[k] = archer.GetComponent<Animator>()!;
                 bodies[k] = archer.GetComponent<Rigidbody>()!;
@@ -107,7 +109,7 @@ internal static class HumanSegment
             CenterArrowList = arrows[1],
             RightArrowList = arrows[2],
         });
-        group.AddComponent(new ArcherKnockdown { Archers = archers, Bodies = bodies, Shadows = shadows });
+        group.AddComponent(new ArcherKnockdown { Archers = archers, Bodies = bodies, Shadows = shadows, Animators = animators, Arrows = shots });
 
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
