@@ -48,17 +48,8 @@ public static class XDriver
         start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(XvfbRun.GameAssembly);
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the driven game did not finish within {timeout.TotalSeconds} s");
-        }
-        process.WaitForExit();
-        var lines = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Where(l => !l.StartsWith('[')).ToList();
-        return new Result(process.ExitCode, lines, errors.Result);
+        var run = XvfbRun.Run(start, timeout);
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return new Result(run.ExitCode, lines, run.Errors);
     }
 }

@@ -33,6 +33,12 @@ public static class XvfbRun
         };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameAssembly }) start.ArgumentList.Add(a);
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        return Run(start, timeout);
+    }
+
+    /// <summary>Runs the process to its end, at most <paramref name="timeout"/>, with both its streams.</summary>
+    public static Result Run(ProcessStartInfo start, TimeSpan timeout)
+    {
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
