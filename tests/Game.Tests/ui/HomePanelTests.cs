@@ -70,6 +70,8 @@ public class HomePanelTests : IDisposable
         Assert.Equal(AnimalItem.Tips(row.AddSpeed), item.tmp_Tips!.Value);
         Assert.Equal("豹子", item.tmp_Name!.Value);
         Assert.Equal("Leopard2", item.img_Icon!.Sprite!.Name);
+        Assert.Equal("Lv1/2", item.tmp_LevelTag!.Value);
+        Assert.Equal("Lv0/2", Item(Animal.Bird).tmp_LevelTag!.Value);
 
         Assert.True(_s.Tap<UIHomePanel>("obj_AnimalLevelUp/AnimalItem_Leopard/obj_BtnCoin/btn_Coin"));
         _s.Seconds(0.6);

@@ -26,6 +26,10 @@ public class AnimalItem : Component
     public Dictionary<string, Sprite> m_IconSpDict = new();
     public PlayerData? playerData;
 
+    /// <summary>Our own addition beside the item's fields: the form's level against the top one ("Lv1/2"), so a
+    /// player sees what is left to buy.</summary>
+    public Text? tmp_LevelTag;
+
     private Sequence? _levelUp;
 
     /// <summary>Whether the upgrade animation is running (its buttons take no taps meanwhile).</summary>
@@ -69,6 +73,7 @@ public class AnimalItem : Component
                 return;
             }
             iconKey = UpgradeIcons.Key(m_Animal, level + 1);
+            if (tmp_LevelTag is not null) tmp_LevelTag.Value = LevelTag(level);
             var row = AnimalLevelService.Instance.GetAnimalLevelConfig(m_Animal, level + 1);
             ShowCoinButton(profile.Coin >= row.Coin);
             if (tmp_Coin is not null) tmp_Coin.Value = row.Coin.ToString(CultureInfo.InvariantCulture);
@@ -81,6 +86,10 @@ public class AnimalItem : Component
     /// <summary>The bonus as the item shows it: a bonus of 0.05 reads "+5%速度".</summary>
     public static string Tips(float addSpeed) =>
         "+" + (addSpeed * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%速度";
+
+    /// <summary>The level tag's text: level 1 of 2 reads "Lv1/2".</summary>
+    public static string LevelTag(int level) =>
+        "Lv" + Math.Max(0, level).ToString(CultureInfo.InvariantCulture) + "/" + AnimalUpgrade.MaxLevel.ToString(CultureInfo.InvariantCulture);
 
     public void ShowAdsBtn() => ShowCoinButton(false);
 
