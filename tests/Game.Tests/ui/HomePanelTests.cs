@@ -126,6 +126,28 @@ public class HomePanelTests : IDisposable
     }
 
     [Fact]
+    public void The_items_texts_stay_out_of_its_fold_and_come_back_once_it_is_open()
+    {
+        Unlock(Animal.Leopard, Animal.Elephant);
+        _s.Profile.Coin = 100_000;
+        Home.UpdateAnimalItem();
+        var item = Item(Animal.Leopard);
+        Assert.True(item.TextsShown);
+        Assert.True(_s.Tap<UIHomePanel>("obj_AnimalLevelUp/AnimalItem_Leopard/obj_BtnCoin/btn_Coin"));
+        // Folding, at the turn, opening again.
+        foreach (var step in new[] { 0.1, 0.15, 0.2 })
+        {
+            _s.Seconds(step);
+            Assert.True(item.Transform.LocalScale.X < 1f);
+            Assert.False(item.TextsShown, "a text turns with the card");
+        }
+        _s.Seconds(0.2);
+        Assert.Equal(1f, item.Transform.LocalScale.X, 3);
+        Assert.True(item.TextsShown);
+        Assert.Equal("Lv1/2", item.tmp_LevelTag!.Value);
+    }
+
+    [Fact]
     public void A_second_tap_during_the_upgrade_does_not_buy_again()
     {
         Unlock(Animal.Leopard);
