@@ -65,8 +65,8 @@ internal static class ShowcaseTemplate
 
         // The halo faces the home camera, which looks down the track: two soft discs, the inner one lighter.
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
-        Halo(stage, "Halo", 2.1f, new Color(1f, 0.93f, 0.62f, 0.3f), new Vector3(0, 1.35f, 1.5f), facing);
-        Halo(stage, "HaloInner", 1.45f, new Color(1f, 0.97f, 0.82f, 0.35f), new Vector3(0, 1.35f, 1.48f), facing);
+        Halo(stage, "Halo", 1.9f, new Color(1f, 0.93f, 0.62f, 0.3f), new Vector3(0, 1.3f, 1.5f), facing);
+        Halo(stage, "HaloInner", 1.35f, new Color(1f, 0.97f, 0.82f, 0.35f), new Vector3(0, 1.3f, 1.48f), facing);
     }
 
     private static void Halo(SceneObject stage, string name, float radius, Color color, Vector3 at, Quaternion facing)
