@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morphathon.Engine;
 
 namespace Morphathon.Game;
@@ -37,6 +38,7 @@ public static class GameScenes
         var camera = CameraRig.Create(world);
         camera.PlayerArrived = static () => GameController.Instance is { m_IsPlayerArrive: true };
         camera.PlayerAnimal = static () => GameController.Instance?.m_PlayerController?.m_CurAnimal;
+        camera.FinishGate = static () => LevelService.Instance.m_EndPos is var end && end != Vector3.Zero ? end + EndLineSegment.CameraGate : null;
         LevelService.Instance.SetFogColor = static color =>
         {
             if (CameraController.Instance?.fogWithDepthTexture is { } fog) fog.fogColor = color;

@@ -22,6 +22,12 @@ public class CameraController : Component
     public static readonly Vector3 EndTurnEulerAngles = new(0f, -180f, 0f);
 
     public const float EndTurnSeconds = 1f;
+
+    /// <summary>Where the lens goes by the end of the finish turn, in world axes, against where the rig's turn alone
+    /// would leave it: a little further right, so that it sees the rivals coming in between the right pillar and
+    /// the streamers hanging from the banner over the player's lane (and the player below them).</summary>
+    public static readonly Vector3 EndTurnSettle = new(0.7f, 0f, 0f);
+
     public const float ShakeSeconds = 0.2f;
     public static readonly Vector3 ShakeStrength = new(0.5f, 0.5f, 0f);
     public const int ShakeVibrato = 10;
@@ -51,9 +57,18 @@ public class CameraController : Component
     public ShakeTween? shakeTweener;
     public RotationTween? tweenerTurn;
     public PropertyTween<Vector3>? tweenerMove;
+    private PropertyTween<float>? _swing;
+    private float _swingAt;
+    private Vector3 _lensRest;
+    private Vector3 _lensFrom, _lensBend, _lensTo;
+    private bool _lensOnWay;
 
     /// <summary>The race controller's "player has arrived" flag; the follow stops while it reads true.</summary>
     public Func<bool>? PlayerArrived;
+
+    /// <summary>The point in the finish arch's opening that the lens passes through on the finish turn (clear of the
+    /// pillars, the banner and the streamers), or null while there is no track.</summary>
+    public Func<Vector3?>? FinishGate;
 
     /// <summary>The player racer's current form, or null while there is no player racer.</summary>
     public Func<Animal?>? PlayerAnimal;
@@ -69,6 +84,7 @@ public class CameraController : Component
     {
         originalPos = Transform.Position;
         m_Camera ??= GetComponentInChildren<Camera>();
+        if (m_Camera is not null) _lensRest = m_Camera.Transform.LocalPosition;
         fogWithDepthTexture ??= GetComponentInChildren<FogWithDepthTexture>();
     }
 
@@ -96,6 +112,30 @@ public class CameraController : Component
         KillTurn();
         tweenerMove = Transform.TweenMove(Transform.Position + EndTurnOffset, EndTurnSeconds);
         tweenerTurn = Transform.TweenRotate(EndTurnEulerAngles, EndTurnSeconds);
+        if (m_Camera is null || FinishGate?.Invoke() is not { } gate) return;
+        // The rig's turn alone takes the lens through the arch's right pillar and the banner's corner. The lens
+        // takes its own way instead, on top of the rig's turn: from where it is, through the gate in the arch's
+        // opening half way, to where the turn leaves it, settled lower (a shake would fight it).
+        shakeTweener?.Kill(complete: true);
+        _lensFrom = m_Camera.Transform.Position;
+        var endRotation = Euler.ToQuaternion(EndTurnEulerAngles.X, EndTurnEulerAngles.Y, EndTurnEulerAngles.Z);
+        _lensTo = Transform.Position + EndTurnOffset + Vector3.Transform(_lensRest * Transform.LocalScale, endRotation) + EndTurnSettle;
+        // The quadratic through the gate at its middle.
+        _lensBend = 2f * gate - (_lensFrom + _lensTo) * 0.5f;
+        _swingAt = 0f;
+        _lensOnWay = true;
+        _swing = Tween.To(() => _swingAt, at => _swingAt = at, 1f, EndTurnSeconds).SetEase(Ease.Linear);
+    }
+
+    /// <summary>Puts the lens where it is on its way at this point of the finish turn, in world axes, whatever the rig's
+    /// move and turn did this step (so it runs after them).</summary>
+    private void PlaceLens()
+    {
+        if (m_Camera is null) return;
+        var at = _swingAt;
+        var u = 1f - at;
+        var world = u * u * _lensFrom + 2f * at * u * _lensBend + at * at * _lensTo;
+        m_Camera.Transform.LocalPosition = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation)) / Transform.LocalScale;
     }
 
     public void ReSetRoate()
@@ -118,12 +158,18 @@ public class CameraController : Component
         tweenerMove?.Kill();
         tweenerTurn = null;
         tweenerMove = null;
+        if (!_lensOnWay) return;
+        _swing?.Kill();
+        _swing = null;
+        _lensOnWay = false;
+        if (m_Camera is not null) m_Camera.Transform.LocalPosition = _lensRest;
     }
 
     // After all frame updates: ease toward the target's height and depth; the racers change lanes under a camera
     // whose x only the elephant jitter touches.
     private void Follow()
     {
+        if (_lensOnWay) PlaceLens();
         if (m_Target is null || (PlayerArrived?.Invoke() ?? false)) return;
         var position = Transform.Position;
         var b = m_Target.Position - m_Offset;

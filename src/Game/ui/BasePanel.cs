@@ -8,7 +8,9 @@ namespace Morphathon.Game;
 /// The base of every panel: a component on the panel's root that the <see cref="UIManager"/> enters, leaves,
 /// focuses and unfocuses. Entering shows the panel (its show clip forward), leaving hides it (the clip backward,
 /// then out of sight). A panel that is hiding or closed takes no taps: its buttons stop being interactable as
-/// soon as it leaves, so a second tap on a leaving panel cannot run its action again.
+/// soon as it leaves, so a second tap on a leaving panel cannot run its action again. When one panel takes
+/// another's place on the same layer (start: the race panel for the home panel), the leaving one does not fade
+/// out under the one coming in: it goes out of sight at once, so no panel's buttons show over another's.
 /// </summary>
 public abstract class BasePanel : Component
 {
@@ -54,6 +56,7 @@ public abstract class BasePanel : Component
         if (!Object.ActiveSelf) Object.SetActive(true);
         rectTransform.AnchoredPosition = originalPos;
         Transform.SetAsLastSibling();
+        CutLeavingSiblings();
         if (!CloseAnim) Show();
         isClosed = false;
         SetTakesTaps(true);
@@ -63,6 +66,7 @@ public abstract class BasePanel : Component
     {
         SetTakesTaps(false);
         if (!CloseAnim) Hide();
+        if (HasOpenPanelInFront()) CutHideClip();
         remainTime = PanelLifeTicks.Of(panelLife);
         isClosed = true;
     }
@@ -112,6 +116,40 @@ public abstract class BasePanel : Component
             p.rectTransform.AnchoredPosition = HiddenPos;
             p.Object.SetActive(false);
         });
+    }
+
+    /// <summary>Whether an open panel of the same layer draws over this one.</summary>
+    private bool HasOpenPanelInFront()
+    {
+        if (Transform.Parent is not { } layer) return false;
+        var behind = true;
+        foreach (var sibling in layer.Children)
+        {
+            if (sibling == Transform)
+            {
+                behind = false;
+                continue;
+            }
+            if (!behind && sibling.Object.ActiveSelf && sibling.Object.GetComponent<BasePanel>() is { isClosed: false }) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Panels of the same layer still fading out go out of sight now, under the one coming in.</summary>
+    private void CutLeavingSiblings()
+    {
+        if (Transform.Parent is not { } layer) return;
+        foreach (var sibling in layer.Children)
+            if (sibling != Transform && sibling.Object.GetComponent<BasePanel>() is { isClosed: true, delayCor: not null } leaving)
+                leaving.CutHideClip();
+    }
+
+    /// <summary>Shows the hide clip's last pose (faded out) at once; the pending hide still puts the panel away.</summary>
+    private void CutHideClip()
+    {
+        if (CloseAnim || delayCor is null || animSelf?.DefaultClip is not { } clip) return;
+        AnimationEx.SetAnimFrame(animSelf, clip.Name, 0f);
+        if (canvasGroup is not null) canvasGroup.Alpha = 0f;
     }
 
     private void SetTakesTaps(bool takes)

@@ -2,8 +2,7 @@ using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
-/// <summary>How the UI shows a form: its colour (the model's main hue), a darker edge, and the one character
-/// on its round button.</summary>
+/// <summary>How the UI shows a form: its colour (the model's main hue) and a darker edge.</summary>
 public static class FormLook
 {
     public static Color ColorOf(Animal animal) => animal switch
@@ -19,16 +18,4 @@ public static class FormLook
     };
 
     public static Color EdgeOf(Animal animal) => ColorOf(animal) * new Color(0.6f, 0.6f, 0.6f);
-
-    public static string GlyphOf(Animal animal) => animal switch
-    {
-        Animal.Leopard => "豹",
-        Animal.Elephant => "象",
-        Animal.Shark => "鲨",
-        Animal.Bird => "鸟",
-        Animal.Bull => "牛",
-        Animal.Gorilla => "猩",
-        Animal.Snake => "蛇",
-        _ => "蛛",
-    };
 }

@@ -15,6 +15,8 @@ public sealed class UIAnimalChangeBtn : Component
     public const string GuidePath = "ScaleRoot/bg/Guide";
     public const string GuideButtonPath = "ScaleRoot/bg/Guide/btn_Guide";
     public const float SelectScale = 1.25f;
+    public const string SelectRingName = "Select";
+    public const string IconName = "img_Icon";
 
     /// <summary>Game seconds after the elephant's tutorial before the leopard's is asked for.</summary>
     public const float LeopardGuideDelaySeconds = 1f;
@@ -30,6 +32,10 @@ public sealed class UIAnimalChangeBtn : Component
     public Animator? animator;
     public Animal m_GuideAnimal;
 
+    // Our own additions: the form's picture on the button and the ring that marks the selected form.
+    public Image? img_Icon;
+    public SceneObject? obj_Select;
+
     protected override void OnCreate()
     {
         trans_ScaleRoot = Transform.Find("ScaleRoot");
@@ -38,6 +44,8 @@ public sealed class UIAnimalChangeBtn : Component
         obj_Guide = Transform.Find(GuidePath)?.Object;
         btn_Guide = Transform.Find(GuideButtonPath)?.Object.GetComponent<Button>();
         animator = GetComponent<Animator>();
+        img_Icon = Transform.Find(ChangePath + "/" + IconName)?.Object.GetComponent<Image>();
+        obj_Select = Transform.Find("ScaleRoot/" + SelectRingName)?.Object;
         Tap(btn_Change, AnimalChange);
         Tap(btn_Guide, BtnOnClick_Guide);
     }
@@ -52,11 +60,24 @@ public sealed class UIAnimalChangeBtn : Component
     {
         EventManager.Trigger(EventID.UIGamePanel_UpdateBtnScale);
         if (trans_ScaleRoot is not null) trans_ScaleRoot.LocalScale = new Vector3(SelectScale, SelectScale, SelectScale);
+        obj_Select?.SetActive(true);
     }
 
     public void SetDefaultScale()
     {
         if (trans_ScaleRoot is not null) trans_ScaleRoot.LocalScale = Vector3.One;
+        obj_Select?.SetActive(false);
+    }
+
+    /// <summary>Whether the button is marked as the player's form.</summary>
+    public bool IsSelected => obj_Select is { ActiveSelf: true };
+
+    /// <summary>Shows the form's picture (the icon of the look the player has for it).</summary>
+    public void ShowIcon(Sprite sprite)
+    {
+        if (img_Icon is null) return;
+        img_Icon.Sprite = sprite;
+        img_Icon.Object.SetActive(true);
     }
 
     public void PlayGuideAnim(Animal animal)

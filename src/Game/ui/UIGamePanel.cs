@@ -24,6 +24,14 @@ public sealed class UIGamePanel : BasePanel
     public LevelService levelService = null!;
     public GameController? gameController;
 
+    private static readonly Animal[] Forms = Enum.GetValues<Animal>();
+    // The buttons' pictures by form and look, each loaded once.
+    private readonly Dictionary<(Animal, int), Sprite> _icons = new();
+    private readonly List<UIAnimalChangeBtn> _shown = new();
+    private RectTransform? _bar;
+    private RectTransform? _panelRect;
+    private float _laidOutWidth = -1;
+
     /// <summary>The tutorial instruction of a form.</summary>
     public static string GuideTipsOf(Animal animal) => animal switch
     {
@@ -67,6 +75,8 @@ public sealed class UIGamePanel : BasePanel
         levelService = LevelService.Instance;
         gameController = GameController.Instance;
         gridLayoutEx = GetComponentInChildren<GridLayoutEx>(includeInactive: true);
+        _bar = gridLayoutEx?.GetComponent<RectTransform>();
+        _panelRect = GetComponent<RectTransform>();
         tmp_Now = Transform.Find("Top/Now/tmp_Now")?.Object.GetComponent<Text>();
         tmp_Next = Transform.Find("Top/Next/tmp_Next")?.Object.GetComponent<Text>();
         slider = Transform.Find("Top/slider")?.Object.GetComponent<Slider>();
@@ -144,10 +154,53 @@ public sealed class UIGamePanel : BasePanel
         foreach (var form in needed)
         {
             if (!m_AllAnimalBtnDict.TryGetValue(form, out var button)) continue;
-            if (form == Animal.Leopard || GuideFlags.IsDone(guide, form)) button.Object.SetActive(true);
+            if (form == Animal.Leopard || GuideFlags.IsDone(guide, form)) Show(button);
         }
+        LayOutShownButtons();
         var player = (gameController ?? GameController.Instance)?.m_PlayerController;
         UpdateBtnScaleByCurAnimal(player?.m_CurAnimal ?? Animal.Leopard);
+    }
+
+    /// <summary>Shows a form's button with the picture of the look the player has for that form.</summary>
+    private void Show(UIAnimalChangeBtn button)
+    {
+        button.Object.SetActive(true);
+        var form = button.m_Animal;
+        var look = AnimalUpgrade.LookOf(AnimalUpgrade.LevelOf(playerData.playerData, form));
+        if (_icons.TryGetValue((form, look), out var icon))
+        {
+            button.ShowIcon(icon);
+            return;
+        }
+        AddressableOperation.LoadAssetAsync<Sprite>(UpgradeIcons.Key(form, look), sprite =>
+        {
+            if (sprite is null) return; // the loader has said why; the button keeps its plain body
+            _icons.TryAdd((form, look), sprite);
+            button.ShowIcon(sprite);
+        });
+    }
+
+    /// <summary>Lays the shown buttons out again in the bar (<see cref="FormBarLayout"/>): the grid placed every button
+    /// once when the panel was made, which leaves holes where a race's forms are not shown. Also run when the
+    /// panel's width changes (a resized window), since the width decides how many go to a row.</summary>
+    public void LayOutShownButtons()
+    {
+        if (_bar is null || _panelRect is not { } panel) return;
+        _shown.Clear();
+        foreach (var form in Forms)
+            if (m_AllAnimalBtnDict.TryGetValue(form, out var b) && b.IsShown) _shown.Add(b);
+        var width = panel.Rect.Width;
+        _laidOutWidth = width;
+        const float cell = UIGamePanelTemplate.ButtonSize, gap = UIGamePanelTemplate.ButtonGap, rowGap = UIGamePanelTemplate.RowGap;
+        var perRow = FormBarLayout.PerRow(width, cell, gap, Forms.Length);
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            if (_shown[i].GetComponent<RectTransform>() is not { } rt) continue;
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = FormBarLayout.Centre(i, _shown.Count, perRow, cell, gap, rowGap);
+        }
+        _bar.SizeDelta = FormBarLayout.Size(_shown.Count, perRow, cell, gap, rowGap);
     }
 
     /// <summary>Shows the short hint on that form's button. While a tutorial page is open the page keeps its
@@ -187,7 +240,8 @@ public sealed class UIGamePanel : BasePanel
         if (IsGuidePageOpen && button.IsGuiding && button.m_GuideAnimal == animal) return;
         ClosePointers();
         World.Time.TimeScale = 0f;
-        button.Object.SetActive(true);
+        Show(button);
+        LayOutShownButtons();
         obj_Guide?.SetActive(true);
         if (tmp_GuideTips is not null) tmp_GuideTips.Value = GuideTipsOf(animal);
         button.PlayGuideAnim(animal);
@@ -206,6 +260,7 @@ public sealed class UIGamePanel : BasePanel
 
     protected override void OnUpdate()
     {
+        if (_panelRect is { } rt && rt.Rect.Width != _laidOutWidth) LayOutShownButtons();
         var controller = gameController ?? GameController.Instance;
         var end = levelService.m_EndPos;
         if (slider is null || end == Vector3.Zero || controller?.m_PlayerController is not { } player) return;

@@ -95,26 +95,31 @@ public static class UIGamePanelTemplate
         bar.Object.AddComponent(grid);
     }
 
-    /// <summary>One form button: a round body in the form's colour with its character and key number, and the
-    /// tutorial pointer (a pulsing ring and a bobbing arrow) with the page's tap target, hidden.</summary>
+    /// <summary>One form button: a round light body ringed in the form's colour, the form's picture in the player's
+    /// look for it (set by the panel), a small key number, the ring that marks the selected form, and the tutorial
+    /// pointer (a pulsing ring and a bobbing arrow) with the page's tap target, hidden.</summary>
     private static void FormButton(Transform bar, Animal animal)
     {
         var size = new Vector2(ButtonSize, ButtonSize);
         var centre = new Vector2(0.5f, 0.5f);
         var root = UiKit.Rect(bar, "Btn_" + animal, centre, Vector2.Zero, size);
         var scaleRoot = UiKit.Fill(root.Transform, "ScaleRoot");
+        var select = UiKit.Rect(scaleRoot.Transform, UIAnimalChangeBtn.SelectRingName, centre, Vector2.Zero, size + new Vector2(40, 40));
+        Ring(select, Color.FromHex("#FFE14D"));
+        select.Object.SetActive(false);
         var bg = UiKit.Rect(scaleRoot.Transform, "bg", centre, Vector2.Zero, size);
-        UiKit.Box(bg, FormLook.ColorOf(animal), ButtonSize / 2, Color.White, 9, raycast: true);
-        var glyph = UiKit.Fill(bg.Transform, "Name");
-        UiKit.Label(glyph, FormLook.GlyphOf(animal), 96, Color.White, outline: FormLook.EdgeOf(animal), outlineWidth: 6);
-        var key = UiKit.Rect(bg.Transform, "Key", new Vector2(1, 0), new Vector2(6, -6), new Vector2(64, 64), new Vector2(1, 0));
-        UiKit.Box(key, UiKit.Ink, 32, Color.White, 4);
+        UiKit.Box(bg, Color.Lerp(FormLook.ColorOf(animal), Color.White, 0.72f), ButtonSize / 2, FormLook.ColorOf(animal), 10, raycast: true);
+        var icon = UiKit.Rect(bg.Transform, UIAnimalChangeBtn.IconName, centre, new Vector2(0, 4), size * 0.92f);
+        icon.Object.AddComponent<Image>().RaycastTarget = false;
+        icon.Object.SetActive(false);
+        var key = UiKit.Rect(bg.Transform, "Key", new Vector2(1, 0), new Vector2(2, -2), new Vector2(48, 48), new Vector2(1, 0));
+        UiKit.Box(key, UiKit.Ink, 24, Color.White, 3);
         UiKit.Label(UiKit.Fill(key.Transform, "Text"), ((int)animal + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            38, Color.White, shadow: false);
+            28, Color.White, shadow: false);
 
         var guide = UiKit.Fill(bg.Transform, "Guide");
         var pulse = UiKit.Rect(guide.Transform, "Pulse", centre, Vector2.Zero, size);
-        UiKit.Box(pulse, Color.Clear, ButtonSize / 2, Color.FromHex("#FFE14D"), 10);
+        Ring(pulse, Color.FromHex("#FFE14D"));
         var arrow = UiKit.Rect(guide.Transform, "Arrow", centre, new Vector2(0, UiGuideAnimation.ArrowRestY), new Vector2(160, 120));
         UiKit.Label(arrow, "▼", 110, Color.FromHex("#FFE14D"), outline: Color.FromHex("#7A3B00"), outlineWidth: 6);
         var tap = UiKit.Fill(guide.Transform, "btn_Guide");
@@ -127,6 +132,15 @@ public static class UIGamePanelTemplate
         Rest(bg.Object.AddComponent<UIButtonTween>());
         root.Object.AddComponent(new Animator(UiGuideAnimation.Controller) { Clock = Clock.Real, Enabled = false });
         root.Object.AddComponent(new UIAnimalChangeBtn { m_Animal = animal });
+    }
+
+    /// <summary>A round ring in that colour over the whole rectangle (a clear box with a border would draw nothing).</summary>
+    private static void Ring(RectTransform rt, Color color)
+    {
+        var ring = rt.Object.AddComponent<Image>();
+        ring.Sprite = UiSprites.Ring;
+        ring.Color = color;
+        ring.RaycastTarget = false;
     }
 
     /// <summary>The pointer pulses the button's scale, so its rest scale is fixed here rather than read at the first press.</summary>

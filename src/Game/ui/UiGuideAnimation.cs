@@ -27,7 +27,7 @@ public static class UiGuideAnimation
                     (0f, new Vector3(1f, 1f, 1)), (Seconds, new Vector3(1.45f, 1.45f, 1)))
                 .AddFloat(UIAnimalChangeBtn.GuidePath + "/Pulse", static (o, a) =>
                 {
-                    if (o.GetComponent<Image>() is { } ring) ring.BorderColor = ring.BorderColor.WithAlpha(a);
+                    if (o.GetComponent<Image>() is { } ring) ring.Color = ring.Color.WithAlpha(a);
                 }, KeyInterpolation.Linear, (0f, 0.9f), (Seconds, 0f))
                 .AddFloat(UIAnimalChangeBtn.GuidePath + "/Arrow", static (o, y) =>
                 {

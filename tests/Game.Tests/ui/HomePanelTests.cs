@@ -70,6 +70,8 @@ public class HomePanelTests : IDisposable
         Assert.Equal(AnimalItem.Tips(row.AddSpeed), item.tmp_Tips!.Value);
         Assert.Equal("豹子", item.tmp_Name!.Value);
         Assert.Equal("Leopard2", item.img_Icon!.Sprite!.Name);
+        Assert.Equal("Lv1/2", item.tmp_LevelTag!.Value);
+        Assert.Equal("Lv0/2", Item(Animal.Bird).tmp_LevelTag!.Value);
 
         Assert.True(_s.Tap<UIHomePanel>("obj_AnimalLevelUp/AnimalItem_Leopard/obj_BtnCoin/btn_Coin"));
         _s.Seconds(0.6);
@@ -121,6 +123,28 @@ public class HomePanelTests : IDisposable
         Assert.Equal(Math.Min(leopard, elephant) / 2 + Math.Max(leopard, elephant) - elephant, _s.Profile.Coin);
         Assert.Equal(1, _s.Profile.PlayerAnimalLevelDict[Animal.Elephant]);
         Assert.Equal(0, _s.Profile.PlayerAnimalLevelDict[Animal.Leopard]);
+    }
+
+    [Fact]
+    public void The_items_texts_stay_out_of_its_fold_and_come_back_once_it_is_open()
+    {
+        Unlock(Animal.Leopard, Animal.Elephant);
+        _s.Profile.Coin = 100_000;
+        Home.UpdateAnimalItem();
+        var item = Item(Animal.Leopard);
+        Assert.True(item.TextsShown);
+        Assert.True(_s.Tap<UIHomePanel>("obj_AnimalLevelUp/AnimalItem_Leopard/obj_BtnCoin/btn_Coin"));
+        // Folding, at the turn, opening again.
+        foreach (var step in new[] { 0.1, 0.15, 0.2 })
+        {
+            _s.Seconds(step);
+            Assert.True(item.Transform.LocalScale.X < 1f);
+            Assert.False(item.TextsShown, "a text turns with the card");
+        }
+        _s.Seconds(0.2);
+        Assert.Equal(1f, item.Transform.LocalScale.X, 3);
+        Assert.True(item.TextsShown);
+        Assert.Equal("Lv1/2", item.tmp_LevelTag!.Value);
     }
 
     [Fact]

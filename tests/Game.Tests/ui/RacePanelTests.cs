@@ -55,6 +55,25 @@ public sealed class RacePanelTests : RaceTest
     }
 
     [Fact]
+    public void Each_button_shows_the_picture_of_the_players_look_for_its_form_and_only_the_players_form_is_marked()
+    {
+        Boot(roadID: "0|1|2|0");
+        PlayerData.Instance.playerData.PlayerAnimalLevelDict[Animal.Elephant] = 2;
+        PlayerData.Instance.playerData.PlayerAnimalLevelDict[Animal.Bird] = 1;
+        Game.StartRace();
+        Game.Step();
+        Assert.True(UIManager.Instance!.TryGetPanel<UIGamePanel>(out var panel));
+        string? Icon(Animal form) => panel!.m_AllAnimalBtnDict[form].img_Icon?.Sprite?.Name;
+        Assert.Equal(("Leopard0", "Elephant2", "Bird1"), (Icon(Animal.Leopard), Icon(Animal.Elephant), Icon(Animal.Bird)));
+
+        foreach (var form in new[] { Animal.Leopard, Animal.Bird, Animal.Elephant })
+        {
+            if (form != Animal.Leopard) Assert.True(Game.Tap(ButtonPath(form)));
+            Assert.Equal([form], panel!.m_AllAnimalBtnDict.Where(static b => b.Value.IsSelected).Select(static b => b.Key));
+        }
+    }
+
+    [Fact]
     public void A_tutorial_page_freezes_the_race_until_its_button_is_tapped_and_a_repeated_request_changes_nothing()
     {
         var panel = StartWithPanel("0|1|2|0");

@@ -113,4 +113,46 @@ public class RewardShowcaseTests : IDisposable
 
         Assert.True(Vector3.Distance(authored, model.LocalEulerAngles) < 0.01f);
     }
+
+    /// <summary>The part of the showcase's picture that the shown model covers (pixels, y down): every drawn part's
+    /// own box, turned with it, projected through the showcase's camera.</summary>
+    private (Vector2 Min, Vector2 Max) Covered(SceneObject model)
+    {
+        var camera = _showcase.ViewCamera!;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var r in model.GetComponentsInChildren<Renderer>())
+        {
+            if (!r.Enabled || !r.Object.ActiveInHierarchy || r.Mesh is not { } mesh) continue;
+            var b = mesh.Bounds;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = camera.WorldToScreenPoint(Vector3.Transform(local, r.Transform.LocalToWorld));
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+        }
+        return (min, max);
+    }
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void Each_form_stays_inside_its_showcase_window_while_it_runs_and_turns(Animal animal)
+    {
+        _showcase.ViewCamera!.Object.SetActive(true);
+        var model = _showcase.m_AnimalGoDict[animal];
+        var view = _showcase.ViewCamera.ViewportSize;
+        var margin = view * 0.03f;
+        _showcase.ShowAnimal(animal, isHalf: false, () => _showcase.ShowWhenGet(animal));
+        for (var t = 0.0; t < 2.4; t += Frame)
+        {
+            _world.Step(Frame);
+            var (min, max) = Covered(model);
+            Assert.True(min.X >= margin.X && min.Y >= margin.Y && max.X <= view.X - margin.X && max.Y <= view.Y - margin.Y,
+                $"{animal} at {t:0.00} s covers {min} to {max} of {view}");
+        }
+    }
+
+    public static TheoryData<Animal> Forms => new(Enum.GetValues<Animal>());
 }

@@ -7,7 +7,7 @@ public class UpgradeIconTests
     private const double Frame = 1 / 60.0;
 
     [Fact]
-    public void Every_form_and_level_has_an_icon_rendered_once_from_that_form_in_that_look()
+    public void Every_form_and_look_has_an_icon_rendered_once_from_that_form_in_that_look()
     {
         Log.ToConsole = false;
         var world = new World();
@@ -15,7 +15,7 @@ public class UpgradeIconTests
         GameContent.Register(world);
         var icons = new Dictionary<string, Sprite?>();
         foreach (var animal in Enum.GetValues<Animal>())
-        foreach (var level in new[] { 1, 2 })
+        foreach (var level in UpgradeIcons.Levels)
         {
             var key = UpgradeIcons.Key(animal, level);
             world.Service<AssetLoader>().Load<Sprite>(key, s => icons[key] = s);
@@ -42,12 +42,12 @@ public class UpgradeIconTests
             jobs.Clear();
         }
 
-        Assert.Equal(16, icons.Count);
+        Assert.Equal(24, icons.Count);
         Assert.All(icons.Values, s => Assert.Equal(UpgradeIcons.Size, s!.Texture.Width));
         Assert.Equal(icons.Keys.Order(), baked.Keys.Order());
         var skins = new RacerKitProbe(world);
         foreach (var animal in Enum.GetValues<Animal>())
-        foreach (var level in new[] { 1, 2 })
+        foreach (var level in UpgradeIcons.Levels)
         {
             var (model, look) = baked[UpgradeIcons.Key(animal, level)];
             Assert.Equal(AnimalModelNames.Of(animal), model);

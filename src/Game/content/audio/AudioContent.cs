@@ -62,13 +62,15 @@ public static class AudioContent
         return SoundSynth.Mix(nameof(SoundName.Click), blip, snap);
     }
 
-    /// <summary>Air rushing past: noise whose filter opens and closes, with a faint rising tone under it.</summary>
+    /// <summary>Air rushing past: noise whose filter opens and closes, with a faint rising tone under it. The
+    /// opening and the closing overlap by 60 ms, one fading out as the other comes in, so the rush is one swell
+    /// (end to end they left a gap in the middle that sounded like two).</summary>
     private static AudioClipData ChangeAnimal()
     {
-        var rise = SoundSynth.Noise("r", 0.18f, new Envelope(0.12f, 0f, 1f, 0.06f), 0.5f, 400f, 4000f, seed: 11);
-        var fall = SoundSynth.Noise("f", 0.17f, new Envelope(0.01f, 0f, 1f, 0.15f), 0.5f, 4000f, 600f, seed: 13);
-        var air = SoundSynth.Concat("a", rise, fall);
+        var rise = SoundSynth.Noise("r", 0.2f, new Envelope(0.12f, 0f, 1f, 0.06f), 0.5f, 400f, 4000f, seed: 11);
+        var fall = SoundSynth.Concat("f", SoundSynth.Silence("z", 0.14f),
+            SoundSynth.Noise("f", 0.21f, new Envelope(0.06f, 0f, 1f, 0.15f), 0.5f, 4000f, 600f, seed: 13));
         var tone = SoundSynth.Tone("t", Waveform.Sine, 300f, 900f, 0.35f, new Envelope(0.1f, 0f, 1f, 0.2f), 0.12f);
-        return SoundSynth.Mix(nameof(SoundName.ChangeAnimal), air, tone);
+        return SoundSynth.Mix(nameof(SoundName.ChangeAnimal), rise, fall, tone);
     }
 }

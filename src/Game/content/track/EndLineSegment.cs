@@ -12,6 +12,10 @@ internal static class EndLineSegment
 {
     public const float FinishZ = 0f;
     public static readonly string[] RibbonNames = [RaceTags.RibbonLeft, RaceTags.RibbonCenter, RaceTags.RibbonRight];
+    /// <summary>Where the race camera passes through the arch on its finish turn, from the finish line: beside the
+    /// player's lane, between its streamers and the right pillar, below them.</summary>
+    public static readonly Vector3 CameraGate = new(10f, 5f, 0f);
+
     private const int ConfettiPerLane = 22;
     private const int StreamersPerLane = 5;
 

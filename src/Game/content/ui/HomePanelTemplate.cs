@@ -58,6 +58,11 @@ internal static class HomePanelTemplate
         var iconRect = UiKit.Rect(rt.Transform, "img_Icon", new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(166, 166));
         var icon = iconRect.Object.AddComponent<Image>();
         icon.RaycastTarget = false;
+        // The form's level against the top one, a tag of our own at the icon's corner.
+        var tag = UiKit.Rect(rt.Transform, "LevelTag", new Vector2(1, 1), new Vector2(-6, -54), new Vector2(100, 46));
+        UiKit.Box(tag, UiKit.Plain, 23, Color.White, 3);
+        var levelTag = UiKit.Label(UiKit.Fill(tag.Transform, "tmp_LevelTag"), "", 30, Color.White, outline: UiKit.PlainEdge, outlineWidth: 3,
+            shadow: false);
         var tipsRect = UiKit.Rect(rt.Transform, "tmp_Tips", new Vector2(0.5f, 0), new Vector2(0, 94), new Vector2(size.X, 46));
         var tips = UiKit.Label(tipsRect, "", 36, PanelArt.Tips, shadow: false);
 
@@ -83,6 +88,7 @@ internal static class HomePanelTemplate
             tmp_Tips = tips,
             tmp_Coin = price,
             img_Icon = icon,
+            tmp_LevelTag = levelTag,
             btn_Coin = coinButton,
             btn_Ads = adsButton,
             obj_BtnCoin = coinHolder.Object,

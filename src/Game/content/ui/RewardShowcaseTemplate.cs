@@ -30,9 +30,9 @@ internal static class RewardShowcaseTemplate
         var edge = Child(quad, "Edge", new Vector3(0, 0.04f, -0.05f));
         Draw(edge, MeshBuilder.Box(8f, 0.08f, 0.02f), new Material("showcase_cover_edge") { Color = CoverEdgeColor, Unlit = true });
 
-        var view = Child(root, "Camera", new Vector3(0, 1.6f, -10f));
+        var view = Child(root, "Camera", new Vector3(0, 1.6f, -CameraDistance));
         var camera = view.AddComponent<Camera>();
-        camera.FieldOfView = 32f;
+        camera.FieldOfView = CameraFieldOfView;
         camera.Near = 0.5f;
         camera.Far = 30f;
         camera.BackgroundColor = Backdrop;
@@ -47,9 +47,15 @@ internal static class RewardShowcaseTemplate
     /// <summary>The room a model gets: its height, and its width as the camera sees it turned.</summary>
     public const float ModelHeight = 3f;
     public const float ModelWidth = 4.4f;
+    public const float CameraDistance = 10f;
+    public const float CameraFieldOfView = 32f;
+    /// <summary>Share of the picture's half width that a model's turn may sweep to, leaving a margin at the sides.</summary>
+    public const float SweepShare = 0.88f;
 
     /// <summary>Turns a form model three-quarters toward the camera and scales it to fill the room, standing on the
-    /// showcase's floor, so every form fills the card alike and the cover's heights mean the same on each.</summary>
+    /// showcase's floor with its turning axis in the middle, so every form fills the card alike and the cover's
+    /// heights mean the same on each. A long form (the shark, the snake) is kept small enough that the full turn
+    /// of the reward offer, which swings its ends nearer the camera, stays inside the picture.</summary>
     private static void Fit(Transform model)
     {
         model.LocalEulerAngles = ModelEuler;
@@ -57,9 +63,44 @@ internal static class RewardShowcaseTemplate
         var size = bounds.Size;
         if (size.Y <= 0 || size.X <= 0) return;
         var scale = MathF.Min(ModelHeight / size.Y, ModelWidth / size.X);
+        var sweep = SweepRadius(model);
+        if (sweep > 0) scale = MathF.Min(scale, MaxSweep / sweep);
         model.LocalScale *= scale;
         bounds = RenderBounds.Of(model.Object, includeInactive: true);
-        model.LocalPosition += new Vector3(-bounds.Center.X, -bounds.Min.Y, -bounds.Center.Z);
+        model.LocalPosition = model.LocalPosition with { Y = model.LocalPosition.Y - bounds.Min.Y };
+    }
+
+    /// <summary>The largest distance of a turning model's ends from its axis that the camera still sees whole: a
+    /// point turning at radius r, distance D ahead, shows farthest to the side at r / √(D² − r²) of the distance,
+    /// which may be the share of the picture's half width.</summary>
+    private static float MaxSweep
+    {
+        get
+        {
+            var aspect = (float)ViewWidth / ViewHeight;
+            var halfWidth = MathF.Tan(CameraFieldOfView * 0.5f * MathF.PI / 180f) * aspect * SweepShare;
+            return CameraDistance * halfWidth / MathF.Sqrt(1 + halfWidth * halfWidth);
+        }
+    }
+
+    /// <summary>How far the model's drawn parts reach from its turning axis (its own origin), sideways.</summary>
+    private static float SweepRadius(Transform model)
+    {
+        var axis = model.Position;
+        var radius = 0f;
+        foreach (var r in model.Object.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            if (r.Mesh is not { } mesh) continue;
+            var b = mesh.Bounds;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
+                    (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var d = Vector3.Transform(local, r.Transform.LocalToWorld) - axis;
+                radius = MathF.Max(radius, MathF.Sqrt(d.X * d.X + d.Z * d.Z));
+            }
+        }
+        return radius;
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)

@@ -4,15 +4,16 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// The shop's upgrade icons, one per form and upgrade level under the keys "Leopard1", "Leopard2", …, "Spider2":
-/// pictures of the form's own model in that level's look. The sprites exist from the start; their pixels are
+/// The form icons, one per form and upgrade level under the keys "Leopard0", "Leopard1", "Leopard2", …, "Spider2":
+/// pictures of the form's own model in that level's look. The shop shows those of levels 1 and 2 (the level on
+/// offer); the race panel's form buttons the one of the level the player has. The sprites exist from the start; their pixels are
 /// rendered once, the first time an icon is asked for, by an <see cref="IconStudio"/> (in a window; headless they
 /// stay clear).
 /// </summary>
 public static class UpgradeIcons
 {
     public const int Size = 256;
-    public static readonly int[] Levels = [1, 2];
+    public static readonly int[] Levels = [0, 1, 2];
 
     private static readonly ConditionalWeakTable<World, Set> Sets = new();
 

@@ -26,7 +26,12 @@ public class AnimalItem : Component
     public Dictionary<string, Sprite> m_IconSpDict = new();
     public PlayerData? playerData;
 
+    /// <summary>Our own addition beside the item's fields: the form's level against the top one ("Lv1/2"), so a
+    /// player sees what is left to buy.</summary>
+    public Text? tmp_LevelTag;
+
     private Sequence? _levelUp;
+    private Text[] _texts = [];
 
     /// <summary>Whether the upgrade animation is running (its buttons take no taps meanwhile).</summary>
     public bool IsLevellingUp => _levelUp is { IsActive: true };
@@ -34,6 +39,7 @@ public class AnimalItem : Component
     protected override void OnCreate()
     {
         rectTransform ??= GetComponent<RectTransform>();
+        _texts = Object.GetComponentsInChildren<Text>(includeInactive: true).ToArray();
         btn_Coin?.AddListener(BtnOnClick_Coin);
         btn_Ads?.AddListener(BtnOnClick_Ads);
     }
@@ -59,6 +65,7 @@ public class AnimalItem : Component
             return;
         }
         Object.SetActive(true);
+        if (!IsLevellingUp) ShowTexts(true);
         if (tmp_Name is not null) tmp_Name.Value = AnimalNamesZh.Of(m_Animal);
         string? iconKey = null;
         if (profile.PlayerAnimalLevelDict.TryGetValue(m_Animal, out var level))
@@ -69,6 +76,7 @@ public class AnimalItem : Component
                 return;
             }
             iconKey = UpgradeIcons.Key(m_Animal, level + 1);
+            if (tmp_LevelTag is not null) tmp_LevelTag.Value = LevelTag(level);
             var row = AnimalLevelService.Instance.GetAnimalLevelConfig(m_Animal, level + 1);
             ShowCoinButton(profile.Coin >= row.Coin);
             if (tmp_Coin is not null) tmp_Coin.Value = row.Coin.ToString(CultureInfo.InvariantCulture);
@@ -81,6 +89,10 @@ public class AnimalItem : Component
     /// <summary>The bonus as the item shows it: a bonus of 0.05 reads "+5%速度".</summary>
     public static string Tips(float addSpeed) =>
         "+" + (addSpeed * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%速度";
+
+    /// <summary>The level tag's text: level 1 of 2 reads "Lv1/2".</summary>
+    public static string LevelTag(int level) =>
+        "Lv" + Math.Max(0, level).ToString(CultureInfo.InvariantCulture) + "/" + AnimalUpgrade.MaxLevel.ToString(CultureInfo.InvariantCulture);
 
     public void ShowAdsBtn() => ShowCoinButton(false);
 
@@ -140,10 +152,13 @@ public class AnimalItem : Component
     private void SendUpgradeEvent(CollectInfoEvent.EventType type, UpgradeAnimalSpandType spend) =>
         SendEventService.Instance.TriggerEvent(type, new EventHelperData { animal = m_Animal, upgradeAnimalSpandType = spend });
 
-    /// <summary>The item folds shut, the level rises and the shop refreshes, and it opens again.</summary>
+    /// <summary>The item folds shut, the level rises and the shop refreshes, and it opens again. Its texts are
+    /// left out of the fold (squeezed to a line they would read as turning with the card) and come back once it is
+    /// open.</summary>
     private void AnimalLevelUp()
     {
         SetButtonsInteractable(false);
+        ShowTexts(false);
         var t = Transform;
         _levelUp = Tween.NewSequence()
             .Append(t.TweenScaleX(0f, HalfAnimSeconds))
@@ -154,7 +169,19 @@ public class AnimalItem : Component
                 animalSkin?.UpdateMat(m_Animal, AnimalUpgrade.LookOf(Level + 1));
             })
             .Append(t.TweenScaleX(1f, HalfAnimSeconds))
-            .AppendCallback(() => SetButtonsInteractable(true));
+            .AppendCallback(() =>
+            {
+                SetButtonsInteractable(true);
+                ShowTexts(true);
+            });
+    }
+
+    /// <summary>Whether the item's texts are drawn (they are not while it folds).</summary>
+    public bool TextsShown => _texts.Length == 0 || _texts[0].Enabled;
+
+    private void ShowTexts(bool on)
+    {
+        foreach (var text in _texts) text.Enabled = on;
     }
 
     private void SetButtonsInteractable(bool on)

@@ -71,8 +71,8 @@ public class UIHomePanel : BasePanel
         RemoveHandlers();
     }
 
-    /// <summary>The model display stands on the road ahead of the start line: it shows behind the home panel and
-    /// goes with it, so that no racer runs through it.</summary>
+    /// <summary>The model display (the shop's show piece on its stage) shows behind the home panel and goes with
+    /// it: it belongs to the home screen, not to the race.</summary>
     private static void ShowModelDisplay(bool show) => GameController.Instance?.UIShowModel?.SetActive(show);
 
     public override void OnFocus()
