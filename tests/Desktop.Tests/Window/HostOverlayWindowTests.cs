@@ -45,7 +45,8 @@ public class HostOverlayWindowTests
             var image = PngImage.Read(png);
             var (br, bg, bb) = Rgb(image.Pixel(100, 360));
             Assert.True(br < 8 && bg < 8 && bb < 8, $"the bar left of the game is ({br}, {bg}, {bb})");
-            var (sr, sg, sb) = Rgb(image.Pixel(478, 200));
+            // Sky beside the home display's halo, which stands in the middle of the view.
+            var (sr, sg, sb) = Rgb(image.Pixel(300, 150));
             Assert.True(sb > 150 && sb > sr, $"the sky in the game's view is ({sr}, {sg}, {sb})");
             Assert.True(Rgb(image.Pixel(280, 200)) != Rgb(image.Pixel(270, 200)), "the game's view starts at its edge");
             // The area kept for ads, below the small native card the ad bridge's loop shows at its top.

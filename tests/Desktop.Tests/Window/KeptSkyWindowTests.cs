@@ -11,9 +11,10 @@ public class KeptSkyWindowTests
         {
             var kept = Shot(dir, "kept");
             var direct = Shot(dir, "direct", "--sky-direct");
-            // Above the finish arch the home screen is sky and still UI: to 8-bit rounding, the same pixels.
+            // Above the home display's turning stage and its halo the home screen is sky and still UI: to 8-bit
+            // rounding, the same pixels.
             var worst = 0;
-            for (var y = 0; y < 300; y++)
+            for (var y = 0; y < 170; y++)
             for (var x = 0; x < kept.Width; x++)
             {
                 uint a = kept.Pixel(x, y), b = direct.Pixel(x, y);
