@@ -15,6 +15,9 @@ public sealed class ShakeTween : PropertyTween
 
     private readonly Transform _transform;
     private readonly Vector3[] _points;
+    private readonly Vector3 _strength;
+    private readonly float _randomness;
+    private readonly bool _fadeOut;
     private Vector3 _origin;
 
     internal ShakeTween(TweenRunner runner, Transform transform, float seconds, Vector3 strength, int vibrato,
@@ -27,7 +30,18 @@ public sealed class ShakeTween : PropertyTween
         Ease = Ease.Linear;
         var segments = Math.Max(2, (int)MathF.Round(seconds * vibrato));
         _points = new Vector3[segments + 1];
-        FillPath(runner.Random, Vector3.Abs(strength), Math.Clamp(randomness, 0f, 180f), fadeOut);
+        _strength = Vector3.Abs(strength);
+        _randomness = Math.Clamp(randomness, 0f, 180f);
+        _fadeOut = fadeOut;
+        FillPath(runner.Random, _strength, _randomness, fadeOut);
+    }
+
+    /// <summary>Plays it again from where the transform stands now along a new path drawn as a new shake's would be,
+    /// in place: an effect that shakes again and again makes its shake once.</summary>
+    public void Reshake()
+    {
+        FillPath(Runner.Random, _strength, _randomness, _fadeOut);
+        Restart();
     }
 
     /// <summary>The offsets from the start position, from the first (zero) to the last (zero).</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morphathon.Engine;
-using R3;
 
 namespace Morphathon.Game;
 
@@ -23,6 +22,9 @@ public class AnimalEffect : Component
     public Transform? trans_Spider;
 
     public IDisposable? disposable_Smoke;
+
+    // The puff's end, kept and started again at every change (a new wait each time allocated on every change).
+    private OwnedWaits<AnimalEffect, bool>? _smokeEnd;
 
     /// <summary>Restarts the puff at the form's smoke point; a second change within the second gets a fresh second.</summary>
     public virtual void PlayEffect_Smoke(Animal animal)
@@ -47,7 +49,9 @@ public class AnimalEffect : Component
         obj_Effect_Smoke.Transform.LocalPosition = Vector3.Zero;
         obj_Effect_Smoke.SetActive(true);
 
-        disposable_Smoke = World.Timer(1).Subscribe(this, static (_, self) => self.EndSmoke());
+        _smokeEnd ??= new OwnedWaits<AnimalEffect, bool>(this, static (self, _) => self.EndSmoke());
+        _smokeEnd.Start(1, false);
+        disposable_Smoke = _smokeEnd.Cancellation;
     }
 
     private void EndSmoke()

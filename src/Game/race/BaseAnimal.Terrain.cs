@@ -149,14 +149,14 @@ public abstract partial class BaseAnimal
             m_NormalMoveSubject.OnNext(MoveMessages.BirdLandStart);
             m_IsInSky = false;
             var p = Transform.Position;
-            MoveTo(new Vector3(p.X, LandingHeight(p.Y), p.Z + 3), LandSeconds, Ease.OutQuad, MoveMessages.BirdLandEnd);
+            Land(new Vector3(p.X, LandingHeight(p.Y), p.Z + 3), MoveMessages.BirdLandEnd);
         }
         if (m_CurAnimal == Animal.Spider && m_IsInWeb)
         {
             m_NormalMoveSubject.OnNext(MoveMessages.SpiderLandStart);
             m_IsInWeb = false;
             var p = Transform.Position;
-            MoveTo(new Vector3(p.X, LandingHeight(p.Y), p.Z), LandSeconds, Ease.OutQuad, MoveMessages.SpiderLandEnd);
+            Land(new Vector3(p.X, LandingHeight(p.Y), p.Z), MoveMessages.SpiderLandEnd);
         }
     }
 
@@ -277,24 +277,58 @@ public abstract partial class BaseAnimal
     private static bool OutOfBand(float y, float bandTop, float bandFloor) => (y > UpperLevelAbove && y < bandTop) || y < bandFloor;
 
     /// <summary>The take-off of a bird or a spider: 3 up and 5 ahead in half a second.</summary>
+    // The rise and the landing are made once and played again at every later gap or web (a fresh one only while the
+    // kept one is still playing), their end messages read from these fields.
+    private PropertyTween<Vector3>? _rise, _landing;
+    private string _riseEnd = "", _landingEnd = "";
+
     private void RiseBy(string endMessage, bool holdAsClimb)
     {
         var p = Transform.Position;
-        var tween = Transform.TweenMove(new Vector3(p.X, p.Y + 3, p.Z + 5), RiseSeconds)
-            .SetEase(Ease.Linear)
-            .SetId(MoveMessages.TweenTag)
-            .OnComplete(() =>
-            {
-                m_NormalMoveSubject.OnNext(endMessage);
-                CancelDropTimer();
-            });
+        var end = new Vector3(p.X, p.Y + 3, p.Z + 5);
+        PropertyTween<Vector3> tween;
+        if (_rise is { IsActive: true }) tween = ExtraRise(end, endMessage);
+        else
+        {
+            _riseEnd = endMessage;
+            tween = _rise is null
+                ? _rise = Transform.TweenMove(end, RiseSeconds).SetEase(Ease.Linear).SetId(MoveMessages.TweenTag)
+                    .OnComplete(() => EndRise(_riseEnd))
+                : _rise.Restart(end);
+        }
         if (holdAsClimb) tweener_InWall = tween;
     }
 
-    private void MoveTo(Vector3 target, float seconds, Ease ease, string endMessage) =>
-        Transform.TweenMove(target, seconds)
-            .SetEase(ease)
-            .SetId(MoveMessages.TweenTag)
+    // Apart, so that only a rise made anew captures its message (a capture allocates on entry to its method).
+    private PropertyTween<Vector3> ExtraRise(Vector3 end, string endMessage) =>
+        Transform.TweenMove(end, RiseSeconds).SetEase(Ease.Linear).SetId(MoveMessages.TweenTag)
+            .OnComplete(() => EndRise(endMessage));
+
+    private void EndRise(string endMessage)
+    {
+        m_NormalMoveSubject.OnNext(endMessage);
+        CancelDropTimer();
+    }
+
+    /// <summary>A landing: the same length and ease each time.</summary>
+    private void Land(Vector3 target, string endMessage)
+    {
+        if (_landing is { IsActive: true })
+        {
+            ExtraLanding(target, endMessage);
+            return;
+        }
+        _landingEnd = endMessage;
+        if (_landing is null)
+        {
+            _landing = Transform.TweenMove(target, LandSeconds).SetEase(Ease.OutQuad).SetId(MoveMessages.TweenTag)
+                .OnComplete(() => m_NormalMoveSubject.OnNext(_landingEnd));
+        }
+        else _landing.Restart(target);
+    }
+
+    private void ExtraLanding(Vector3 target, string endMessage) =>
+        Transform.TweenMove(target, LandSeconds).SetEase(Ease.OutQuad).SetId(MoveMessages.TweenTag)
             .OnComplete(() => m_NormalMoveSubject.OnNext(endMessage));
 
     private AnimalAnim? AnimOf(Animal animal) => m_AnimalAnimDict.TryGetValue(animal, out var anim) ? anim : null;

@@ -95,6 +95,7 @@ public class GameController : Component
             player.m_IsPlayer = true;
             CameraController.Instance?.Init(go.Transform);
             player.UpdateAnimalSkin();
+            OpenHomeOnceRacersStand();
         });
         levels.CreateAnimal(LeftNpcOriginalPos, LeftNpcName, go =>
         {
@@ -102,6 +103,7 @@ public class GameController : Component
             m_NpcLeft = npc;
             npc.m_index = RaceLanes.Left;
             npc.UpdateAnimalSkin();
+            OpenHomeOnceRacersStand();
         });
         levels.CreateAnimal(CenterNpcOriginalPos, CenterNpcName, go =>
         {
@@ -109,7 +111,15 @@ public class GameController : Component
             m_NpcCenter = npc;
             npc.m_index = RaceLanes.Center;
             npc.UpdateAnimalSkin();
+            OpenHomeOnceRacersStand();
         });
+    }
+
+    /// <summary>The home panel opens in the frame the last racer comes (the first racer loads a frame late), the
+    /// frame the loading cover goes: opened earlier, it would sit under the cover, which takes its start press.</summary>
+    private void OpenHomeOnceRacersStand()
+    {
+        if (m_PlayerController is null || m_NpcLeft is null || m_NpcCenter is null) return;
         UIManager.Instance?.OpenPanel<UIHomePanel>();
     }
 

@@ -29,6 +29,13 @@ public class NPCController : BaseAnimal
     public RoadEffectController? effectController;
     public readonly BoxCollider[] checkWalls = new BoxCollider[CheckWallCapacity];
 
+    // The waits of the form decisions, kept in comp and made again with it at each reset, so a decision allocates
+    // nothing during a race; the barrel hold of an own smash lives as long as the rival.
+    private OwnedWaits<NPCController, Animal>? _formChanges;
+    private OwnedWaits<NPCController, bool>? _retries;
+    private OwnedWaits<NPCController, bool>? _decisionForgets;
+    private OwnedWaits<NPCController, bool>? _smashForgets;
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -37,6 +44,18 @@ public class NPCController : BaseAnimal
         m_CurTouchRoad.Subscribe(this, static (road, s) => s.OnTouchRoad(road)).AddTo(this);
         m_CurTouchRoad.AddTo(this);
         Object.BindToLifetime(Disposable.Create(this, static s => s.comp.Dispose()));
+        KeepDecisionWaits();
+        _smashForgets = new OwnedWaits<NPCController, bool>(this, static (s, _) => s.effectController = null);
+    }
+
+    private void KeepDecisionWaits()
+    {
+        _formChanges = new OwnedWaits<NPCController, Animal>(this, static (s, a) => s.ChangeAfterDelay(a));
+        _retries = new OwnedWaits<NPCController, bool>(this, static (s, _) => s.RandomAnimalChange());
+        _decisionForgets = new OwnedWaits<NPCController, bool>(this, static (s, _) => s.effectController = null);
+        comp.Add(_formChanges);
+        comp.Add(_retries);
+        comp.Add(_decisionForgets);
     }
 
     /// <summary>Back to the start: no segment kind met, no barrels smashed, every pending change cancelled.</summary>
@@ -49,6 +68,7 @@ public class NPCController : BaseAnimal
         effectController = null;
         comp.Dispose();
         comp = new CompositeDisposable();
+        if (IsStarted) KeepDecisionWaits();
     }
 
     /// <summary>A rival stands idle before the start, so it sets off walking.</summary>
@@ -119,7 +139,7 @@ public class NPCController : BaseAnimal
         if (effectController is null || m_HasPlayedEffectDict.ContainsKey(effectController.localHash)) return;
         SmashOwnLane();
         m_HasPlayedEffectDict[effectController.localHash] = true;
-        this.After(EffectHoldSeconds, static s => s.effectController = null);
+        _smashForgets?.Start(EffectHoldSeconds, false);
     }
 
     /// <summary>Asks the service for a form and, when one comes, changes into it after the delay.</summary>
@@ -128,7 +148,7 @@ public class NPCController : BaseAnimal
         var service = npcAnimalChangeService ?? NpcAnimalChangeService.Instance;
         var animal = service.RandomAnimal(m_CurAnimal, m_CurTouchRoad.Value, out var dalayTime, out var isSuccess);
         if (!isSuccess) return;
-        World.Timer(dalayTime).Subscribe((Rival: this, Animal: animal), static (_, x) => x.Rival.ChangeAfterDelay(x.Animal)).AddTo(comp);
+        _formChanges?.Start(dalayTime, animal);
     }
 
     private void ChangeAfterDelay(Animal a)
@@ -141,7 +161,7 @@ public class NPCController : BaseAnimal
             {
                 SmashOwnLane();
                 m_NormalMoveSubject.OnNext(MoveMessages.NpcChangeSuccess);
-                World.Timer(EffectHoldSeconds).Subscribe(this, static (_, s) => s.effectController = null).AddTo(comp);
+                _decisionForgets?.Start(EffectHoldSeconds, false);
             }
             if (road == RoadType.Wall) RetryLater();
             return;
@@ -150,8 +170,7 @@ public class NPCController : BaseAnimal
         if (a != Animal.Gorilla && road == RoadType.Wall) RetryLater();
     }
 
-    private void RetryLater() =>
-        World.Timer(RetrySeconds).Subscribe(this, static (_, s) => s.RandomAnimalChange()).AddTo(comp);
+    private void RetryLater() => _retries?.Start(RetrySeconds, false);
 
     private void SmashOwnLane()
     {

@@ -33,6 +33,7 @@ public class PlayerController : BaseAnimal
     private static readonly object[] BoxedAnimals = Enum.GetValues<Animal>().Select(static a => (object)a).ToArray();
 
     private PhysicsWorld _physics = null!;
+    private OwnedWaits<PlayerController, bool>? _barrelForgets;
     private SceneObject? _reportedMarker;
 
     protected override void OnStart()
@@ -40,6 +41,7 @@ public class PlayerController : BaseAnimal
         base.OnStart();
         _physics = World.Service<PhysicsWorld>();
         World.EveryUpdate().Subscribe(this, static (_, s) => s.CheckChangeWall()).AddTo(this);
+        _barrelForgets = new OwnedWaits<PlayerController, bool>(this, static (s, _) => s.effectController = null);
         ShowPlayerTips();
     }
 
@@ -175,7 +177,7 @@ public class PlayerController : BaseAnimal
         if (effectController is null || m_HasPlayedEffectDict.ContainsKey(effectController.localHash)) return;
         effectController.PlayEffect(RoadEffectType.Right);
         m_HasPlayedEffectDict[effectController.localHash] = true;
-        this.After(ForgetBarrelsSeconds, static s => s.effectController = null);
+        _barrelForgets?.Start(ForgetBarrelsSeconds, false);
     }
 
     private static void OpenGuidePage(Animal animal) =>

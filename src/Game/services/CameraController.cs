@@ -104,7 +104,9 @@ public class CameraController : Component
         if (m_Camera is null) return;
         // Completing the old shake puts the camera back at rest first, so quick changes never leave it displaced.
         shakeTweener?.Kill(complete: true);
-        shakeTweener = m_Camera.Transform.TweenShakePosition(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
+        // The shake is made once and shaken again along a new path at every later change.
+        if (shakeTweener is not null && ReferenceEquals(shakeTweener.Target, m_Camera.Transform)) shakeTweener.Reshake();
+        else shakeTweener = m_Camera.Transform.TweenShakePosition(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
     }
 
     public void EndTurnAnim()

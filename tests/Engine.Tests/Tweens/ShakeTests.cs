@@ -65,4 +65,32 @@ public class ShakeTests
         Assert.Equal(Start, t.LocalPosition);
         Assert.True(shake.IsComplete);
     }
+
+    [Fact]
+    public void Shaken_again_it_plays_a_new_path_from_where_it_stands_and_allocates_nothing()
+    {
+        var world = new World();
+        var t = new SceneObject(world, "o").Transform;
+        t.LocalPosition = Start;
+        var shake = t.TweenShakePosition(0.5f, Strength);
+        var first = shake.Path.ToArray();
+        for (var i = 0; i < 40; i++) world.Step(1 / 60.0);
+        Assert.Equal(Start, t.LocalPosition);
+
+        var moved = Start + Vector3.UnitX;
+        t.LocalPosition = moved;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        shake.Reshake();
+        var seen = false;
+        for (var i = 0; i < 40; i++)
+        {
+            world.Step(1 / 60.0);
+            seen |= t.LocalPosition != moved;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(seen, "it did not shake again");
+        Assert.Equal(moved, t.LocalPosition);
+        Assert.NotEqual(first, shake.Path.ToArray());
+    }
 }
+

@@ -52,4 +52,22 @@ public sealed class AppearanceEffectTests
         _fixture.Seconds(1.05);
         Assert.False(_effect.obj_Effect_Smoke.ActiveSelf);
     }
+
+    [Fact]
+    public void Puffs_after_the_first_allocate_nothing_whether_they_run_out_or_are_cut_short()
+    {
+        // The first puff at each form's point makes what it keeps (the wait, the point's list of children).
+        _effect.PlayEffect_Smoke(Animal.Shark);
+        _effect.PlayEffect_Smoke(Animal.Bird);
+        _fixture.Seconds(1.1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            _effect.PlayEffect_Smoke(Animal.Shark);
+            _effect.PlayEffect_Smoke(Animal.Bird);
+            _fixture.Seconds(1.1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(_effect.obj_Effect_Smoke!.ActiveSelf);
+    }
 }

@@ -125,17 +125,17 @@ public sealed class CameraControllerTests
         var rig = new Rig();
         var lens = rig.Controller.m_Camera!.Transform;
         rig.Controller.ShakeWhenChange();
-        var first = rig.Controller.shakeTweener!;
         var moved = false;
         for (var i = 0; i < 6; i++) { rig.World.Step(Frame); moved |= lens.LocalPosition != CameraRig.CameraLocalPosition; }
         Assert.True(moved, "the shake never moved the camera");
 
         rig.Controller.ShakeWhenChange();
         var second = rig.Controller.shakeTweener!;
-        Assert.NotSame(first, second);
         Assert.Equal(CameraRig.CameraLocalPosition, lens.LocalPosition); // the first one is put back at rest, not left mid-swing
-        Assert.False(first.IsActive);
         Assert.True(second.IsActive);
+        moved = false;
+        for (var i = 0; i < 6; i++) { rig.World.Step(Frame); moved |= lens.LocalPosition != CameraRig.CameraLocalPosition; }
+        Assert.True(moved, "the second shake never moved the camera");
 
         rig.Run(CameraController.ShakeSeconds + 0.05);
         Assert.False(second.IsActive);
