@@ -68,10 +68,10 @@ public sealed class UiTexts : IWorldService
     /// <summary>The code a language goes by on the command line and in the preferences.</summary>
     public static string Code(UiLanguage language) => language == UiLanguage.En ? "en" : "zh";
 
-    /// <summary>The language named by <paramref name="code"/> ("zh" or "en", any case); false for any other.</summary>
+    /// <summary>The language named by <paramref name="code"/>, exactly "zh" or "en"; false for any other.</summary>
     public static bool TryParse(string? code, out UiLanguage language)
     {
-        switch (code?.Trim().ToLowerInvariant())
+        switch (code)
         {
             case "zh": language = UiLanguage.Zh; return true;
             case "en": language = UiLanguage.En; return true;
