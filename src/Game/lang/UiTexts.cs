@@ -48,16 +48,22 @@ public sealed class UiTexts : IWorldService
     public static string? KeyOf(string source) => KeyOfSource.Value.TryGetValue(source, out var key) ? key : null;
 
     /// <summary>The text named <paramref name="key"/> in <paramref name="language"/>.</summary>
-    public static string Lookup(UiLanguage language, string key)
+    public static string Lookup(UiLanguage language, string key) =>
+        Resolve(language == UiLanguage.Zh ? null : En.Value, Zh.Value, key, Code(language), Reported);
+
+    /// <summary>The text of <paramref name="key"/> in <paramref name="chosen"/> (null: Chinese is the choice), else
+    /// the Chinese one, else the key itself; each gap is logged the first time <paramref name="reported"/> sees it.</summary>
+    internal static string Resolve(IReadOnlyDictionary<string, string>? chosen, IReadOnlyDictionary<string, string> zh,
+        string key, string code, ConcurrentDictionary<string, byte> reported)
     {
-        if (language == UiLanguage.En && En.Value.TryGetValue(key, out var en)) return en;
-        if (Zh.Value.TryGetValue(key, out var zh))
+        if (chosen is not null && chosen.TryGetValue(key, out var text)) return text;
+        if (zh.TryGetValue(key, out var source))
         {
-            if (language != UiLanguage.Zh && Reported.TryAdd(language + ":" + key, 0))
-                Log.Warning("no " + Code(language) + " text for " + key + ", showing the Chinese one");
-            return zh;
+            if (chosen is not null && reported.TryAdd(code + ":" + key, 0))
+                Log.Warning("no " + code + " text for " + key + ", showing the Chinese one");
+            return source;
         }
-        if (Reported.TryAdd("?:" + key, 0)) Log.Error("no text named " + key);
+        if (reported.TryAdd("?:" + key, 0)) Log.Error("no text named " + key);
         return key;
     }
 
