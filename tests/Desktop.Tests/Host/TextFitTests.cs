@@ -11,7 +11,8 @@ namespace Morphathon.Desktop.Tests.Host;
 /// <summary>
 /// Every text the window draws fits its rectangle, measured with the game font's own advances, at the window sizes
 /// players use and in both languages: the panels (with their longest run-time fillings), the start screen, and each
-/// host screen in turn. A text too long for its box must shrink to it, never run over.
+/// host screen in turn. A text too long for its box must shrink to it, never run over; in English none is left
+/// in Chinese.
 /// </summary>
 public sealed class TextFitTests
 {
@@ -88,6 +89,9 @@ public sealed class TextFitTests
             {
                 if (text.Value.Length == 0 || !text.Object.ActiveInHierarchy) continue;
                 measured++;
+                // In English nothing may stay Chinese: a text drawn past the table shows here.
+                if (language == UiLanguage.En && text.Value.Any(static c => c is >= '\u2E80' and <= '\u9FFF' or >= '\uFF00' and <= '\uFF60'))
+                    misfits.Add($"{screen} {Path(text.Transform)} \"{text.Value}\" is not in English");
                 var box = text.RectTransform.LocalRect.Size;
                 var lines = text.Lines.Count;
                 var inked = (lines - 1) * Font.Value.LineHeight(text.FontSize) * text.LineSpacing + text.FontSize;
