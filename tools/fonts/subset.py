@@ -2,7 +2,8 @@
 """Builds the game's font: Noto Sans CJK SC Regular cut down to the characters the game shows.
 
 The glyph set is printable ASCII, a little common punctuation, every character of
-src/Game/content/fonts/texts.txt, and every CJK character found in src/**/*.cs and
+src/Game/content/fonts/texts.txt, every character of the window's text tables
+(src/Game/content/lang/*.json, every language), and every CJK character found in src/**/*.cs and
 src/Game/content/**/*.{json,csv,txt}. Run it again whenever a text changes:
 
     apt-get install fonts-noto-cjk python3-fonttools
@@ -12,6 +13,7 @@ It writes the font and glyphs.txt (the exact characters the font holds, which th
 src/Game/content/fonts/.
 """
 
+import json
 import pathlib
 import re
 import sys
@@ -40,6 +42,10 @@ def wanted_characters():
         if line.startswith("#"):
             continue
         chars.update(line)
+    # Every character of every language's texts, not only the CJK ones: English brings its own marks (©, –, …).
+    for table in sorted((ROOT / "src" / "Game" / "content" / "lang").glob("*.json")):
+        for text in json.loads(table.read_text(encoding="utf-8")).values():
+            chars.update(text)
     sources = list((ROOT / "src").rglob("*.cs"))
     content = ROOT / "src" / "Game" / "content"
     for pattern in ("*.json", "*.csv", "*.txt"):

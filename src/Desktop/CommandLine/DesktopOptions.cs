@@ -1,4 +1,5 @@
 using Morphathon.Desktop.Host;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.CommandLine;
 
@@ -73,6 +74,10 @@ public sealed record DesktopOptions
     /// <summary>Where the window's host puts the ads the player did not ask for; null: as the player last chose
     /// on the settings page, else the desktop layout.</summary>
     public AdLayout? AdLayout { get; init; }
+
+    /// <summary>The language of the window's texts; null: as the player last chose on the settings page, else
+    /// Chinese.</summary>
+    public UiLanguage? Language { get; init; }
 
     /// <summary>The host answers that no placement may show ads.</summary>
     public bool AdsDisabled { get; init; }

@@ -36,6 +36,8 @@ public static class OptionsParser
           --ads-disabled       the host answers that no placement may show ads
           --ad-layout LAYOUT   where the host puts the ads the player did not ask for: desktop (default; in an
                                area of their own beside or below the game) or phone (over the game, as on a phone)
+          --lang LANG          the language of the window's texts: zh (default; or as last chosen in the
+                               settings) or en
           --host-config FILE   the host's ad rhythm document (JSON, at most 1 MiB) handed to the game
           --host-message O.M=A a message from the host to object O, method M, argument A, delivered once the
                                game has started (repeatable, in order), e.g. PlatformSetting.SetAdChannel=4
@@ -228,6 +230,15 @@ public static class OptionsParser
                         return false;
                     }
                     options = options with { AdLayout = layout };
+                    break;
+                case "--lang":
+                    if (!TryValue(args, ref i, arg, out var langText, out error)) return false;
+                    if (!UiTexts.TryParse(langText, out var language))
+                    {
+                        error = $"--lang needs zh or en, not \"{langText}\"";
+                        return false;
+                    }
+                    options = options with { Language = language };
                     break;
                 case "--host-config":
                     if (!TryValue(args, ref i, arg, out var config, out error)) return false;

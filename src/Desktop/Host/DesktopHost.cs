@@ -27,6 +27,9 @@ public sealed class DesktopHost : IDisposable
         Settings = settings;
         Ads = new AdService(settings);
         Analytics = new AnalyticsLog(settings.AnalyticsPath ?? DataFolder.Combine(AnalyticsLog.FileName));
+        // The window's texts follow the language setting, from the command line, the preferences or the page.
+        world.Service<UiTexts>().Language = settings.Desktop.Language;
+        settings.Desktop.Changed += FollowLanguage;
         if (settings.Drawn)
         {
             Overlay = HostOverlay.Create(world);
@@ -117,6 +120,8 @@ public sealed class DesktopHost : IDisposable
         _registered.Add((name, implementation));
     }
 
+    private void FollowLanguage() => World.Service<UiTexts>().Language = Settings.Desktop.Language;
+
     private void FollowAdLayout()
     {
         if (Overlay is not null) Overlay.Layout = Settings.Desktop.AdLayout;
@@ -127,6 +132,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Settings.Desktop.Changed -= FollowAdLayout;
+        Settings.Desktop.Changed -= FollowLanguage;
         foreach (var (name, _) in _registered) HostBridge.Unregister(name);
         _registered.Clear();
         Analytics.Dispose();

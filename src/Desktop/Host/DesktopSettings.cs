@@ -1,10 +1,11 @@
 using Morphathon.Engine;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Host;
 
 /// <summary>
 /// What a desktop player sets for themselves on the host's settings page (and with F11 and M): the sound's volume
-/// and mute, fullscreen, whether the phone's vibration shakes the view, and where ads go (the overlay follows it). Kept in the
+/// and mute, fullscreen, whether the phone's vibration shakes the view, where ads go (the overlay follows it) and the language the window's texts are in. Kept in the
 /// preferences in a run a player plays, so the next run opens the same way; measured and scripted runs keep them
 /// in memory only. The window's own code applies them (the sound device, fullscreen).
 /// </summary>
@@ -15,16 +16,20 @@ public sealed class DesktopSettings
     public const string FullscreenKey = "Window.Fullscreen";
     public const string ShakeKey = "Vibration.ShakesView";
     public const string AdLayoutKey = "Ads.Layout";
+    public const string LanguageKey = "Ui.Language";
 
     private readonly Preferences? _store;
     private float _volume;
     private bool _muted, _fullscreen, _shake;
     private AdLayout _adLayout;
+    private UiLanguage _language;
 
     /// <param name="store">Where the settings are kept; null keeps them for this run only, at their defaults.</param>
     /// <param name="adLayout">The ad layout the command line asked for: it holds for this run without being kept.</param>
-    public DesktopSettings(Preferences? store = null, AdLayout? adLayout = null)
+    /// <param name="language">The language the command line asked for: it holds for this run without being kept.</param>
+    public DesktopSettings(Preferences? store = null, AdLayout? adLayout = null, UiLanguage? language = null)
     {
+        _language = language ?? (UiTexts.TryParse(store?.GetString(LanguageKey), out var keptLanguage) ? keptLanguage : UiLanguage.Zh);
         _adLayout = adLayout ?? (Enum.TryParse<AdLayout>(store?.GetString(AdLayoutKey) ?? "", out var kept) && Enum.IsDefined(kept) ? kept : AdLayout.Desktop);
         _store = store;
         _volume = Math.Clamp(store?.GetFloat(VolumeKey, 1f) ?? 1f, 0f, 1f);
@@ -79,6 +84,19 @@ public sealed class DesktopSettings
             if (value == _adLayout) return;
             _adLayout = value;
             _store?.SetString(AdLayoutKey, value.ToString());
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>The language of every text the window shows; Chinese unless chosen.</summary>
+    public UiLanguage Language
+    {
+        get => _language;
+        set
+        {
+            if (value == _language || !Enum.IsDefined(value)) return;
+            _language = value;
+            _store?.SetString(LanguageKey, UiTexts.Code(value));
             Changed?.Invoke();
         }
     }

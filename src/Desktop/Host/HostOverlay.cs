@@ -311,7 +311,7 @@ public sealed class HostOverlay : Component, IAdPresenter
         _page = page;
     }
 
-    private void ClosePage()
+    internal void ClosePage()
     {
         if (_page is not null) World.Destroy(_page);
         _page = null;
@@ -324,7 +324,7 @@ public sealed class HostOverlay : Component, IAdPresenter
         Quit?.Invoke();
     }
 
-    private void CloseExitDialog()
+    internal void CloseExitDialog()
     {
         if (_dialog is not null) World.Destroy(_dialog);
         _dialog = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morphathon.Engine;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Host;
 
@@ -8,6 +9,8 @@ namespace Morphathon.Desktop.Host;
 internal static class HostPages
 {
     public const string ExitDialog = "ExitDialog";
+    /// <summary>The table text of the version line, "版本 {0}" in Chinese.</summary>
+    public const string VersionKey = "host.version";
     public const string MoreGames = "MoreGames";
     public const string About = "About";
     public const string ConfirmButton = "Confirm";
@@ -58,8 +61,9 @@ internal static class HostPages
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(180, 112), openSettings);
         HostUi.Label(body, "AppName", info.Name, 96, HostUi.Ink, TextAlignment.MiddleCenter,
             new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -170), new Vector2(0, -40));
-        HostUi.Label(body, "Version", HostTexts.VersionPrefix + info.Version, 44, HostUi.Muted, TextAlignment.MiddleCenter,
+        var version = HostUi.Label(body, "Version", "", 44, HostUi.Muted, TextAlignment.MiddleCenter,
             new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -240), new Vector2(0, -170));
+        LocalText.Bind(version, VersionKey, info.Version);
         HostUi.Label(body, "LicenceTitle", HostTexts.FontLicence, 48, HostUi.Ink, TextAlignment.MiddleLeft,
             new Vector2(0, 1), new Vector2(1, 1), new Vector2(70, -340), new Vector2(-70, -270));
 

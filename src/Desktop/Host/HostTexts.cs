@@ -1,6 +1,7 @@
 namespace Morphathon.Desktop.Host;
 
-/// <summary>Every text the desktop host shows on its own screens.</summary>
+/// <summary>Every fixed text the desktop host shows on its own screens, in Chinese as the text table has them
+/// (<see cref="Morphathon.Game.UiTexts"/> draws them in the chosen language).</summary>
 internal static class HostTexts
 {
     public const string AdLabel = "广告";
@@ -10,8 +11,6 @@ internal static class HostTexts
     public const string SecondsLeft = "秒";
     public const string EarlyCloseHint = "提前关闭将无法获得奖励";
     public const string InterstitialTitle = "插屏广告";
-    /// <summary>After the whole seconds left on a self-closing interstitial.</summary>
-    public const string ClosesItselfIn = " 秒后自动关闭";
     public const string NativeTitle = "原生广告";
     public const string BannerTitle = "横幅广告";
     public const string StandIn = "桌面版模拟广告，不含第三方内容";
@@ -28,7 +27,6 @@ internal static class HostTexts
     public const string MoreGamesBody = "更多游戏敬请期待";
 
     public const string AboutTitle = "关于";
-    public const string VersionPrefix = "版本 ";
     public const string FontLicence = "字体许可";
     public const string PreviousPage = "上一页";
     public const string NextPage = "下一页";
@@ -41,6 +39,9 @@ internal static class HostTexts
     public const string AdPlace = "广告位置";
     public const string AdPlaceDesktop = "旁边";
     public const string AdPlacePhone = "画面上";
+    public const string Language = "语言";
+    /// <summary>The language button's caption: each table names its own language.</summary>
+    public const string LanguageName = "中文";
     public const string On = "开";
     public const string Off = "关";
     public const string KeysTitle = "按键";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morphathon.Engine;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Host;
 
@@ -75,6 +76,7 @@ internal static class HostUi
         text.FontSize = size;
         text.Color = color;
         text.Alignment = alignment;
+        LocalText.Follow(text);
         return text;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morphathon.Engine;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Host;
 
@@ -12,6 +13,11 @@ internal sealed class SelfClosing : Component
     public ShownAd? Ad { get; set; }
     public AdService? Service { get; set; }
     public Text? Label { get; set; }
+
+    /// <summary>The table text of the countdown line, "{0} 秒后自动关闭" in Chinese.</summary>
+    public const string ClosesInKey = "host.closes_itself_in";
+
+    private int _shown = -1;
 
     public float Remaining { get; private set; }
 
@@ -31,7 +37,9 @@ internal sealed class SelfClosing : Component
 
     private void Show()
     {
-        if (Label is not null)
-            Label.Value = ((int)MathF.Ceiling(Remaining)).ToString(CultureInfo.InvariantCulture) + HostTexts.ClosesItselfIn;
+        var seconds = (int)MathF.Ceiling(Remaining);
+        if (Label is null || seconds == _shown) return;
+        _shown = seconds;
+        LocalText.Bind(Label, ClosesInKey, seconds.ToString(CultureInfo.InvariantCulture));
     }
 }

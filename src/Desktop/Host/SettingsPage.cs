@@ -1,11 +1,12 @@
 using System.Numerics;
 using Morphathon.Engine;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Host;
 
 /// <summary>
 /// The host's settings page: the sound's volume (a bar to press or drag, or the arrow keys) and mute, fullscreen,
-/// whether vibration shakes the view, where ads go, and the keys and gamepad buttons. Every change goes straight to
+/// whether vibration shakes the view, where ads go, the language, and the keys and gamepad buttons. Every change goes straight to
 /// <see cref="DesktopSettings"/>, which keeps it.
 /// </summary>
 internal static class SettingsPage
@@ -16,6 +17,7 @@ internal static class SettingsPage
     public const string FullscreenToggle = "Fullscreen";
     public const string ShakeToggle = "Shake";
     public const string AdLayoutToggle = "AdLayout";
+    public const string LanguageToggle = "Language";
 
     private const float RowHeight = 150;
     private const float FirstRowTop = -50;
@@ -50,6 +52,8 @@ internal static class SettingsPage
             () => settings.ShakesView = !settings.ShakesView);
         view.AdLayout = Toggle(Row(body, "AdLayoutRow", HostTexts.AdPlace, row++), AdLayoutToggle,
             () => settings.AdLayout = settings.AdLayout == Host.AdLayout.Desktop ? Host.AdLayout.Phone : Host.AdLayout.Desktop);
+        view.Language = Toggle(Row(body, "LanguageRow", HostTexts.Language, row++), LanguageToggle,
+            () => settings.Language = settings.Language == UiLanguage.Zh ? UiLanguage.En : UiLanguage.Zh);
 
         var keysTop = FirstRowTop - row * RowHeight - 30;
         HostUi.Label(body, "KeysTitle", HostTexts.KeysTitle, 48, HostUi.Ink, TextAlignment.MiddleLeft,
@@ -114,6 +118,7 @@ internal sealed class SettingsView : Component
     public Button? Fullscreen { get; set; }
     public Button? Shake { get; set; }
     public Button? AdLayout { get; set; }
+    public Button? Language { get; set; }
 
     protected override void OnDestroy() => Settings = null;
 
@@ -141,13 +146,14 @@ internal sealed class SettingsView : Component
         // Beside the game is the desktop's way; over it, as on a phone, is for testers.
         var beside = Settings.AdLayout == Host.AdLayout.Desktop;
         Caption(AdLayout, !beside, beside ? HostTexts.AdPlaceDesktop : HostTexts.AdPlacePhone);
+        Caption(Language, false, HostTexts.LanguageName);
     }
 
     private static void Caption(Button? toggle, bool on, string? caption = null)
     {
         if (toggle?.Transform.Find("Caption")?.Object.GetComponent<Text>() is { } text)
         {
-            text.Value = caption ?? (on ? HostTexts.On : HostTexts.Off);
+            LocalText.ShowSource(text, caption ?? (on ? HostTexts.On : HostTexts.Off));
             text.Color = on ? Color.White : HostUi.Ink;
         }
         if (toggle?.TargetGraphic is Image face) face.Color = on ? HostUi.Accent : HostPages.ButtonGrey;

@@ -20,6 +20,7 @@ public static class HostSetup
         SuspendsGame = drawn && RunSetup.PlayerPlays(options),
         Quit = quit,
         AnalyticsPath = analyticsPath,
+        Desktop = new DesktopSettings(adLayout: options.AdLayout, language: options.Language),
     };
 
     /// <summary>The build's channel as the command line names it, set before the game starts up; the game's

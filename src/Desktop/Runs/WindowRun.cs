@@ -51,7 +51,7 @@ public static class WindowRun
         // A player's own window: F11, M, the settings page's choices and the saved size, place and sound.
         // Measured runs keep to what they ask and save none of it.
         var interactive = options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null && folder.Saves;
-        var desktopSettings = new DesktopSettings(interactive ? Preferences.Default : null, options.AdLayout);
+        var desktopSettings = new DesktopSettings(interactive ? Preferences.Default : null, options.AdLayout, options.Language);
         // The host comes after the renderer: its view shake goes on before the frame is drawn and off after.
         using var host = options.Demo ? null : HostSetup.Install(world, options,
             HostSetup.Settings(options, drawn: true, quit: () => running?.Stop()) with
@@ -59,6 +59,9 @@ public static class WindowRun
                 Desktop = desktopSettings,
                 AdLayout = desktopSettings.AdLayout,
             });
+        var texts = world.Service<UiTexts>();
+        texts.Language = desktopSettings.Language;
+        renderer.NoticeText = notice => UiTexts.KeyOf(notice) is { } key ? texts.Of(key) : notice;
         LoadScene(world, options);
 
         var loop = new WindowLoop(world, window) { FrameLimit = options.Frames, Input = raylibInput };

@@ -107,6 +107,10 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         EndDrawing();
     }
 
+    /// <summary>How a notice reads in the window (the game puts it in the player's language); null draws it as
+    /// posted.</summary>
+    public Func<string, string>? NoticeText { get; set; }
+
     /// <summary>The run's notices, one line each, on a dark band across the top of the window: in the game's font
     /// when there is one (a notice may be in Chinese), else in raylib's own.</summary>
     private void DrawNotices()
@@ -118,8 +122,9 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
         var tint = new Raylib_cs.Color(255, 220, 120, 255);
         for (var i = 0; i < lines.Count; i++)
         {
-            if (_font is not null) _font.DrawLine(lines[i], new Vector2(pad, pad + i * (size + 4)), size, tint);
-            else DrawText(lines[i], pad, pad + i * (size + 4), size, tint);
+            var line = NoticeText?.Invoke(lines[i]) ?? lines[i];
+            if (_font is not null) _font.DrawLine(line, new Vector2(pad, pad + i * (size + 4)), size, tint);
+            else DrawText(line, pad, pad + i * (size + 4), size, tint);
         }
     }
 

@@ -166,6 +166,7 @@ public static class StartScreen
         text.FontSize = size;
         text.Alignment = TextAlignment.MiddleCenter;
         text.Color = color;
+        LocalText.Follow(text);
     }
 
     /// <summary>A vertical blend, top colour in the first row.</summary>

@@ -32,7 +32,7 @@ public sealed class RacePlaceView : Component
         if (place != _shown)
         {
             _shown = place;
-            if (Label is not null) Label.Value = Places[place - 1];
+            if (Label is not null) LocalText.ShowSource(Label, Places[place - 1]);
             if (Badge is not null) Badge.Color = place == 1 ? UiKit.Go : place == 2 ? UiKit.Plain : UiKit.Title;
         }
         Place(LeftMarker, RacePlace.Progress(left.Transform.Position.Z, startZ, endZ));

@@ -243,7 +243,7 @@ public sealed class UIGamePanel : BasePanel
         Show(button);
         LayOutShownButtons();
         obj_Guide?.SetActive(true);
-        if (tmp_GuideTips is not null) tmp_GuideTips.Value = GuideTipsOf(animal);
+        if (tmp_GuideTips is not null) LocalText.ShowSource(tmp_GuideTips, GuideTipsOf(animal));
         button.PlayGuideAnim(animal);
         // Only the guided button answers while the page is up.
         foreach (var b in m_AllAnimalBtnDict.Values)

@@ -86,6 +86,7 @@ public static class UiKit
             text.ShadowColor = new Color(0, 0, 0, 0.35f);
             text.ShadowOffset = new Vector2(0, size * 0.08f);
         }
+        LocalText.Follow(text);
         return text;
     }
 

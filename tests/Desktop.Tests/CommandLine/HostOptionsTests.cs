@@ -2,6 +2,8 @@ using System.Text;
 using Morphathon.Desktop.CommandLine;
 using Morphathon.Desktop.Host;
 using Morphathon.Desktop.Runs;
+using Morphathon.Engine;
+using Morphathon.Game;
 using Morphathon.Testing;
 
 namespace Morphathon.Desktop.Tests.CommandLine;
@@ -65,6 +67,10 @@ public class HostOptionsTests
     [InlineData("--ad-layout", "Phone")]
     [InlineData("--ad-layout", "tablet")]
     [InlineData("--ad-layout")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--lang", "EN")]
+    [InlineData("--lang", "")]
+    [InlineData("--lang")]
     public void Bad_host_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(OptionsParser.TryParse(args, out _, out var error));
@@ -80,6 +86,17 @@ public class HostOptionsTests
         Assert.True(OptionsParser.TryParse(args, out var o, out var error), error);
         Assert.Equal(expected, o.AdLayout ?? AdLayout.Desktop);
         Assert.Equal(expected, Morphathon.Desktop.Runs.HostSetup.Settings(o, drawn: true).AdLayout);
+    }
+
+    [Theory]
+    [InlineData(new string[0], UiLanguage.Zh)]
+    [InlineData(new[] { "--lang", "en" }, UiLanguage.En)]
+    [InlineData(new[] { "--lang", "en", "--lang", "zh" }, UiLanguage.Zh)]
+    public void The_language_is_chinese_unless_asked_and_reaches_the_window_s_texts(string[] args, UiLanguage expected)
+    {
+        Assert.True(OptionsParser.TryParse(args, out var o, out var error), error);
+        using var host = new Morphathon.Desktop.Tests.Host.HostFixture(HostSetup.Settings(o, drawn: false));
+        Assert.Equal(expected, host.World.Service<UiTexts>().Language);
     }
 
     /// <summary>What the host could not hand on as text: each is refused by the command line, naming the file.</summary>

@@ -1,5 +1,6 @@
 using Morphathon.Desktop.Host;
 using Morphathon.Engine;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Tests.Host;
 
@@ -59,6 +60,30 @@ public class SettingsPageTests
     }
 
     [Fact]
+    public void The_language_row_turns_every_text_of_the_window_to_english_and_back_at_once()
+    {
+        var settings = new DesktopSettings();
+        using var f = new HostFixture(new HostSettings { Drawn = true, AboutKey = true, Desktop = settings });
+        f.Overlay.ShowToast(HostTexts.MoreGamesBody, 10);
+        f.Overlay.ShowSettings();
+        f.Frames();
+        Assert.Equal("中文", Caption(f, "LanguageRow/" + SettingsPage.LanguageToggle));
+        Assert.True(f.Tap(Page + "LanguageRow/" + SettingsPage.LanguageToggle));
+        f.Frames(2);
+        Assert.Equal(UiLanguage.En, settings.Language);
+        Assert.Equal(UiLanguage.En, f.World.Service<UiTexts>().Language);
+        Assert.Equal(("English", "Language", "Off", "Keys"),
+            (Caption(f, "LanguageRow/" + SettingsPage.LanguageToggle), Text(f, "LanguageRow/Label"), Caption(f, "MuteRow/" + SettingsPage.MuteToggle),
+                Text(f, "KeysTitle")));
+        // What was already open follows too: the page's title and the toast over the game.
+        Assert.Equal("Settings", f.Overlay.Transform.Find("Pages/Settings/Header/Title")!.Object.GetComponent<Text>()!.Value);
+        Assert.Contains(f.Overlay.Object.GetComponentsInChildren<Text>(), static t => t.Value == "More games coming soon");
+        Assert.True(f.Tap(Page + "LanguageRow/" + SettingsPage.LanguageToggle));
+        f.Frames(2);
+        Assert.Equal(("中文", "语言"), (Caption(f, "LanguageRow/" + SettingsPage.LanguageToggle), Text(f, "LanguageRow/Label")));
+    }
+
+    [Fact]
     public void The_about_page_leads_to_the_settings()
     {
         using var f = new HostFixture(new HostSettings { Drawn = true, AboutKey = true });
@@ -75,10 +100,15 @@ public class SettingsPageTests
         using var folder = new TemporaryDataFolder();
         var path = folder.Combine("preferences.json");
         var kept = new DesktopSettings(new Preferences(path))
-            { Volume = 0.4f, Muted = true, Fullscreen = true, ShakesView = false, AdLayout = AdLayout.Phone };
+            { Volume = 0.4f, Muted = true, Fullscreen = true, ShakesView = false, AdLayout = AdLayout.Phone, Language = UiLanguage.En };
         Assert.NotNull(kept);
         var next = new DesktopSettings(new Preferences(path));
-        Assert.Equal((0.4f, true, true, false, AdLayout.Phone), (next.Volume, next.Muted, next.Fullscreen, next.ShakesView, next.AdLayout));
+        Assert.Equal((0.4f, true, true, false, AdLayout.Phone, UiLanguage.En),
+            (next.Volume, next.Muted, next.Fullscreen, next.ShakesView, next.AdLayout, next.Language));
+        // So is the command line's language, and a run without either is in Chinese.
+        Assert.Equal(UiLanguage.Zh, new DesktopSettings(new Preferences(path), language: UiLanguage.Zh).Language);
+        Assert.Equal(UiLanguage.En, new DesktopSettings(new Preferences(path)).Language);
+        Assert.Equal(UiLanguage.Zh, new DesktopSettings().Language);
         Assert.Equal(0f, next.EffectiveVolume);
         // The command line's layout holds for its run and is not kept.
         Assert.Equal(AdLayout.Desktop, new DesktopSettings(new Preferences(path), AdLayout.Desktop).AdLayout);

@@ -66,7 +66,7 @@ public class AnimalItem : Component
         }
         Object.SetActive(true);
         if (!IsLevellingUp) ShowTexts(true);
-        if (tmp_Name is not null) tmp_Name.Value = AnimalNamesZh.Of(m_Animal);
+        if (tmp_Name is not null) LocalText.ShowSource(tmp_Name, AnimalNamesZh.Of(m_Animal));
         string? iconKey = null;
         if (profile.PlayerAnimalLevelDict.TryGetValue(m_Animal, out var level))
         {
@@ -80,15 +80,21 @@ public class AnimalItem : Component
             var row = AnimalLevelService.Instance.GetAnimalLevelConfig(m_Animal, level + 1);
             ShowCoinButton(profile.Coin >= row.Coin);
             if (tmp_Coin is not null) tmp_Coin.Value = row.Coin.ToString(CultureInfo.InvariantCulture);
-            if (tmp_Tips is not null) tmp_Tips.Value = Tips(row.AddSpeed);
+            if (tmp_Tips is not null) LocalText.Bind(tmp_Tips, SpeedBonusKey, Percent(row.AddSpeed));
         }
         animalSkin?.UpdateMat(m_Animal, AnimalUpgrade.LookOf(Level + 1));
         if (iconKey is not null) ShowIcon(iconKey);
     }
 
-    /// <summary>The bonus as the item shows it: a bonus of 0.05 reads "+5%速度".</summary>
+    /// <summary>The table text of the speed bonus, "+{0}%速度" in Chinese.</summary>
+    public const string SpeedBonusKey = "home.speed_bonus";
+
+    /// <summary>The bonus as the item shows it in Chinese: a bonus of 0.05 reads "+5%速度".</summary>
     public static string Tips(float addSpeed) =>
-        "+" + (addSpeed * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%速度";
+        string.Format(CultureInfo.InvariantCulture, UiTexts.Lookup(UiLanguage.Zh, SpeedBonusKey), Percent(addSpeed));
+
+    /// <summary>The bonus in percent as the item writes it: 0.05 is "5".</summary>
+    public static string Percent(float addSpeed) => (addSpeed * 100f).ToString("G7", CultureInfo.InvariantCulture);
 
     /// <summary>The level tag's text: level 1 of 2 reads "Lv1/2".</summary>
     public static string LevelTag(int level) =>

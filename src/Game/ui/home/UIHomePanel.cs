@@ -25,6 +25,9 @@ public class UIHomePanel : BasePanel
     /// <summary>Shows the level to play; our own label, kept in step with the balance.</summary>
     public Text? tmp_Level;
 
+    /// <summary>The table text of the level badge, "第{0}关" in Chinese.</summary>
+    public const string LevelKey = "home.level";
+
     private bool _handlersOn;
 
     public override string? DefaultButtonPath => nameof(btn_Start);
@@ -118,7 +121,7 @@ public class UIHomePanel : BasePanel
     public void UpdateText()
     {
         if (tmp_Coin is not null) tmp_Coin.Value = PlayerData.Instance.CurCoin.ToString(CultureInfo.InvariantCulture);
-        if (tmp_Level is not null) tmp_Level.Value = "第" + PlayerData.Instance.CurLevel.ToString(CultureInfo.InvariantCulture) + "关";
+        if (tmp_Level is not null) LocalText.Bind(tmp_Level, LevelKey, PlayerData.Instance.CurLevel.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Refreshes the shop: every form with an upgrade left shows its item, and at most two of the items

@@ -75,7 +75,7 @@ public class UIGetAnimalPanel : BasePanel
     {
         rectTrans_Content?.Object.SetActive(true);
         if (tmp_Coin is not null) tmp_Coin.Value = PlayerData.Instance.CurCoin.ToString(CultureInfo.InvariantCulture);
-        if (tmp_Name is not null) tmp_Name.Value = AnimalNamesZh.Of(Cur_animal);
+        if (tmp_Name is not null) LocalText.ShowSource(tmp_Name, AnimalNamesZh.Of(Cur_animal));
         // A form at the top level has nothing left to raise.
         btn_Ads?.Object.SetActive(AnimalUpgrade.CanRaise(PlayerData.Instance.playerData, Cur_animal));
         if (Cur_showModel_FinishReward is { } showcase)

@@ -129,7 +129,7 @@ public class UIWinPanel : BasePanel
         if (rawImage is not null) rawImage.Texture = showcase.ViewCamera?.TargetTexture;
         var isHalf = progress == 5;
         if (tmp_Progress is not null)
-            tmp_Progress.Value = AnimalNamesZh.Of(animal) + (isHalf ? " 解锁进度 50%" : " 解锁进度 100%");
+            LocalText.Bind(tmp_Progress, isHalf ? "win.unlock_half" : "win.unlock_full", new TextKey(UiTexts.KeyOf(AnimalNamesZh.Of(animal))!));
         showcase.ShowAnimal(animal, isHalf, () =>
         {
             // Left before the cover reached the top: the offer would open over the home screen.
