@@ -119,7 +119,11 @@ public sealed class GameHarness : IDisposable
         return this;
     }
 
-    public void StartRace() => DesktopShortcuts.StartFromHome(Controller);
+    public void StartRace()
+    {
+        ReplayRecorder.NoteCall(ReplayCall.StartFromHome);
+        DesktopShortcuts.StartFromHome(Controller);
+    }
 
     /// <summary>Rebuilds the current level on another track (a roadID such as "0|2|0") and resets the race.</summary>
     public void UseTrack(string roadID)

@@ -136,6 +136,7 @@ public static class AutoplayRun
                 {
                     // The headless host has no ad to play: it reports the revive's ad watched at once.
                     tapped = true;
+                    ReplayRecorder.NoteCall(ReplayCall.FinishAdvertisement);
                     ADInterface.Instance?.FinishAdvertisement();
                 }
                 furthestAt = now;

@@ -45,6 +45,9 @@ public partial class LevelService
         }
     }
 
+    /// <summary>Past the table, the level to build instead of drawing one: a replay builds the recorded track.</summary>
+    public int? PinnedTrackLevel { get; set; }
+
     /// <summary>Builds the current level's track and applies its theme. Past the table a level is drawn from it
     /// and kept as <c>FakeLevel</c>; the theme always follows the real level.</summary>
     public void LoadRoadByLevel()
@@ -53,7 +56,7 @@ public partial class LevelService
         var level = profile.CurLevel;
         if (level >= FirstLevelPastTable)
         {
-            level = GameRandom.Range(1, FirstLevelPastTable);
+            level = PinnedTrackLevel ?? GameRandom.Range(1, FirstLevelPastTable);
             profile.CurFakeLevel = level;
         }
         if (!m_LevelConfigDict.TryGetValue(level, out var row))
