@@ -51,6 +51,21 @@ public static class ReplayRun
         RunSetup.ApplyServices(options);
         var file = Load(options, path, out var code);
         if (file is null) return code;
+        var outcome = PlayHeadless(options, file);
+        Console.WriteLine(outcome.Result);
+        return Report(file, outcome);
+    }
+
+    /// <summary>How a replay ended: its result line, what it changed in the profile, where it first parted from
+    /// the recording (null when nowhere).</summary>
+    public sealed record Outcome(string Result, string ProfileChange, string? Divergence)
+    {
+        public bool EndsAs(ReplayFile file) => Result == file.Result && ProfileChange == file.ProfileChange;
+    }
+
+    /// <summary>Plays the replay in a fresh headless game with the desktop host, in a throwaway folder.</summary>
+    public static Outcome PlayHeadless(DesktopOptions options, ReplayFile file)
+    {
         var analytics = DataFolder.Combine(Host.AnalyticsLog.FileName);
         using var host = new HeadlessRun.HostInPlace(options, analytics);
         using var harness = new GameHarness(null, file.Seed, AutoplayRun.DefaultStepSeconds, file.Autoplay, installHost: world =>
@@ -61,8 +76,7 @@ public static class ReplayRun
         harness.Boot();
         var player = new ReplayPlayer(harness.World, file);
         player.RunHeadless();
-        Console.WriteLine(player.Result);
-        return Report(player);
+        return new Outcome(player.Result.ToString(), player.ProfileChange, player.Divergence);
     }
 
     /// <summary>Before the game scene loads: the recorded profile and the recorded game area.</summary>
@@ -73,12 +87,10 @@ public static class ReplayRun
     }
 
     /// <summary>Says how the replay ended against the recording; 0 when the same.</summary>
-    public static int Report(ReplayPlayer player)
+    public static int Report(ReplayFile file, Outcome outcome)
     {
-        var file = player.File;
-        var result = player.Result.ToString();
-        var change = player.ProfileChange;
-        if (player.Divergence is { } where) Console.Error.WriteLine($"replay: parts from the recording at {where}");
+        var (result, change, divergence) = outcome;
+        if (divergence is { } where) Console.Error.WriteLine($"replay: parts from the recording at {where}");
         if (result == file.Result && change == file.ProfileChange)
         {
             Console.Error.WriteLine($"replay: ended as recorded ({change})");

@@ -112,11 +112,17 @@ public sealed class GameHarness : IDisposable
     /// freezes the race.</summary>
     public GameHarness FinishTutorials()
     {
-        var guide = Profile.playerData.guideData;
+        FinishTutorials(Profile);
+        return this;
+    }
+
+    /// <summary>Marks every form's tutorial in this profile as done (before a scene, say).</summary>
+    public static void FinishTutorials(PlayerData profile)
+    {
+        var guide = profile.playerData.guideData;
         foreach (var field in typeof(GuideData).GetFields())
             field.SetValue(guide, !field.Name.StartsWith("isFirstNeed", StringComparison.Ordinal) &&
                 !field.Name.StartsWith("isSecondNeed", StringComparison.Ordinal));
-        return this;
     }
 
     public void StartRace()

@@ -157,6 +157,9 @@ public static class ReplayCodec
             w.Write(g.Z);
             w.Write((byte)g.Form);
         }
+
+        w.Write(r.Checks.Count);
+        foreach (var b in r.Checks.Items) w.Write(b);
     }
 
     private static ReplayFile ReadBody(BinaryReader rd, long size)
@@ -227,6 +230,10 @@ public static class ReplayCodec
             if (!Enum.IsDefined(g.Form)) throw new ReplayFileException($"ghost sample {i} has no known form");
             r.Ghost.Add(g);
         }
+
+        var checks = Count(rd, size, 1, "checks");
+        if (checks != frames * RaceCheck.PerFrame) throw new ReplayFileException("the replay file's checks do not match its frames");
+        for (var i = 0; i < checks; i++) r.Checks.Add(rd.ReadByte());
         return r;
     }
 

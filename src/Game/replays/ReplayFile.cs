@@ -38,6 +38,8 @@ public sealed class ReplayFile
     public ReplayBuffer<ReplayEvent> Events { get; } = new(1024);
     public List<ReplayMessage> Messages { get; } = new(16);
     public ReplayBuffer<GhostSample> Ghost { get; } = new(InitialFrames);
+    /// <summary><see cref="RaceCheck.PerFrame"/> bytes for each frame, as it ended.</summary>
+    public ReplayBuffer<byte> Checks { get; } = new(InitialFrames * RaceCheck.PerFrame);
 
     /// <summary>The race's result line as the recording run saw it (<see cref="AutoplayResult"/>).</summary>
     public string Result { get; set; } = "";

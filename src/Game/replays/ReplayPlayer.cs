@@ -26,6 +26,7 @@ public sealed class ReplayPlayer : IInputSource
     private int _message;
     private int _ghost;
     private bool _inFrame;
+    private string? _profileChange;
 
     /// <summary>Takes over the world's input, suspension and host messages, and puts the recorded random state in
     /// place. The world must stand ready (<see cref="ReplayRecorder.RacersReady"/>).</summary>
@@ -55,7 +56,8 @@ public sealed class ReplayPlayer : IInputSource
 
     public AutoplayResult Result => _watch.Result;
 
-    public string ProfileChange => ReplayProfile.Change(_file.Profile, PlayerData.Instance);
+    /// <summary>What the race changed in the profile, as of its last frame.</summary>
+    public string ProfileChange => _profileChange ??= ReplayProfile.Change(_file.Profile, PlayerData.Instance);
 
     /// <summary>Readies the next frame and gives its step; null once the replay is over (or paused: then the frame
     /// runs suspended on the measured step).</summary>
@@ -155,7 +157,16 @@ public sealed class ReplayPlayer : IInputSource
                 _ghost++;
             }
         }
+        if (Divergence is null && _file.Checks.Count == _file.FrameCount * RaceCheck.PerFrame)
+        {
+            var c = GameController.Instance;
+            var at = _frame * RaceCheck.PerFrame;
+            ReadOnlySpan<BaseAnimal?> racers = [c?.m_PlayerController, c?.m_NpcLeft, c?.m_NpcCenter];
+            for (var i = 0; i < RaceCheck.PerFrame && Divergence is null; i++)
+                if (RaceCheck.Of(racers[i]) != _file.Checks[at + i]) Diverged(RaceCheck.Racer(i) + " is not where the recorded one was");
+        }
         _frame++;
+        if (IsOver) _profileChange = ReplayProfile.Change(_file.Profile, PlayerData.Instance);
         if (Divergence is null && IsOver && _ghost != _file.Ghost.Count) Diverged("the player finished or fell sooner than the recorded one");
     }
 

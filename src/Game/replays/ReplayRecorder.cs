@@ -167,6 +167,7 @@ public sealed class ReplayRecorder : IDisposable
         if (_file is { } file && _watch is { } watch)
         {
             watch.FrameEnded(_world.Time);
+            if (file.Checks.Count < file.FrameCount * RaceCheck.PerFrame) RaceCheck.Add(file.Checks);
             if (GhostPath.Sample(watch, _world.Time) is { } sample) file.Ghost.Add(sample);
             // The next race stands ready: this one is over.
             if (watch.Started && RacersReady()) End();
