@@ -281,7 +281,8 @@ public static class OptionsParser
                     return false;
             }
         }
-        if (options.ScreenshotAt is not null && (options.ScreenshotPath is null || !options.Autoplay))
+        // The bot, a replay or a player whose race is recorded runs the race to the moment.
+        if (options.ScreenshotAt is not null && (options.ScreenshotPath is null || !(options.Autoplay || options.ReplayPath is not null || options.RecordPath is not null)))
         {
             error = "--screenshot-at needs --screenshot FILE and --autoplay (the bot runs the race to the moment)";
             return false;

@@ -51,7 +51,7 @@ public static class ReplayRun
         RunSetup.ApplyServices(options);
         var file = Load(options, path, out var code);
         if (file is null) return code;
-        var outcome = PlayHeadless(options, file);
+        var outcome = PlayHeadless(options with { AdsDisabled = options.AdsDisabled || file.AdsDisabled }, file);
         Console.WriteLine(outcome.Result);
         return Report(file, outcome);
     }
@@ -74,6 +74,8 @@ public static class ReplayRun
             Prepare(world, file);
         });
         harness.Boot();
+        if (!file.BeganAtCall && !harness.RunUntil(() => ReplayRecorder.ReadyToRecord(harness.World), 60))
+            return new Outcome("", "", "the game never stood ready at the home panel");
         var player = new ReplayPlayer(harness.World, file);
         player.RunHeadless();
         return new Outcome(player.Result.ToString(), player.ProfileChange, player.Divergence);
@@ -106,7 +108,7 @@ public static class ReplayRun
     {
         if (options.RecordPath is null && !keepInLibrary) return null;
         var recordPath = options.RecordPath;
-        var recorder = new ReplayRecorder(world, autoplay, options.Seed ?? 0);
+        var recorder = new ReplayRecorder(world, autoplay, options.Seed ?? 0) { AdsDisabled = options.AdsDisabled };
         recorder.Finished = file =>
         {
             if (recordPath is not null)

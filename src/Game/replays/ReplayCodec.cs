@@ -113,6 +113,14 @@ public static class ReplayCodec
         w.Write(r.Rank);
         w.Write(r.RaceTime);
         w.Write(r.ProfileChange);
+        w.Write(r.BeganAtCall);
+        w.Write(r.AdsDisabled);
+        w.Write(r.Poses.Length);
+        foreach (var pose in r.Poses)
+        {
+            w.Write(pose.Position.X); w.Write(pose.Position.Y); w.Write(pose.Position.Z);
+            w.Write(pose.Rotation.X); w.Write(pose.Rotation.Y); w.Write(pose.Rotation.Z); w.Write(pose.Rotation.W);
+        }
 
         w.Write(r.FrameCount);
         var last = double.NaN;
@@ -182,6 +190,17 @@ public static class ReplayCodec
             RaceTime = Finite(rd.ReadSingle(), "race time"),
             ProfileChange = Text(rd, size),
         };
+        r.BeganAtCall = rd.ReadBoolean();
+        r.AdsDisabled = rd.ReadBoolean();
+        var poses = Count(rd, size, 28, "racers");
+        if (poses > 3) throw new ReplayFileException("the replay file holds more than three racers");
+        r.Poses = new RacerPose[poses];
+        for (var i = 0; i < poses; i++)
+        {
+            var at = new System.Numerics.Vector3(Finite(rd.ReadSingle(), "pose"), Finite(rd.ReadSingle(), "pose"), Finite(rd.ReadSingle(), "pose"));
+            var turn = new System.Numerics.Quaternion(Finite(rd.ReadSingle(), "pose"), Finite(rd.ReadSingle(), "pose"), Finite(rd.ReadSingle(), "pose"), Finite(rd.ReadSingle(), "pose"));
+            r.Poses[i] = new RacerPose(at, turn);
+        }
 
         var frames = Count(rd, size, 1, "frames");
         var step = double.NaN;

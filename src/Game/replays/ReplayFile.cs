@@ -30,8 +30,16 @@ public sealed class ReplayFile
     /// <summary>The game area's size in pixels, which pointer positions are measured in.</summary>
     public float AreaWidth { get; set; }
     public float AreaHeight { get; set; }
+    /// <summary>The recording began at a headless run's call between frames (right after its set-up), not at
+    /// <see cref="ReplayRecorder.ReadyToRecord"/>.</summary>
+    public bool BeganAtCall { get; set; }
+    /// <summary>The player's, the left and the centre rival's pose at the start.</summary>
+    public RacerPose[] Poses { get; set; } = [];
     /// <summary>When it was recorded (UTC, ISO 8601).</summary>
     public string RecordedAt { get; set; } = "";
+
+    /// <summary>The host answered that no placement may show ads (--ads-disabled), which a replay's host repeats.</summary>
+    public bool AdsDisabled { get; set; }
 
     public ReplayBuffer<double> Steps { get; } = new(InitialFrames);
     public ReplayBuffer<bool> Suspended { get; } = new(InitialFrames);

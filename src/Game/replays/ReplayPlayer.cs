@@ -36,6 +36,7 @@ public sealed class ReplayPlayer : IInputSource
         _file = file;
         _watch = new RaceWatch(file.Level);
         ReplayStart.MatchRivals(file);
+        RacerPose.Restore(file.Poses);
         GameRandom.Generator.State = file.RandomState;
         world.Service<InputState>().Source = this;
         world.Service<MessageBus>().HoldsOutsideMessages = true;
@@ -153,7 +154,9 @@ public sealed class ReplayPlayer : IInputSource
             if (sample is { } live)
             {
                 if (_ghost >= path.Length) Diverged("the player is still racing where the recorded one had finished");
-                else if (path[_ghost] != live) Diverged(Describe(path[_ghost], live));
+                // The race clock is a difference of two readings of the world's clock, whose last bits depend on
+                // how long the world had run before: the place and form are what must match.
+                else if (path[_ghost] with { Time = 0 } != live with { Time = 0 }) Diverged(Describe(path[_ghost], live));
                 _ghost++;
             }
         }
@@ -177,7 +180,7 @@ public sealed class ReplayPlayer : IInputSource
     {
         var c = CultureInfo.InvariantCulture;
         if (recorded.Form != live.Form) return $"the player is a {live.Form}, the recorded one a {recorded.Form}";
-        return string.Format(c, "the player is at {0:0.000} m (height {1:0.000}), the recorded one at {2:0.000} m (height {3:0.000})",
+        return string.Format(c, "the player is at {0:R} m (height {1:R}), the recorded one at {2:R} m (height {3:R})",
             live.Z, live.Y, recorded.Z, recorded.Y);
     }
 }

@@ -54,12 +54,19 @@ public sealed class ReplayRecorder : IDisposable
 
     public bool IsRecording => _file is not null;
 
+    /// <summary>Noted in each file: the host answers that no placement may show ads.</summary>
+    public bool AdsDisabled { get; init; }
+
     /// <summary>A headless run's call between frames: made again before the same frame in a replay.</summary>
     public static void NoteCall(ReplayCall call)
     {
         var r = Active;
         if (r is null || r._stopped) return;
-        if (r._file is null) r.TryBegin();
+        if (r._file is null)
+        {
+            r.TryBegin();
+            if (r._file is not null) r._file.BeganAtCall = true;
+        }
         r._file?.Events.Add(new ReplayEvent(r._file.FrameCount, ReplayEventKind.Call, (byte)call));
     }
 
@@ -79,9 +86,16 @@ public sealed class ReplayRecorder : IDisposable
     }
 
     /// <summary>The racers stand at the start line and the race has not begun.</summary>
-    internal static bool RacersReady() =>
+    public static bool RacersReady() =>
         GameController.Instance is { m_IsPlayerArrive: false, m_PlayerController: { IsStarted: true, m_IsStart: false, m_IsTouchEndLine: false, m_IsDeath: false },
             m_NpcLeft.IsStarted: true, m_NpcCenter.IsStarted: true };
+
+    /// <summary>Where a race played from the home panel is recorded from: the racers ready, the game running and the
+    /// home panel in front and taking taps (it takes them a moment after it opens). Its first frames are then the
+    /// same however the game got there.</summary>
+    public static bool ReadyToRecord(World world) =>
+        RacersReady() && !world.IsSuspended &&
+        UIManager.Instance?.CurrentPanel is UIHomePanel { IsClosed: false } home && home.canvasGroup is not { Interactable: false };
 
     private void TryBegin()
     {
@@ -99,6 +113,8 @@ public sealed class ReplayRecorder : IDisposable
             Autoplay = _autoplay,
             AreaWidth = area.X,
             AreaHeight = area.Y,
+            Poses = RacerPose.Capture(),
+            AdsDisabled = AdsDisabled,
             RecordedAt = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture),
         };
         _watch = new RaceWatch(profile.CurLevel);
@@ -173,7 +189,7 @@ public sealed class ReplayRecorder : IDisposable
             if (watch.Started && RacersReady()) End();
             else return;
         }
-        TryBegin();
+        if (ReadyToRecord(_world)) TryBegin();
     }
 
     private readonly record struct Vector2Box(bool Set, float X, float Y);
