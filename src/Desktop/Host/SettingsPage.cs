@@ -15,6 +15,7 @@ internal static class SettingsPage
     public const string MuteToggle = "Mute";
     public const string FullscreenToggle = "Fullscreen";
     public const string ShakeToggle = "Shake";
+    public const string GhostToggle = "Ghost";
     public const string AdLayoutToggle = "AdLayout";
 
     private const float RowHeight = 150;
@@ -48,6 +49,8 @@ internal static class SettingsPage
             () => settings.Fullscreen = !settings.Fullscreen);
         view.Shake = Toggle(Row(body, "ShakeRow", HostTexts.ShakeView, row++), ShakeToggle,
             () => settings.ShakesView = !settings.ShakesView);
+        view.Ghost = Toggle(Row(body, "GhostRow", HostTexts.Ghost, row++), GhostToggle,
+            () => settings.ShowsGhost = !settings.ShowsGhost);
         view.AdLayout = Toggle(Row(body, "AdLayoutRow", HostTexts.AdPlace, row++), AdLayoutToggle,
             () => settings.AdLayout = settings.AdLayout == Host.AdLayout.Desktop ? Host.AdLayout.Phone : Host.AdLayout.Desktop);
 
@@ -114,6 +117,7 @@ internal sealed class SettingsView : Component
     public Button? Fullscreen { get; set; }
     public Button? Shake { get; set; }
     public Button? AdLayout { get; set; }
+    public Button? Ghost { get; set; }
 
     protected override void OnDestroy() => Settings = null;
 
@@ -138,6 +142,7 @@ internal sealed class SettingsView : Component
         Caption(Mute, Settings.Muted);
         Caption(Fullscreen, Settings.Fullscreen);
         Caption(Shake, Settings.ShakesView);
+        Caption(Ghost, Settings.ShowsGhost);
         // Beside the game is the desktop's way; over it, as on a phone, is for testers.
         var beside = Settings.AdLayout == Host.AdLayout.Desktop;
         Caption(AdLayout, !beside, beside ? HostTexts.AdPlaceDesktop : HostTexts.AdPlacePhone);

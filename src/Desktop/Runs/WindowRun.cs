@@ -164,6 +164,20 @@ public static class WindowRun
             };
         }
 
+        // A player's own window shows the ghost of a track raced before (the settings page can turn it off).
+        if (interactive && !options.Autoplay && !options.Demo)
+        {
+            var measure = loop.FrameMeasured;
+            var placed = false;
+            loop.FrameMeasured = seconds =>
+            {
+                measure?.Invoke(seconds);
+                if (placed || !GameLoaded()) return;
+                placed = true;
+                new SceneObject(world, nameof(GhostDirector)).AddComponent<GhostDirector>().Shown = () => desktopSettings.ShowsGhost;
+            };
+        }
+
         // Last, so that it sees each frame after every other measure has.
         var replaying = replay is null ? null : new WindowReplay(world, loop, raylibInput, replay);
         try
