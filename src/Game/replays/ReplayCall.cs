@@ -8,4 +8,6 @@ public enum ReplayCall : byte
     StartFromHome = 1,
     /// <summary>The host reports the ad in progress watched at once.</summary>
     FinishAdvertisement = 2,
+    /// <summary>The default button of the panel in front is tapped (the revive panel's ad, for a fallen bot).</summary>
+    TapDefault = 3,
 }

@@ -139,6 +139,9 @@ public sealed class ReplayPlayer : IInputSource
             case ReplayCall.FinishAdvertisement:
                 ADInterface.Instance?.FinishAdvertisement();
                 break;
+            case ReplayCall.TapDefault:
+                PanelTaps.TapDefault();
+                break;
         }
     }
 

@@ -56,7 +56,8 @@ public partial class LevelService
         var level = profile.CurLevel;
         if (level >= FirstLevelPastTable)
         {
-            level = PinnedTrackLevel ?? GameRandom.Range(1, FirstLevelPastTable);
+            level = GameRandom.Range(1, FirstLevelPastTable);
+            if (PinnedTrackLevel is { } pinned) level = pinned;
             profile.CurFakeLevel = level;
         }
         if (!m_LevelConfigDict.TryGetValue(level, out var row))

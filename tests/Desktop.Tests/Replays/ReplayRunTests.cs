@@ -26,6 +26,7 @@ public sealed class ReplayRunTests : IDisposable
     [Theory]
     [InlineData(3)]
     [InlineData(21)]
+    [InlineData(250)] // past the table: the track drawn at random is the one built again
     public void An_autoplayed_race_replays_headless_with_the_same_result_line(int level)
     {
         var path = Recorded(level, out var line);
