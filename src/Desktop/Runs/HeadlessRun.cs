@@ -81,6 +81,8 @@ public static class HeadlessRun
             }
             shop?.AtHome();
             var result = AutoplayRun.Race(harness, RivalWaitSeconds);
+            // --record keeps the first race, ended where a single race ends: the taps that go on from it are the run's.
+            recorder?.Stop();
             Console.WriteLine(result);
             finished &= result.Finished;
             continued = result.Rank is 1 or 2 && shop is not null && shop.AfterWin();
