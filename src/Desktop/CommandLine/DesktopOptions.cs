@@ -84,4 +84,13 @@ public sealed record DesktopOptions
 
     /// <summary>A file that gets a line for every press of a key or button the game's input saw.</summary>
     public string? InputTracePath { get; init; }
+
+    /// <summary>A file the run's race is recorded to.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded race to play again.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Play a replay whose game version or data differ, reporting where it parts from the recording.</summary>
+    public bool ReplayAnyway { get; init; }
 }

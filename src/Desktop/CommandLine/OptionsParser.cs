@@ -51,6 +51,9 @@ public static class OptionsParser
           --panel NAME         once the race is set up, open a panel as the game reaches it (for screenshots):
                                UIGamePanel, UIGamePanel:FORM (its tutorial page), UIReviewPanel or UILosePanel
           --input-trace FILE   write a JSON line to FILE for each key or button press the game's input saw
+          --record FILE        record the run's (first) race to FILE, headless or in the window
+          --replay FILE        play a recorded race again (headless: print its result line), then exit
+          --replay-anyway      with --replay: play a replay of another version or data, and say where it parts
           --help               print this text
         """;
 
@@ -145,6 +148,17 @@ public static class OptionsParser
                     break;
                 case "--demo":
                     options = options with { Demo = true };
+                    break;
+                case "--record":
+                    if (!TryValue(args, ref i, arg, out var record, out error)) return false;
+                    options = options with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (!TryValue(args, ref i, arg, out var replay, out error)) return false;
+                    options = options with { ReplayPath = replay };
+                    break;
+                case "--replay-anyway":
+                    options = options with { ReplayAnyway = true };
                     break;
                 case "--input-trace":
                     if (!TryValue(args, ref i, arg, out var trace, out error)) return false;
@@ -283,7 +297,8 @@ public static class OptionsParser
                     return false;
             }
         }
-        if (options.ScreenshotAt is not null && (options.ScreenshotPath is null || !options.Autoplay))
+        // The bot, a replay or a player whose race is recorded runs the race to the moment.
+        if (options.ScreenshotAt is not null && (options.ScreenshotPath is null || !(options.Autoplay || options.ReplayPath is not null || options.RecordPath is not null)))
         {
             error = "--screenshot-at needs --screenshot FILE and --autoplay (the bot runs the race to the moment)";
             return false;

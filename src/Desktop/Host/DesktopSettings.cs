@@ -17,10 +17,11 @@ public sealed class DesktopSettings
     public const string ShakeKey = "Vibration.ShakesView";
     public const string AdLayoutKey = "Ads.Layout";
     public const string LanguageKey = "Ui.Language";
+    public const string GhostKey = "Replays.Ghost";
 
     private readonly Preferences? _store;
     private float _volume;
-    private bool _muted, _fullscreen, _shake;
+    private bool _muted, _fullscreen, _shake, _ghost;
     private AdLayout _adLayout;
     private UiLanguage _language;
 
@@ -37,6 +38,7 @@ public sealed class DesktopSettings
         _muted = (store?.GetInt(MutedKey, 0) ?? 0) != 0;
         _fullscreen = (store?.GetInt(FullscreenKey, 0) ?? 0) != 0;
         _shake = (store?.GetInt(ShakeKey, 1) ?? 1) != 0;
+        _ghost = (store?.GetInt(GhostKey, 1) ?? 1) != 0;
     }
 
     /// <summary>Any setting changed (from the page, a key or code).</summary>
@@ -73,6 +75,13 @@ public sealed class DesktopSettings
     {
         get => _shake;
         set => Set(ref _shake, value, ShakeKey);
+    }
+
+    /// <summary>On a track raced before, the best earlier run runs beside the player as a faint ghost.</summary>
+    public bool ShowsGhost
+    {
+        get => _ghost;
+        set => Set(ref _ghost, value, GhostKey);
     }
 
     /// <summary>Where the host puts the ads the player did not ask for.</summary>

@@ -37,6 +37,8 @@ internal static class HostTexts
     public const string Fullscreen = "全屏";
     public const string ShakeView = "振动时画面晃动";
     public const string AdPlace = "广告位置";
+    // From the characters the game's font holds: "show the earlier race".
+    public const string Ghost = "显示最佳成绩的影子";
     public const string AdPlaceDesktop = "旁边";
     public const string AdPlacePhone = "画面上";
     public const string Language = "语言";

@@ -16,6 +16,7 @@ internal static class SettingsPage
     public const string MuteToggle = "Mute";
     public const string FullscreenToggle = "Fullscreen";
     public const string ShakeToggle = "Shake";
+    public const string GhostToggle = "Ghost";
     public const string AdLayoutToggle = "AdLayout";
     public const string LanguageToggle = "Language";
 
@@ -50,6 +51,8 @@ internal static class SettingsPage
             () => settings.Fullscreen = !settings.Fullscreen);
         view.Shake = Toggle(Row(body, "ShakeRow", HostTexts.ShakeView, row++), ShakeToggle,
             () => settings.ShakesView = !settings.ShakesView);
+        view.Ghost = Toggle(Row(body, "GhostRow", HostTexts.Ghost, row++), GhostToggle,
+            () => settings.ShowsGhost = !settings.ShowsGhost);
         view.AdLayout = Toggle(Row(body, "AdLayoutRow", HostTexts.AdPlace, row++), AdLayoutToggle,
             () => settings.AdLayout = settings.AdLayout == Host.AdLayout.Desktop ? Host.AdLayout.Phone : Host.AdLayout.Desktop);
         view.Language = Toggle(Row(body, "LanguageRow", HostTexts.Language, row++), LanguageToggle,
@@ -119,6 +122,7 @@ internal sealed class SettingsView : Component
     public Button? Shake { get; set; }
     public Button? AdLayout { get; set; }
     public Button? Language { get; set; }
+    public Button? Ghost { get; set; }
 
     protected override void OnDestroy() => Settings = null;
 
@@ -143,6 +147,7 @@ internal sealed class SettingsView : Component
         Caption(Mute, Settings.Muted);
         Caption(Fullscreen, Settings.Fullscreen);
         Caption(Shake, Settings.ShakesView);
+        Caption(Ghost, Settings.ShowsGhost);
         // Beside the game is the desktop's way; over it, as on a phone, is for testers.
         var beside = Settings.AdLayout == Host.AdLayout.Desktop;
         Caption(AdLayout, !beside, beside ? HostTexts.AdPlaceDesktop : HostTexts.AdPlacePhone);

@@ -14,7 +14,8 @@ public static class HeadlessRun
 
     public static int Run(DesktopOptions options)
     {
-        if (options.Level is not null || options.Autoplay || options.Races is not null) return RunRace(options);
+        if (options.ReplayPath is { } replay) return ReplayRun.Headless(options, replay);
+        if (options.Level is not null || options.Autoplay || options.Races is not null || options.RecordPath is not null) return RunRace(options);
         var world = new World();
         RunSetup.ApplyServices(options);
         EngineDemoScene.Register(world);
@@ -45,6 +46,7 @@ public static class HeadlessRun
         using var host = new HostInPlace(options, analytics);
         using var harness = new GameHarness(options.Level ?? 1, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true,
             installHost: host.Install);
+        using var recorder = ReplayRun.Record(harness.World, options, autoplay: true, keepInLibrary: false);
         harness.Boot();
         return AutoplayRun.Race(harness, RivalWaitSeconds);
     }
@@ -64,6 +66,7 @@ public static class HeadlessRun
         using var host = new HostInPlace(options, analytics ?? DataFolder.Combine(Host.AnalyticsLog.FileName));
         using var harness = new GameHarness(options.Level, options.Seed ?? 1, AutoplayRun.DefaultStepSeconds, autoplay: true,
             dataFolder: DataFolder.Path, installHost: host.Install);
+        using var recorder = ReplayRun.Record(harness.World, options, autoplay: true, keepInLibrary: false);
         harness.Boot();
         var shop = options.Shop ? new ShopBot(harness, Console.WriteLine) : null;
         var finished = true;
@@ -78,6 +81,8 @@ public static class HeadlessRun
             }
             shop?.AtHome();
             var result = AutoplayRun.Race(harness, RivalWaitSeconds);
+            // --record keeps the first race, ended where a single race ends: the taps that go on from it are the run's.
+            recorder?.Stop();
             Console.WriteLine(result);
             finished &= result.Finished;
             continued = result.Rank is 1 or 2 && shop is not null && shop.AfterWin();
@@ -88,7 +93,7 @@ public static class HeadlessRun
 
     /// <summary>The desktop host of a headless race, put in place as the window's is: before the start screen's
     /// services come up, with the command line's channel, host config and messages.</summary>
-    private sealed class HostInPlace(DesktopOptions options, string analyticsPath) : IDisposable
+    internal sealed class HostInPlace(DesktopOptions options, string analyticsPath) : IDisposable
     {
         private Host.DesktopHost? _host;
 

@@ -16,8 +16,15 @@ public static class WindowRun
 
     public static int Run(DesktopOptions options)
     {
+        // A replay plays in a folder of its own: its recorded profile must never reach the player's.
+        using var scratch = options.ReplayPath is null ? null : new TemporaryDataFolder();
+        if (scratch is not null) options = options with { DataDir = scratch.Path };
         // The data folder is settled before any window opens: a second game on it stops here.
         RunSetup.ApplyServices(options);
+        var refused = 0;
+        var replay = options.ReplayPath is { } replayPath ? ReplayRun.Load(options, replayPath, out refused) : null;
+        if (options.ReplayPath is not null && replay is null) return refused;
+        if (replay is { AdsDisabled: true }) options = options with { AdsDisabled = true };
         using var folder = DataFolderGuard.Take();
         if (folder is null) return 1;
         var settings = new WindowSettings
@@ -50,7 +57,8 @@ public static class WindowRun
         WindowLoop? running = null;
         // A player's own window: F11, M, the settings page's choices and the saved size, place and sound.
         // Measured runs keep to what they ask and save none of it.
-        var interactive = options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null && folder.Saves;
+        var interactive = options.ScreenshotPath is null && options.BenchFrames is null && options.Frames is null && folder.Saves &&
+            replay is null;
         var desktopSettings = new DesktopSettings(interactive ? Preferences.Default : null, options.AdLayout, options.Language);
         // The host comes after the renderer: its view shake goes on before the frame is drawn and off after.
         using var host = options.Demo ? null : HostSetup.Install(world, options,
@@ -62,12 +70,14 @@ public static class WindowRun
         var texts = world.Service<UiTexts>();
         texts.Language = desktopSettings.Language;
         renderer.NoticeText = notice => UiTexts.KeyOf(notice) is { } key ? texts.Of(key) : notice;
-        LoadScene(world, options);
+        LoadScene(world, options, replay);
+        // Every race a player plays is kept in the data folder's replays; --record keeps any run's first race.
+        using var recorder = replay is null ? ReplayRun.Record(world, options, options.Autoplay, keepInLibrary: interactive) : null;
 
         var loop = new WindowLoop(world, window) { FrameLimit = options.Frames, Input = raylibInput };
         // A game a player plays stands still while its window is unfocused or minimised; one that plays by itself
         // or is measured never waits for focus, which a virtual screen may never give.
-        world.SuspendsWithoutFocus = RunSetup.PlayerPlays(options);
+        world.SuspendsWithoutFocus = RunSetup.PlayerPlays(options) && replay is null;
         running = loop;
         // An autoplayed window run starts its race as soon as the game has loaded.
         var startPressed = false;
@@ -157,18 +167,46 @@ public static class WindowRun
             };
         }
 
+        // A player's own window shows the ghost of a track raced before (the settings page can turn it off).
+        if (interactive && !options.Autoplay && !options.Demo)
+        {
+            var measure = loop.FrameMeasured;
+            var placed = false;
+            loop.FrameMeasured = seconds =>
+            {
+                measure?.Invoke(seconds);
+                if (placed || !GameLoaded()) return;
+                placed = true;
+                new SceneObject(world, nameof(GhostDirector)).AddComponent<GhostDirector>().Shown = () => desktopSettings.ShowsGhost;
+            };
+        }
+
+        // Last, so that it sees each frame after every other measure has.
+        var replaying = replay is null ? null : new WindowReplay(world, loop, raylibInput, replay);
         try
         {
             loop.Run();
         }
         finally
         {
+            recorder?.Stop();
             comforts?.Save();
             world.Service<AudioSystem>().StopAll();
             renderer.Dispose();
         }
 
         if (stats is not null && meter is not null) Console.WriteLine(stats.Summary() + ", " + meter.Summary());
+        var replayed = 0;
+        if (replaying is not null)
+        {
+            if (replaying.Player is not { } player)
+            {
+                Console.Error.WriteLine("Morphathon: the game never stood ready to replay the race");
+                return 1;
+            }
+            Console.WriteLine(player.Result);
+            replayed = player.IsOver ? ReplayRun.Report(replay!, new ReplayRun.Outcome(player.Result.ToString(), player.ProfileChange, player.Divergence)) : 0;
+        }
         if (options.ScreenshotPath is { } path)
         {
             if (renderer.CaptureSucceeded != true)
@@ -178,14 +216,14 @@ public static class WindowRun
             }
             Console.WriteLine($"screenshot: {path} ({window.Width}x{window.Height})");
         }
-        return 0;
+        return replayed;
     }
 
     /// <summary>The game has built its first track and its three racers stand at the start.</summary>
     private static bool GameLoaded() =>
         GameController.Instance is { m_PlayerController.IsStarted: true, m_NpcLeft.IsStarted: true, m_NpcCenter.IsStarted: true };
 
-    private static void LoadScene(World world, DesktopOptions options)
+    private static void LoadScene(World world, DesktopOptions options, ReplayFile? replay)
     {
         if (options.Demo)
         {
@@ -195,7 +233,8 @@ public static class WindowRun
         }
         if (options.Level is { } level) PlayerData.Instance.CurLevel = level;
         GameContent.Register(world);
-        GameScenes.Register(world, options.Autoplay);
+        GameScenes.Register(world, replay?.Autoplay ?? options.Autoplay);
+        if (replay is not null) ReplayStart.PrepareProfile(replay);
         HostSetup.ApplyChannel(options);
         world.LoadSceneNow(GameScenes.StartScene);
     }

@@ -34,6 +34,10 @@ public sealed class WindowLoop
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Gives the step the next frame takes from the one measured: a replay runs each frame on the step
+    /// it was recorded with.</summary>
+    public Func<double, double>? FrameStep { get; set; }
+
     /// <summary>The window's input, told after each gathering of events; by default the world's input source when
     /// that is a <see cref="RaylibInputSource"/> (set it when the source wraps one).</summary>
     public RaylibInputSource? Input { get; set; }
@@ -54,6 +58,7 @@ public sealed class WindowLoop
             var dt = first ? 1.0 / (rate > 0 ? rate : 60) : Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             first = false;
             last = start;
+            if (FrameStep is { } step) dt = step(dt);
             _world.Step(dt);
             FramesRun++;
             FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(start).TotalSeconds);

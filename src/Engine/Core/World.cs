@@ -435,6 +435,10 @@ public sealed class World
     /// bot, a benchmark, a screenshot on a virtual screen that may never give it focus) does not.</summary>
     public bool SuspendsWithoutFocus { get; set; }
 
+    /// <summary>While set, it alone decides whether frames are suspended, whatever holds, focus or conditions say:
+    /// a replay suspends exactly the frames the recorded run had suspended.</summary>
+    public bool? SuspendedOverride { get; set; }
+
     /// <summary>Raised as a suspension begins (true) and ends (false), at the start of the frame.</summary>
     internal event Action<bool>? SuspensionChanged;
 
@@ -455,6 +459,7 @@ public sealed class World
     {
         var suspended = _holds.Count > 0 || (SuspendsWithoutFocus && !_applicationFocus);
         for (var i = 0; !suspended && i < _conditions.Count; i++) suspended = Holds(_conditions[i].Holds);
+        if (SuspendedOverride is { } forced) suspended = forced;
         if (suspended != _suspended)
         {
             _suspended = suspended;

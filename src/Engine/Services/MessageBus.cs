@@ -35,8 +35,20 @@ public sealed class MessageBus : IWorldService
     {
         ArgumentNullException.ThrowIfNull(objectName);
         ArgumentNullException.ThrowIfNull(methodName);
+        if (HoldsOutsideMessages) return;
         _queue.Enqueue(new Entry(objectName, methodName, argument ?? "", null, null));
     }
+
+    /// <summary>While true, <see cref="Send"/> drops what it is given: a replay delivers the recorded messages
+    /// itself (<see cref="SendRecorded"/>), and the live host's answers must not come twice.</summary>
+    public bool HoldsOutsideMessages { get; set; }
+
+    /// <summary>Queues a message whatever <see cref="HoldsOutsideMessages"/> says.</summary>
+    public void SendRecorded(string objectName, string methodName, string argument) =>
+        _queue.Enqueue(new Entry(objectName, methodName, argument, null, null));
+
+    /// <summary>Told of every named message as it is delivered (object, method, argument): a replay's recorder.</summary>
+    public Action<string, string, string>? Delivering { get; set; }
 
     /// <summary>Runs the action on the main loop in the next Messages phase.</summary>
     public void Post(Action action)
@@ -75,6 +87,7 @@ public sealed class MessageBus : IWorldService
 
     private void DeliverMessage(World world, string objectName, string methodName, string argument)
     {
+        Delivering?.Invoke(objectName, methodName, argument);
         var target = world.Find(objectName);
         if (target is null)
         {

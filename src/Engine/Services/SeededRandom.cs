@@ -23,6 +23,17 @@ public sealed class SeededRandom
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1; // the one state the generator can't leave
     }
 
+    /// <summary>The generator's whole state: set it back and the sequence goes on from there (replays).</summary>
+    public (uint S0, uint S1, uint S2, uint S3) State
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set
+        {
+            (_s0, _s1, _s2, _s3) = value;
+            if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+        }
+    }
+
     /// <summary>A uniform 32-bit value.</summary>
     public uint NextUInt()
     {

@@ -47,6 +47,10 @@ public sealed class GameTime
     /// is suspended runs.</summary>
     public bool IsSuspended { get; private set; }
 
+    /// <summary>This frame's step exactly as the loop gave it (before clamping and scaling): what a replay keeps
+    /// to run the frame again.</summary>
+    public double RealDeltaSeconds { get; private set; }
+
     /// <summary>Frames begun so far, suspended ones included; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
@@ -57,6 +61,7 @@ public sealed class GameTime
     {
         if (realDeltaSeconds < 0) realDeltaSeconds = 0;
         FrameCount++;
+        RealDeltaSeconds = realDeltaSeconds;
         HostDeltaTime = (float)realDeltaSeconds;
         HostTime += realDeltaSeconds;
         IsSuspended = suspended;

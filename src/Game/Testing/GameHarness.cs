@@ -112,14 +112,24 @@ public sealed class GameHarness : IDisposable
     /// freezes the race.</summary>
     public GameHarness FinishTutorials()
     {
-        var guide = Profile.playerData.guideData;
-        foreach (var field in typeof(GuideData).GetFields())
-            field.SetValue(guide, !field.Name.StartsWith("isFirstNeed", StringComparison.Ordinal) &&
-                !field.Name.StartsWith("isSecondNeed", StringComparison.Ordinal));
+        FinishTutorials(Profile);
         return this;
     }
 
-    public void StartRace() => DesktopShortcuts.StartFromHome(Controller);
+    /// <summary>Marks every form's tutorial in this profile as done (before a scene, say).</summary>
+    public static void FinishTutorials(PlayerData profile)
+    {
+        var guide = profile.playerData.guideData;
+        foreach (var field in typeof(GuideData).GetFields())
+            field.SetValue(guide, !field.Name.StartsWith("isFirstNeed", StringComparison.Ordinal) &&
+                !field.Name.StartsWith("isSecondNeed", StringComparison.Ordinal));
+    }
+
+    public void StartRace()
+    {
+        ReplayRecorder.NoteCall(ReplayCall.StartFromHome);
+        DesktopShortcuts.StartFromHome(Controller);
+    }
 
     /// <summary>Rebuilds the current level on another track (a roadID such as "0|2|0") and resets the race.</summary>
     public void UseTrack(string roadID)

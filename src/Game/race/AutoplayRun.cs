@@ -137,10 +137,12 @@ public static class AutoplayRun
                     falls++;
                 }
                 if (falls > 1 || now - deadAt > ReviveWaitSeconds) break;
+                if (!tapped) ReplayRecorder.NoteCall(ReplayCall.TapDefault);
                 if (!tapped && PanelTaps.TapDefault())
                 {
                     // The headless host has no ad to play: it reports the revive's ad watched at once.
                     tapped = true;
+                    ReplayRecorder.NoteCall(ReplayCall.FinishAdvertisement);
                     ADInterface.Instance?.FinishAdvertisement();
                 }
                 furthestAt = now;

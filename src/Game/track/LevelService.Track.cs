@@ -45,6 +45,9 @@ public partial class LevelService
         }
     }
 
+    /// <summary>Past the table, the level to build instead of drawing one: a replay builds the recorded track.</summary>
+    public int? PinnedTrackLevel { get; set; }
+
     /// <summary>Builds the current level's track and applies its theme. Past the table a level is drawn from it
     /// and kept as <c>FakeLevel</c>; the theme always follows the real level.</summary>
     public void LoadRoadByLevel()
@@ -54,6 +57,7 @@ public partial class LevelService
         if (level >= FirstLevelPastTable)
         {
             level = GameRandom.Range(1, FirstLevelPastTable);
+            if (PinnedTrackLevel is { } pinned) level = pinned;
             profile.CurFakeLevel = level;
         }
         if (!m_LevelConfigDict.TryGetValue(level, out var row))

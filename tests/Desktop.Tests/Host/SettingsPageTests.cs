@@ -25,8 +25,11 @@ public class SettingsPageTests
         Assert.True(f.Tap(Page + "FullscreenRow/" + SettingsPage.FullscreenToggle));
         Assert.True(f.Tap(Page + "ShakeRow/" + SettingsPage.ShakeToggle));
         Assert.True(f.Tap(Page + "AdLayoutRow/" + SettingsPage.AdLayoutToggle));
+        Assert.True(f.Tap(Page + "GhostRow/" + SettingsPage.GhostToggle));
         f.Frames(2);
         Assert.Equal((true, true, false), (settings.Muted, settings.Fullscreen, settings.ShakesView));
+        Assert.False(settings.ShowsGhost);
+        Assert.Equal(HostTexts.Off, Caption(f, "GhostRow/" + SettingsPage.GhostToggle));
         Assert.Equal((AdLayout.Phone, AdLayout.Phone), (settings.AdLayout, f.Overlay.Layout)); // the ads moved at once
         Assert.Equal(HostTexts.On, Caption(f, "MuteRow/" + SettingsPage.MuteToggle)); // the page shows what changed
 
@@ -109,6 +112,9 @@ public class SettingsPageTests
         Assert.Equal(UiLanguage.Zh, new DesktopSettings(new Preferences(path), language: UiLanguage.Zh).Language);
         Assert.Equal(UiLanguage.En, new DesktopSettings(new Preferences(path)).Language);
         Assert.Equal(UiLanguage.Zh, new DesktopSettings().Language);
+        Assert.True(next.ShowsGhost); // on until turned off
+        next.ShowsGhost = false;
+        Assert.False(new DesktopSettings(new Preferences(path)).ShowsGhost);
         Assert.Equal(0f, next.EffectiveVolume);
         // The command line's layout holds for its run and is not kept.
         Assert.Equal(AdLayout.Desktop, new DesktopSettings(new Preferences(path), AdLayout.Desktop).AdLayout);
