@@ -14,12 +14,13 @@ internal static class AdViews
 
     private static readonly Color VideoCard = Color.FromHex("#232A4D");
     private static readonly Color VideoTrack = new(1f, 1f, 1f, 0.12f);
-    private static readonly Color CardWhite = Color.FromHex("#FFFFFF");
-    private static readonly Color ArtBlue = Color.FromHex("#4C6EF5");
-    private static readonly Color ArtTeal = Color.FromHex("#20C997");
+    // The stand-ins' palette, shared with the desktop layout's cards (AreaAdCard).
+    internal static readonly Color CardWhite = Color.FromHex("#FFFFFF");
+    internal static readonly Color ArtBlue = Color.FromHex("#4C6EF5");
+    internal static readonly Color ArtTeal = Color.FromHex("#20C997");
     private static readonly Color BannerFill = Color.FromHex("#1F2430");
-    private static readonly Color CloseOnDark = new(1f, 1f, 1f, 0.2f);
-    private static readonly Color CloseOnLight = new(0.12f, 0.14f, 0.19f, 0.12f);
+    internal static readonly Color CloseOnDark = new(1f, 1f, 1f, 0.2f);
+    internal static readonly Color CloseOnLight = new(0.12f, 0.14f, 0.19f, 0.12f);
 
     /// <summary>How long the desktop layout's interstitial stays before it closes itself.</summary>
     public const float InterstitialSeconds = 3f;

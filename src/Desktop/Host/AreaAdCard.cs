@@ -13,12 +13,8 @@ internal sealed class AreaAdCard : Component
 {
     public const float DesignHeight = 200;
 
-    private static readonly Color CardWhite = Color.FromHex("#FFFFFF");
-    private static readonly Color ArtBlue = Color.FromHex("#4C6EF5");
-    private static readonly Color ArtTeal = Color.FromHex("#20C997");
+    // A shade lighter than the phone layout's banner, so the card stands out on the ad area's dark fill.
     private static readonly Color BannerFill = Color.FromHex("#2B3242");
-    private static readonly Color CloseOnDark = new(1f, 1f, 1f, 0.2f);
-    private static readonly Color CloseOnLight = new(0.12f, 0.14f, 0.19f, 0.12f);
 
     public static SceneObject Build(Transform parent, ShownAd ad, AdService service)
     {
@@ -26,7 +22,7 @@ internal sealed class AreaAdCard : Component
             new Vector2(DesignHeight * 4, DesignHeight));
         var banner = ad.Slot == AdSlot.Banner;
         var face = HostUi.Rect(root.Transform, "Face", Vector2.Zero, Vector2.One);
-        HostUi.Fill(face, banner ? BannerFill : CardWhite, 28);
+        HostUi.Fill(face, banner ? BannerFill : AdViews.CardWhite, 28);
         var ink = banner ? Color.White : HostUi.Ink;
         var muted = banner ? new Color(1, 1, 1, 0.55f) : HostUi.Muted;
         var textLeft = 40f;
@@ -35,8 +31,8 @@ internal sealed class AreaAdCard : Component
             var art = HostUi.Rect(root.Transform, "Art", Vector2.Zero, new Vector2(0, 1), new Vector2(20, 20), new Vector2(180, -20));
             HostUi.Fill(art, ad.Slot switch
             {
-                AdSlot.NativeLarge => ArtBlue,
-                AdSlot.NativeMedium => ArtTeal,
+                AdSlot.NativeLarge => AdViews.ArtBlue,
+                AdSlot.NativeMedium => AdViews.ArtTeal,
                 _ => HostUi.Accent,
             }, 22).RaycastTarget = false;
             textLeft = 210;
@@ -48,7 +44,7 @@ internal sealed class AreaAdCard : Component
             new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(textLeft, 18), new Vector2(-30, -6));
         if (banner) HostUi.AdTag(root.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), 48);
         else HostUi.AdTag(root.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(12, -12), 44);
-        HostUi.Button(root.Transform, AdViews.CloseButton, HostTexts.Close, 72 * 0.62f, banner ? CloseOnDark : CloseOnLight, ink,
+        HostUi.Button(root.Transform, AdViews.CloseButton, HostTexts.Close, 72 * 0.62f, banner ? AdViews.CloseOnDark : AdViews.CloseOnLight, ink,
             new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -14), new Vector2(72, 72), () => service.ClosedByPlayer(ad));
         return root.Object.AddComponent<AreaAdCard>().Object;
     }
