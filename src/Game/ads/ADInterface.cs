@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Morphathon.Engine;
 
 namespace Morphathon.Game;
@@ -21,9 +19,6 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
 
     private const string LocalTips = "本地: ";
     private const string HostTips = "安卓: ";
-
-    internal static readonly (string Key, AdChannelsType Channel)[] ChannelKeys =
-        [("vivo", AdChannelsType.VIVO), ("oppo", AdChannelsType.OPPO), ("dy", AdChannelsType.DOUYIN), ("mi", AdChannelsType.XIAOMI)];
 
     public bool isInit;
     private string _ydk = "";
@@ -94,124 +89,69 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
         ReadDocument(remote, fromHost: true);
     }
 
+    /// <summary>Applies a rhythm document: the shipped one makes the channels' records, the host's changes, field
+    /// by field, only records the shipped one made.</summary>
     internal void ReadDocument(string text, bool fromHost)
     {
         _tipsStr = fromHost ? HostTips : LocalTips;
-        JsonDocument document;
-        try { document = JsonDocument.Parse(text); }
-        catch (Exception e) when (OutsideText.IsReadFailure(e))
+        if (AdRhythmDocument.Read(text) is not { } document)
         {
             Log.Warning(_tipsStr + "  解析失败");
             return;
         }
-        using (document)
+        if (document.Ydk is { } ydk)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning(_tipsStr + "  解析失败");
-                return;
-            }
-            // Members are looked up past any whose name is not text, and a value that is not text is no code.
-            if (OutsideText.TryGetMember(root, "ydk", out var ydk))
-            {
-                _ydk = ydk.ValueKind != JsonValueKind.String ? ydk.GetRawText()
-                    : OutsideText.TryGetString(ydk, out var code) ? code : "";
-                Log.Info(_tipsStr + "  解析成功\n ydk - " + _ydk);
-                if (!IsValid) Log.Warning(_tipsStr + "  YDK 不正确  将不会应用配置");
-            }
-            foreach (var (key, channel) in ChannelKeys)
-                if (OutsideText.TryGetMember(root, key, out var value) && value.ValueKind == JsonValueKind.Object)
-                    ReadChannel(channel, value, fromHost);
+            _ydk = ydk;
+            Log.Info(_tipsStr + "  解析成功\n ydk - " + _ydk);
+            if (!IsValid) Log.Warning(_tipsStr + "  YDK 不正确  将不会应用配置");
+        }
+        foreach (var channel in document.Channels)
+        {
+            if (fromHost) UpdateRecord(channel);
+            else StoreRecord(channel);
         }
         if (_AdVodmDataDict.TryGetValue(BuildSetting.Instance.adChannel, out var current))
         {
             _curVodmData = current;
-            Log.Info(_tipsStr + "  解析成功   当前应用数据为\n  " + Describe(current));
+            Log.Info(_tipsStr + "  解析成功   当前应用数据为\n  " + current.Describe());
         }
     }
 
-    /// <summary>A key of a channel object: the flag and seconds fields it sets, and their names in the update logs.</summary>
-    internal sealed record RhythmKey(string Key, string FlagName, string SecondsName,
-        Action<AdVodmData, bool> SetFlag, Action<AdVodmData, float> SetSeconds);
-
-    internal static readonly RhythmKey[] RhythmKeys =
-    [
-        new("limit_AD", "isLimitAd", "limitTime", static (r, f) => r._isLimitAd = f, static (r, s) => r._limitTime = s),
-        new("loop_S", "isLoopS", "loopTimeS", static (r, f) => r._isLoopS = f, static (r, s) => r._loopTimeS = s),
-        new("loop_L", "isLoopL", "loopTimeL", static (r, f) => r._isLoopL = f, static (r, s) => r._loopTimeL = s),
-    ];
-
-    private void ReadChannel(AdChannelsType channel, JsonElement value, bool fromHost)
+    private void StoreRecord(AdRhythmChannel channel)
     {
-        var record = new AdVodmData { _Channels = channel };
-        // The host's document changes, field by field, only a record the shipped document made.
-        var existing = fromHost ? _AdVodmDataDict.GetValueOrDefault(channel) : null;
-        foreach (var key in RhythmKeys)
+        var record = new AdVodmData { _Channels = channel.Channel };
+        Apply(channel, record, logged: false);
+        var replaced = _AdVodmDataDict.ContainsKey(channel.Channel);
+        _AdVodmDataDict[channel.Channel] = record;
+        Log.Info(_tipsStr + (replaced ? "  解析成功   修改 一条数据\n  " : "  解析成功   添加 一条数据\n  ") + record.Describe());
+    }
+
+    private void UpdateRecord(AdRhythmChannel channel)
+    {
+        if (_AdVodmDataDict.TryGetValue(channel.Channel, out var existing)) Apply(channel, existing, logged: true);
+    }
+
+    /// <summary>Writes each value that parsed into the record; an update logs each field it changes.</summary>
+    private void Apply(AdRhythmChannel channel, AdVodmData record, bool logged)
+    {
+        foreach (var key in AdRhythmKey.All)
         {
-            if (!TryParts(value, key.Key, out var flag, out var seconds)) continue;
-            if (flag is { } f)
+            if (key.ValueIn(channel) is not { } value) continue;
+            if (value.Flag is { } f)
             {
                 key.SetFlag(record, f);
-                if (existing is not null)
-                {
-                    key.SetFlag(existing, f);
-                    LogUpdate(existing, key.FlagName, $"{key.Key} - {key.FlagName} - {f}");
-                }
+                if (logged) LogUpdate(record, key.FlagName, $"{key.Key} - {key.FlagName} - {f}");
             }
-            if (seconds is { } s)
+            if (value.Seconds is { } s)
             {
                 key.SetSeconds(record, s);
-                if (existing is not null)
-                {
-                    key.SetSeconds(existing, s);
-                    LogUpdate(existing, key.SecondsName, $"{key.Key} - {key.SecondsName} - {Number(s)}");
-                }
+                if (logged) LogUpdate(record, key.SecondsName, $"{key.Key} - {key.SecondsName} - {AdVodmData.Number(s)}");
             }
-        }
-
-        if (fromHost) return;
-        if (_AdVodmDataDict.ContainsKey(channel))
-        {
-            _AdVodmDataDict[channel] = record;
-            Log.Info(_tipsStr + "  解析成功   修改 一条数据\n  " + Describe(record));
-        }
-        else
-        {
-            _AdVodmDataDict.Add(channel, record);
-            Log.Info(_tipsStr + "  解析成功   添加 一条数据\n  " + Describe(record));
         }
     }
 
     private void LogUpdate(AdVodmData existing, string field, string change) =>
         Log.Info(_tipsStr + "  解析成功  更新 " + field + "\n" + "channelsType - " + existing._Channels + "\n" + change);
-
-    /// <summary>A value "flag,seconds": false when it is absent, not a text, empty or not two parts. A part that
-    /// does not parse comes back null.</summary>
-    internal static bool TryParts(JsonElement channel, string key, out bool? flag, out float? seconds)
-    {
-        flag = null;
-        seconds = null;
-        if (!OutsideText.TryGetMember(channel, key, out var value) || !OutsideText.TryGetString(value, out var text)) return false;
-        if (text.Length == 0) return false;
-        var parts = text.Split(',');
-        if (parts.Length != 2) return false;
-        if (int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f)) flag = f == 1;
-        if (float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s)) seconds = s;
-        return true;
-    }
-
-    private static string Describe(AdVodmData r)
-    {
-        var text = new StringBuilder();
-        text.Append("channelsType - ").Append(r._Channels).Append('\n');
-        text.Append("LimitAd - ").Append(r._isLimitAd).Append(',').Append(Number(r._limitTime)).Append('\n');
-        text.Append("LoopS - ").Append(r._isLoopS).Append(',').Append(Number(r._loopTimeS)).Append('\n');
-        text.Append("LoopL - ").Append(r._isLoopL).Append(',').Append(Number(r._loopTimeL)).Append('\n');
-        return text.ToString();
-    }
-
-    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     // ---- show and close ----------------------------------------------------------------------------------
 
@@ -221,28 +161,7 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
     public void ShowAd(ADType adType, ADSpot adSpot, string mark)
     {
         mark ??= "";
-        switch (adType)
-        {
-            case ADType.NativeStartAD or ADType.NativeAD_L:
-                CloseAd(ADType.NativeAD_M_End, adSpot, mark);
-                CloseAd(ADType.NativeAD_S_End, adSpot, mark);
-                CloseAd(ADType.BannerEndAD, adSpot, mark);
-                break;
-            case ADType.BannerStartAD:
-                CloseAd(ADType.NativeAD_M_End, adSpot, mark);
-                CloseAd(ADType.NativeAD_S_End, adSpot, mark);
-                break;
-            case ADType.NativeAD_M:
-                CloseAd(ADType.NativeAD_L_End, adSpot, mark);
-                CloseAd(ADType.NativeAD_S_End, adSpot, mark);
-                CloseAd(ADType.BannerEndAD, adSpot, mark);
-                break;
-            case ADType.NativeAD_S:
-                CloseAd(ADType.NativeAD_L_End, adSpot, mark);
-                CloseAd(ADType.NativeAD_M_End, adSpot, mark);
-                CloseAd(ADType.BannerEndAD, adSpot, mark);
-                break;
-        }
+        foreach (var closed in AdReplacements.ClosedBy(adType)) CloseAd(closed, adSpot, mark);
         if (BuildSetting.Instance.adChannel == AdChannelsType.XIAOMI && !PassesLimit(adType))
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "<color=red>展示失败 {0}  未达30秒 {1}/30</color>", adType, _timerLimit));
@@ -299,21 +218,6 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
             activity.Call("runOnUiThread", new ToastTask(activity, info));
         }
         catch (Exception e) { Log.Error(e.Message); }
-    }
-
-    /// <summary>Runs on the host's UI thread: makes the toast and shows it.</summary>
-    private sealed class ToastTask(HostObject activity, string text) : HostProxy(HostInterface.RunnableInterfaceName)
-    {
-        public void run()
-        {
-            try
-            {
-                var toast = HostBridge.GetClass(HostInterface.ToastClass).CallStatic<HostObject>("makeText", activity, text, HostInterface.LENGTH_LONG)
-                    ?? throw new HostException($"{HostInterface.ToastClass}.makeText returned nothing");
-                toast.Call("show");
-            }
-            catch (Exception e) { Log.Error(e.Message); }
-        }
     }
 
     // ---- the host's messages -------------------------------------------------------------------------------

@@ -90,17 +90,17 @@ internal static class HostDataCheck
         var ydk = root.TryGetProperty("ydk", out var code) && code.ValueKind == JsonValueKind.String ? code.GetString() : null;
         if (ydk != ADInterface.ValidationCode)
             problems.Add($"{file}: ydk is {(ydk is null ? "missing" : $"\"{ydk}\"")}, not the build's code \"{ADInterface.ValidationCode}\"; the rhythm would never apply");
-        foreach (var (key, channel) in ADInterface.ChannelKeys)
+        foreach (var (key, channel) in AdRhythmDocument.ChannelKeys)
         {
             if (!root.TryGetProperty(key, out var record) || record.ValueKind != JsonValueKind.Object)
             {
                 problems.Add($"{file}: no object \"{key}\"; the {channel} channel would have no ad rhythm");
                 continue;
             }
-            foreach (var rhythm in ADInterface.RhythmKeys)
+            foreach (var rhythm in AdRhythmKey.All)
             {
                 var member = $"{file}: {key}.{rhythm.Key}";
-                if (!ADInterface.TryParts(record, rhythm.Key, out var on, out var seconds))
+                if (AdRhythmDocument.ReadValue(record, rhythm.Key) is not { Flag: var on, Seconds: var seconds })
                     problems.Add($"{member} is missing or not \"flag,seconds\" (such as \"1,30\"); the game would leave it off");
                 else if (on is null) problems.Add($"{member}: the flag before the comma is not a whole number");
                 else if (seconds is not { } s) problems.Add($"{member}: the seconds after the comma are not a number");
