@@ -7,6 +7,7 @@
 # language as NAME-LANG-SIZE.png; a row shows a picture's sizes in each language.
 #   tools/screens/sheet.sh [OUT]    (default /tmp/morphathon-sheet; the sheet is OUT/sheet.png)
 # SHEET_JOBS=N runs N games at once (default 4); SHEET_ONLY=1 only lays out the pictures already in OUT.
+# Every run has seed 1 and screenshot runs step each frame by 1/60 s, so the same build takes the same pictures.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out="$(realpath -m "${1:-/tmp/morphathon-sheet}")"
@@ -73,9 +74,8 @@ run_one() {
   local data file
   file="$(file_of "$name" "$lang" "$size")"
   data="$(mktemp -d)"
-  data="$(mktemp -d)"
   # shellcheck disable=SC2086
-  if ! xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --data-dir "$data" --window "$size" --lang "$lang" $opts \
+  if ! xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --data-dir "$data" --window "$size" --lang "$lang" --seed 1 $opts \
       --screenshot "$file" >"${file%.png}.log" 2>&1; then
     echo "failed: $name ($lang) at $size (see ${file%.png}.log)" >&2
   fi

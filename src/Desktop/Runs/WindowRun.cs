@@ -13,6 +13,8 @@ public static class WindowRun
 {
     public const int DefaultScreenshotFrames = 60;
     private const int MaxLoadingFrames = 20000;
+    /// <summary>The step of every frame of a screenshot run, in seconds.</summary>
+    public const double ScreenshotFrameStep = 1.0 / 60;
 
     public static int Run(DesktopOptions options)
     {
@@ -85,6 +87,9 @@ public static class WindowRun
         Func<bool> loaded = options.Demo ? static () => true : () => GameLoaded() && world.Find(IconStudio.ObjectName) is null;
         FrameTimeStats? stats = null;
         SteadyStateMeter? meter = null;
+        // A screenshot steps every frame by the frame rate's step, not by the time it took, so the same run takes
+        // the same picture however busy the machine is (a replay keeps its recorded steps).
+        if (options.ScreenshotPath is not null && replay is null) loop.FrameStep = static _ => ScreenshotFrameStep;
         if (options.ScreenshotPath is { } atShot && options.ScreenshotAt is { } when && ScreenshotMoment.TryParse(when, out var moment))
         {
             // The picture is taken in the frame after the moment comes, then the run ends.

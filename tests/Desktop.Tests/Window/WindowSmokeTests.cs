@@ -32,6 +32,35 @@ public class WindowSmokeTests
         }
     }
 
+    [XvfbFact]
+    public void The_same_screenshot_run_takes_the_same_picture()
+    {
+        // Screenshot runs step by a fixed frame step, so a picture compares with one taken before a change.
+        var dir = Directory.CreateTempSubdirectory("morphathon-shot-");
+        try
+        {
+            var pictures = new List<PngImage>();
+            for (var i = 0; i < 2; i++)
+            {
+                var png = Path.Combine(dir.FullName, $"race{i}.png");
+                var run = XvfbRun.RunGame(TimeSpan.FromMinutes(3),
+                    ["--level", "12", "--autoplay", "--seed", "1", "--ads-disabled", "--screenshot-at", "0.3", "--screenshot", png,
+                        "--window", "540x960", "--data-dir", Path.Combine(dir.FullName, $"data{i}")]);
+                Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+                pictures.Add(PngImage.Read(png));
+            }
+            var differing = 0;
+            for (var y = 0; y < pictures[0].Height; y++)
+            for (var x = 0; x < pictures[0].Width; x++)
+                if (pictures[0].Pixel(x, y) != pictures[1].Pixel(x, y)) differing++;
+            Assert.Equal(0, differing);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Unknown_options_print_the_usage_and_exit_with_2()
     {
