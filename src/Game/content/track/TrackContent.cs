@@ -8,10 +8,10 @@ namespace Morphathon.Game;
 /// Every segment is centred on its root; ordinary segments are <see cref="SegmentLength"/> long with their road top
 /// at the root's height. The heights here are the ones the track builder lays the track out by and the racers know
 /// the two road levels by: the wall's root sits halfway up its face, the web's root <see cref="WebLift"/> above the
-/// road it spans. Each segment's road-kind marker stands where its form starts to
-/// pay: across the near edge of the crossings and the finish, a little into plain ground, at the barrels, at
-/// the wall and before the archers (see the segments). The terrain volumes allow for a probe that reaches about 3.5 m ahead of a
-/// racer and starts just under its feet, as the shipped tuning has it.
+/// road it spans. Each segment's road-kind marker stands where its form starts to pay: across the near edge of the
+/// crossings and the finish, a little into plain ground, at the barrels, at the wall and before the archers (see the
+/// segments). The terrain volumes allow for a probe that reaches about 3.5 m ahead of a racer and starts just under
+/// its feet, as the shipped tuning has it.
 /// </summary>
 public static class TrackContent
 {

@@ -5,8 +5,9 @@ namespace Morphathon.Game;
 
 /// <summary>
 /// A wall that only a gorilla climbs. The track builder puts the root halfway up the face at the far edge of the
-/// segment before it, and the next segment at the wall's height starting at the same z. The root's own surface is not
-/// drawn; the child "Face" shows it stood upright, 24 m tall, facing the racers, with handholds up each lane.
+/// segment before it, and the next segment at the wall's height starting at the same z. The root's own surface is
+/// not drawn; the child "Face" shows it stood upright, the wall's full height, facing the racers, with handholds up
+/// each lane.
 /// The "Wall" volume stands 1.5 m behind the face, because the probe reaches about 3.5 m ahead of a racer: a
 /// gorilla then starts climbing a couple of metres out, and any other form, which stops 0.1 s after it touches
 /// the wall, stops short of the face even at the rivals' top speed rate (1.2) and a 15 Hz frame. The volume ends 1.5 m under the top, so a racer that has climbed no
