@@ -7,7 +7,7 @@ namespace Morphathon.Game;
 public abstract partial class BaseAnimal
 {
     /// <summary>The height a climbing gorilla ends at, just above the track level after a wall.</summary>
-    public const float WallTopHeight = 24.15f;
+    public const float WallTopHeight = TrackContent.WallHeight + 0.15f;
 
     /// <summary>Seconds of climb per unit of height (about 11.8 units per second).</summary>
     public const float ClimbSecondsPerUnit = 0.0845666f;
@@ -17,15 +17,15 @@ public abstract partial class BaseAnimal
     public const float RayLength = 100f;
 
     /// <summary>
-    /// Heights that tell the two track levels apart: the road is at 0, and at 24 after a wall. A racer above
-    /// <see cref="UpperLevelAbove"/> belongs to the upper level. Between that and the band's top a bird, or a
+    /// Heights that tell the two track levels apart: the road is at 0, and at the wall's height after a wall. A racer
+    /// above <see cref="UpperLevelAbove"/> belongs to the upper level. Between that and the band's top a bird, or a
     /// snake or spider, is neither up at the upper level nor at the lower one: it has fallen from the upper level
     /// and drops; so does one below the band's floor, which has sunk from the lower level.
     /// </summary>
     public const float UpperLevelAbove = 10f;
-    public const float BirdBandTop = 22.5f;
+    public const float BirdBandTop = TrackContent.WallHeight - 1.5f;
     public const float BirdBandFloor = -1f;
-    public const float ClimberBandTop = 23.5f;
+    public const float ClimberBandTop = TrackContent.WallHeight - 0.5f;
     public const float ClimberBandFloor = -0.2f;
 
     public const float RiseSeconds = 0.5f;

@@ -1,20 +1,16 @@
-using System.Numerics;
 using Morphathon.Engine;
-using R3;
 
 namespace Morphathon.Game;
 
 /// <summary>
-/// The level service: indexes the level table, builds each level's track from it and answers the questions the
-/// rest of the game asks about the current level. This file holds the state and the table indexing; the track
-/// builder and the level rules are in the other LevelService files.
+/// The level service: indexes the level table, has each level's track built from it (by its <see cref="TrackBuilder"/>)
+/// and answers the questions the rest of the game asks about the current level. This file holds the state and the
+/// table indexing; the choice of track, the level rules and the racers are in the other LevelService files.
 /// </summary>
 public partial class LevelService : Singleton<LevelService>
 {
     /// <summary>Levels from here on play the track and tuning of a level drawn from the table.</summary>
     public const int FirstLevelPastTable = 200;
-
-    public const string RoadCreatedNotice = "道路创建完毕";
 
     // ---- level table ---------------------------------------------------------------------------------------
 
@@ -27,45 +23,14 @@ public partial class LevelService : Singleton<LevelService>
     /// <summary>Level number → the form it introduces, in table order; never emptied.</summary>
     public OrderedDictionary<int, Animal> m_UnlockAnimalLevelDict = new();
 
-    // ---- current track -------------------------------------------------------------------------------------
-
-    /// <summary>Parent of every segment and of the run-up road.</summary>
-    public Transform? m_RoadRoot;
-
-    /// <summary>Segment templates by segment kind name, and the run-up road's under "Normal_New".</summary>
-    public Dictionary<string, Template> prefabDict = new();
-
-    /// <summary>The run-up road behind the start line, made on the first build and kept.</summary>
-    public SceneObject? m_DefaultRoad;
-
-    /// <summary>The current track's segments, start to finish.</summary>
-    public List<SceneObject> m_CurRoadList = new();
-
-    /// <summary>The first segment of each kind on the track, in order of first appearance.</summary>
-    public OrderedDictionary<string, SceneObject> m_CurRoadDict = new();
-
-    /// <summary>Barrel controllers of the current track, in track order.</summary>
-    public List<RoadEffectController> m_CurRoadEffectControllerList = new();
-
-    /// <summary>The three finish ribbons of the current finish segment.</summary>
-    public List<SceneObject> m_CurRoadEndLineEffectList = new();
+    // ---- racers ------------------------------------------------------------------------------------------
 
     public Template? m_AnimalPrefab;
 
     /// <summary>The racer objects by name.</summary>
     public Dictionary<string, SceneObject> m_AnimalGoDict = new();
 
-    /// <summary>Carries <see cref="RoadCreatedNotice"/> after each build.</summary>
-    public Subject<string> m_CurRaodChangeSubject = new();
-
-    /// <summary>World position of the current finish marker; zero until the first finish is placed.</summary>
-    public Vector3 m_EndPos;
-
-    /// <summary>The number the next barrel controller gets; 0 after a clear.</summary>
-    public int localHashKey;
-
-    /// <summary>Render-bounds size of the segment placed last; zero after a clear.</summary>
-    public Vector3 lastBoundSize;
+    // ---- level theme ---------------------------------------------------------------------------------------
 
     /// <summary>Asks the race controller to show background <c>t</c> of the level's theme.</summary>
     public Action<int>? ShowLevelBg { get; set; }

@@ -57,7 +57,7 @@ public static class TrackDump
         for (var i = 0; i < service.m_CurRoadList.Count; i++)
         {
             var kind = kinds is not null && i < kinds.Count ? kinds[i].ToString() : "?";
-            output.WriteLine($"{i,3}  {kind,-17} {Format(service.m_CurRoadList[i].Transform.Position),-22} {Format(service.SegmentSizes[i])}");
+            output.WriteLine($"{i,3}  {kind,-17} {Format(service.m_CurRoadList[i].Transform.Position),-22} {Format(service.Track.SegmentSizes[i])}");
         }
         output.WriteLine($"end {Format(service.m_EndPos)}");
         if (built) return 0;

@@ -15,7 +15,7 @@ public sealed class TrackTemplateTests
     {
         TrackContent.Register(world);
         Template? template = null;
-        world.Service<AssetLoader>().Load<Template>(LevelService.TemplateKey(type), t => template = t);
+        world.Service<AssetLoader>().Load<Template>(TrackBuilder.TemplateKey(type), t => template = t);
         world.Step(1 / 60.0);
         Assert.NotNull(template);
         return world.Instantiate(template!);

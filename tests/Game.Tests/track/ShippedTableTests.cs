@@ -124,7 +124,7 @@ public sealed class ShippedTableTests : TrackFixture
         var code = TrackDump.Run(level, output, w =>
         {
             TableContent.Register(w);
-            foreach (var (type, length) in Lengths) w.Service<AssetLoader>().Register(LevelService.TemplateKey(type), Segment(type, length));
+            foreach (var (type, length) in Lengths) w.Service<AssetLoader>().Register(TrackBuilder.TemplateKey(type), Segment(type, length));
             w.Service<Resources>().Register(GameData.ResourceName, Themes);
         });
 

@@ -107,7 +107,7 @@ public sealed class TrackBuilderTests : TrackFixture
     public void ATemplateNotCachedYetIsFetchedAndTheSegmentsKeepTheirOrder()
     {
         RegisterSegments(except: RoadType.Water);
-        Loader.Register(LevelService.TemplateKey(RoadType.Water), Segment(RoadType.Water, 20), latencyFrames: 3);
+        Loader.Register(TrackBuilder.TemplateKey(RoadType.Water), Segment(RoadType.Water, 20), latencyFrames: 3);
         RegisterLevels(Row(1, "0|5|1"));
         var notices = new List<string>();
         using var _ = Service.m_CurRaodChangeSubject.Subscribe(notices.Add);
@@ -121,7 +121,7 @@ public sealed class TrackBuilderTests : TrackFixture
         Frames(5);
 
         Assert.Equal([V(0, 0, 0), V(0, 0, 30), V(0, 0, 60), V(0, 0, 95)], Positions());
-        Assert.Equal([LevelService.RoadCreatedNotice], notices);
+        Assert.Equal([TrackBuilder.RoadCreatedNotice], notices);
     }
 
     [Fact]

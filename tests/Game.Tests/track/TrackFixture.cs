@@ -58,7 +58,7 @@ public abstract class TrackFixture : DataFolderTest
     protected void RegisterSegments(params RoadType[] except)
     {
         foreach (var (type, length) in Lengths)
-            if (!except.Contains(type)) Loader.Register(LevelService.TemplateKey(type), Segment(type, length));
+            if (!except.Contains(type)) Loader.Register(TrackBuilder.TemplateKey(type), Segment(type, length));
     }
 
     protected void RegisterLevels(params LevelConfig_DefaultConfig[] rows) =>
@@ -90,8 +90,8 @@ public abstract class TrackFixture : DataFolderTest
         var root = new SceneObject(w);
         root.AddComponent<MeshFilter>().Mesh = MeshBuilder.Box(12, 1, length);
         root.AddComponent<MeshRenderer>();
-        if (type == RoadType.Wall) root.Tag = LevelService.WallTag;
-        if (type == RoadType.Web) root.Tag = LevelService.WebTag;
+        if (type == RoadType.Wall) root.Tag = RaceTags.Wall;
+        if (type == RoadType.Web) root.Tag = RaceTags.Web;
         if (type == RoadType.NormalWithBarrel)
         {
             var effect = Child(w, root, "effect_center", Vector3.Zero);
@@ -99,8 +99,8 @@ public abstract class TrackFixture : DataFolderTest
         }
         if (type == RoadType.EndLine)
         {
-            Child(w, root, LevelService.EndPosName, EndPosOffset);
-            foreach (var name in LevelService.EndLineRibbonNames) Child(w, root, name, Vector3.Zero);
+            Child(w, root, TrackBuilder.EndPosName, EndPosOffset);
+            foreach (var name in TrackBuilder.EndLineRibbonNames) Child(w, root, name, Vector3.Zero);
         }
         return root;
     });

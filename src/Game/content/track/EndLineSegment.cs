@@ -11,7 +11,6 @@ namespace Morphathon.Game;
 internal static class EndLineSegment
 {
     public const float FinishZ = 0f;
-    public static readonly string[] RibbonNames = [RaceTags.RibbonLeft, RaceTags.RibbonCenter, RaceTags.RibbonRight];
     /// <summary>Where the race camera passes through the arch on its finish turn, from the finish line: beside the
     /// player's lane, between its streamers and the right pillar, below them.</summary>
     public static readonly Vector3 CameraGate = new(10f, 5f, 0f);
@@ -25,7 +24,7 @@ internal static class EndLineSegment
         SegmentKit.Ground(root, RaceTags.Normal);
         SegmentKit.LandingVolume(root);
         SegmentKit.Marker(root, RoadType.EndLine);
-        SegmentKit.Child(root, "EndPos", new Vector3(0, 0, FinishZ));
+        SegmentKit.Child(root, TrackBuilder.EndPosName, new Vector3(0, 0, FinishZ));
 
         var line = SegmentKit.Child(root, "EndLine", new Vector3(0, 0, FinishZ));
         line.Tag = RaceTags.EndLine;
@@ -42,7 +41,7 @@ internal static class EndLineSegment
 
     private static void BuildRibbon(SceneObject root, int lane)
     {
-        var ribbon = SegmentKit.Child(root, RibbonNames[lane], new Vector3(TrackContent.LaneX[lane], 0, FinishZ));
+        var ribbon = SegmentKit.Child(root, TrackBuilder.EndLineRibbonNames[lane], new Vector3(TrackContent.LaneX[lane], 0, FinishZ));
         ribbon.SetActive(false);
         var random = new Random(40 + lane);
         var confetti = new Transform[ConfettiPerLane];

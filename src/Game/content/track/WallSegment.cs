@@ -4,9 +4,10 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// A wall that only a gorilla climbs. The track builder puts the root halfway up the face (12 m) at the far edge
-/// of the segment before it, and the next segment at 24 m starting at the same z. The root's own surface is not
-/// drawn; the child "Face" shows it stood upright, 24 m tall, facing the racers, with handholds up each lane.
+/// A wall that only a gorilla climbs. The track builder puts the root halfway up the face at the far edge of the
+/// segment before it, and the next segment at the wall's height starting at the same z. The root's own surface is
+/// not drawn; the child "Face" shows it stood upright, the wall's full height, facing the racers, with handholds up
+/// each lane.
 /// The "Wall" volume stands 1.5 m behind the face, because the probe reaches about 3.5 m ahead of a racer: a
 /// gorilla then starts climbing a couple of metres out, and any other form, which stops 0.1 s after it touches
 /// the wall, stops short of the face even at the rivals' top speed rate (1.2) and a 15 Hz frame. The volume ends 1.5 m under the top, so a racer that has climbed no
@@ -15,9 +16,9 @@ namespace Morphathon.Game;
 internal static class WallSegment
 {
     public const float Height = TrackContent.WallHeight;
-    public const float VolumeTop = 22.5f;
+    public const float VolumeTop = Height - 1.5f;
     public const float VolumeBehindFace = 1.5f;
-    private const float Mid = Height / 2f;
+    private const float Mid = TrackContent.WallRootHeight;
     private const float FaceHeight = Height - 0.1f; // its ends tucked 5 cm inside the roads above and below
     private const float FaceInset = -0.05f;         // in front of the upper road's end, which shares the plane
 

@@ -4,11 +4,12 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// A gap crossed only by a spider climbing the webs: the track builder lifts the root 6 m above the road before
-/// it, so here the road level is y = −6. A wooden frame spans the gap and each lane has a curtain of orb webs
-/// hanging on the spider's left (a spider in a web turns on its side), and the "Web" volume fills the gap, but for its first few metres, from a
-/// metre under the road to above the height a spider rises to. As at a sky gap, a ray cover over the end of the
-/// segment before keeps a spider that has begun to rise from being landed again.
+/// A gap crossed only by a spider climbing the webs: the track builder lifts the root
+/// <see cref="TrackContent.WebLift"/> above the road before it, so here the road level is y = <see cref="Level"/>.
+/// A wooden frame spans the gap and each lane has a curtain of orb webs hanging on the spider's left (a spider in a
+/// web turns on its side), and the "Web" volume fills the gap, but for its first few metres, from a metre under the
+/// road to above the height a spider rises to. As at a sky gap, a ray cover over the end of the segment before keeps
+/// a spider that has begun to rise from being landed again.
 /// </summary>
 internal static class WebSegment
 {
