@@ -33,7 +33,7 @@ internal static class SettingsPage
         var volumeRow = Row(body, "VolumeRow", HostTexts.Volume, row++);
         var bar = UiLayout.Anchored(volumeRow, VolumeBar, new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(440, 110));
         // The whole bar's height takes presses; the track drawn inside it is thin.
-        bar.Object.AddComponent<Image>().Color = Color.Clear;
+        UiLayout.Box(bar, Color.Clear);
         var track = UiLayout.Stretched(bar.Transform, "Track", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -12), new Vector2(0, 12));
         HostUi.Box(track, HostPages.ButtonGrey, 12).RaycastTarget = false;
         var fill = UiLayout.Stretched(track.Transform, "Fill", Vector2.Zero, Vector2.One);

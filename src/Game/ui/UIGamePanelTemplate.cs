@@ -34,11 +34,7 @@ public static class UIGamePanelTemplate
         UiKit.Box(top, new Color(0.08f, 0.1f, 0.2f, 0.45f), 65);
         var track = UiLayout.Anchored(top.Transform, "slider", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580, 44));
         UiKit.Box(track, new Color(1, 1, 1, 0.35f), 22, Color.White.WithAlpha(0.8f), 5);
-        var fill = RectTransform.Create("Fill", track.Transform);
-        fill.AnchorMin = new Vector2(0, 0);
-        fill.AnchorMax = new Vector2(0, 1);
-        fill.Pivot = new Vector2(0, 0.5f);
-        fill.SizeDelta = Vector2.Zero;
+        var fill = UiLayout.Stretched(track.Transform, "Fill", Vector2.Zero, new Vector2(0, 1));
         UiKit.Box(fill, UiKit.Go, 22);
         var slider = track.Object.AddComponent<Slider>();
         slider.FillRect = fill;
