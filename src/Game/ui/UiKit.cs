@@ -4,9 +4,9 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// The game's look for panel templates, built on the engine's <see cref="UiLayout"/>: rounded boxes, outlined
-/// labels, the game's rounded and round buttons, and the panels' pop-in show clip. Every button made here is a <see cref="UIButtonTween"/>.
-/// Canvas units of the 1080 × 1920 portrait reference, y up.
+/// The game's look for panel templates, built on the engine's <see cref="UiLayout"/>: its palette, rounded boxes,
+/// outlined labels, the game's rounded and round buttons, and the panels' pop-in show clip. Every button made here
+/// is a <see cref="UIButtonTween"/>. Canvas units of the 1080 × 1920 portrait reference, y up.
 /// </summary>
 public static class UiKit
 {
