@@ -43,10 +43,10 @@ internal static class AdViews
 
     private static SceneObject Video(Transform parent, ShownAd ad, AdService service)
     {
-        var root = HostUi.Rect(parent, ViewName(ad.Slot), Vector2.Zero, Vector2.One);
+        var root = UiLayout.Stretched(parent, ViewName(ad.Slot), Vector2.Zero, Vector2.One);
         HostUi.Backdrop(root.Transform);
-        var card = HostUi.Rect(root.Transform, "Card", Vector2.Zero, Vector2.One, new Vector2(60, 300), new Vector2(-60, -300));
-        HostUi.Fill(card, VideoCard, 56);
+        var card = UiLayout.Stretched(root.Transform, "Card", Vector2.Zero, Vector2.One, new Vector2(60, 300), new Vector2(-60, -300));
+        HostUi.Box(card, VideoCard, 56);
         HostUi.AdTag(card.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(44, -44));
         CloseX(card.Transform, ad, service, CloseOnDark, Color.White);
 
@@ -57,16 +57,16 @@ internal static class AdViews
 
         // The countdown: a ring that empties around the whole seconds left.
         const float ringSize = 460;
-        var ring = HostUi.Fixed(card.Transform, "Ring", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 30),
+        var ring = UiLayout.Anchored(card.Transform, "Ring", new Vector2(0.5f, 0.5f), new Vector2(0, 30),
             new Vector2(ringSize, ringSize));
-        HostUi.Fill(ring, VideoTrack, ringSize / 2).RaycastTarget = false;
-        var progress = HostUi.Rect(ring.Transform, "Progress", Vector2.Zero, Vector2.One);
-        var fill = HostUi.Fill(progress, HostUi.Accent, ringSize / 2);
+        HostUi.Box(ring, VideoTrack, ringSize / 2).RaycastTarget = false;
+        var progress = UiLayout.Stretched(ring.Transform, "Progress", Vector2.Zero, Vector2.One);
+        var fill = HostUi.Box(progress, HostUi.Accent, ringSize / 2);
         fill.RaycastTarget = false;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
-        var inner = HostUi.Rect(ring.Transform, "Inner", Vector2.Zero, Vector2.One, new Vector2(34, 34), new Vector2(-34, -34));
-        HostUi.Fill(inner, VideoCard, (ringSize - 68) / 2).RaycastTarget = false;
+        var inner = UiLayout.Stretched(ring.Transform, "Inner", Vector2.Zero, Vector2.One, new Vector2(34, 34), new Vector2(-34, -34));
+        HostUi.Box(inner, VideoCard, (ringSize - 68) / 2).RaycastTarget = false;
         var number = HostUi.Label(ring.Transform, "Seconds", "", 220, Color.White, TextAlignment.MiddleCenter,
             Vector2.Zero, Vector2.One, new Vector2(0, 40), new Vector2(0, 40));
         HostUi.Label(ring.Transform, "Unit", HostTexts.SecondsLeft, 48, new Color(1, 1, 1, 0.7f), TextAlignment.MiddleCenter,
@@ -91,10 +91,10 @@ internal static class AdViews
 
     private static SceneObject Interstitial(Transform parent, ShownAd ad, AdService service, bool selfClosing)
     {
-        var root = HostUi.Rect(parent, ViewName(ad.Slot), Vector2.Zero, Vector2.One);
+        var root = UiLayout.Stretched(parent, ViewName(ad.Slot), Vector2.Zero, Vector2.One);
         HostUi.Backdrop(root.Transform);
-        var card = HostUi.Rect(root.Transform, "Card", Vector2.Zero, Vector2.One, new Vector2(80, 420), new Vector2(-80, -420));
-        HostUi.Fill(card, CardWhite, 56);
+        var card = UiLayout.Stretched(root.Transform, "Card", Vector2.Zero, Vector2.One, new Vector2(80, 420), new Vector2(-80, -420));
+        HostUi.Box(card, CardWhite, 56);
         HostUi.AdTag(card.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(44, -44));
         CloseX(card.Transform, ad, service, CloseOnLight, HostUi.Ink);
         Art(card.Transform, new Vector2(0, 0.42f), new Vector2(1, 1), new Vector2(44, 0), new Vector2(-44, -130), ArtBlue);
@@ -126,13 +126,13 @@ internal static class AdViews
             AdSlot.NativeMedium => (new Vector2(0.07f, 0.09f), new Vector2(0.93f, 0.3f), ArtTeal),
             _ => (new Vector2(0.03f, 0.006f), new Vector2(0.97f, 0.074f), HostUi.Accent),
         };
-        var root = HostUi.Rect(parent, ViewName(ad.Slot), min, max);
+        var root = UiLayout.Stretched(parent, ViewName(ad.Slot), min, max);
         var radius = ad.Slot == AdSlot.NativeSmall ? 28 : 44;
         // A soft shadow under the card keeps it apart from a light scene behind it.
-        var shadow = HostUi.Rect(root.Transform, "Shadow", Vector2.Zero, Vector2.One, new Vector2(-6, -14), new Vector2(6, 2));
-        HostUi.Fill(shadow, new Color(0, 0, 0, 0.22f), radius + 6).RaycastTarget = false;
-        var face = HostUi.Rect(root.Transform, "Face", Vector2.Zero, Vector2.One);
-        HostUi.Fill(face, CardWhite, radius);
+        var shadow = UiLayout.Stretched(root.Transform, "Shadow", Vector2.Zero, Vector2.One, new Vector2(-6, -14), new Vector2(6, 2));
+        HostUi.Box(shadow, new Color(0, 0, 0, 0.22f), radius + 6).RaycastTarget = false;
+        var face = UiLayout.Stretched(root.Transform, "Face", Vector2.Zero, Vector2.One);
+        HostUi.Box(face, CardWhite, radius);
         if (ad.Slot == AdSlot.NativeLarge)
         {
             Art(root.Transform, new Vector2(0, 0.3f), new Vector2(1, 1), new Vector2(32, 0), new Vector2(-32, -110), art);
@@ -145,9 +145,9 @@ internal static class AdViews
         {
             // Art on the left, the words beside it.
             var artWidth = ad.Slot == AdSlot.NativeSmall ? 110 : 300;
-            var artBox = HostUi.Rect(root.Transform, "Art", new Vector2(0, 0), new Vector2(0, 1), new Vector2(24, 24),
+            var artBox = UiLayout.Stretched(root.Transform, "Art", new Vector2(0, 0), new Vector2(0, 1), new Vector2(24, 24),
                 new Vector2(24 + artWidth, -24));
-            HostUi.Fill(artBox, art, 24).RaycastTarget = false;
+            HostUi.Box(artBox, art, 24).RaycastTarget = false;
             var left = ad.Slot == AdSlot.NativeSmall ? 160 : 360;
             var titleSize = ad.Slot == AdSlot.NativeSmall ? 44 : 56;
             HostUi.Label(root.Transform, "Title", HostTexts.NativeTitle, titleSize, HostUi.Ink, TextAlignment.MiddleLeft,
@@ -163,8 +163,8 @@ internal static class AdViews
 
     private static SceneObject Banner(Transform parent, ShownAd ad, AdService service)
     {
-        var root = HostUi.Rect(parent, ViewName(ad.Slot), new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, 150));
-        HostUi.Fill(root, BannerFill);
+        var root = UiLayout.Stretched(parent, ViewName(ad.Slot), new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, 150));
+        HostUi.Box(root, BannerFill);
         HostUi.AdTag(root.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 0), 52);
         HostUi.Label(root.Transform, "Title", HostTexts.BannerTitle, 48, Color.White, TextAlignment.MiddleLeft,
             new Vector2(0, 0), new Vector2(1, 1), new Vector2(160, 50), new Vector2(-120, -10));
@@ -182,8 +182,8 @@ internal static class AdViews
     /// <summary>The picture of a stand-in ad: a coloured panel with a few soft circles, nothing taken from anywhere.</summary>
     private static void Art(Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color color)
     {
-        var art = HostUi.Rect(parent, "Art", anchorMin, anchorMax, offsetMin, offsetMax);
-        HostUi.Fill(art, color, 36).RaycastTarget = false;
+        var art = UiLayout.Stretched(parent, "Art", anchorMin, anchorMax, offsetMin, offsetMax);
+        HostUi.Box(art, color, 36).RaycastTarget = false;
         var light = new Color(1, 1, 1, 0.18f);
         Blob(art.Transform, new Vector2(0.22f, 0.62f), 220, light);
         Blob(art.Transform, new Vector2(0.7f, 0.35f), 300, light);
@@ -192,8 +192,8 @@ internal static class AdViews
 
     private static void Blob(Transform parent, Vector2 anchor, float size, Color color)
     {
-        var blob = HostUi.Fixed(parent, "Blob", anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
-        HostUi.Fill(blob, color, size / 2).RaycastTarget = false;
+        var blob = UiLayout.Anchored(parent, "Blob", anchor, Vector2.Zero, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+        HostUi.Box(blob, color, size / 2).RaycastTarget = false;
     }
 
     private static void StandInNote(Transform card, Color color) =>

@@ -18,18 +18,18 @@ internal sealed class AreaAdCard : Component
 
     public static SceneObject Build(Transform parent, ShownAd ad, AdService service)
     {
-        var root = HostUi.Fixed(parent, AdViews.ViewName(ad.Slot), Vector2.Zero, Vector2.Zero, Vector2.Zero,
+        var root = UiLayout.Anchored(parent, AdViews.ViewName(ad.Slot), Vector2.Zero, Vector2.Zero,
             new Vector2(DesignHeight * 4, DesignHeight));
         var banner = ad.Slot == AdSlot.Banner;
-        var face = HostUi.Rect(root.Transform, "Face", Vector2.Zero, Vector2.One);
-        HostUi.Fill(face, banner ? BannerFill : AdViews.CardWhite, 28);
+        var face = UiLayout.Stretched(root.Transform, "Face", Vector2.Zero, Vector2.One);
+        HostUi.Box(face, banner ? BannerFill : AdViews.CardWhite, 28);
         var ink = banner ? Color.White : HostUi.Ink;
         var muted = banner ? new Color(1, 1, 1, 0.55f) : HostUi.Muted;
         var textLeft = 40f;
         if (!banner)
         {
-            var art = HostUi.Rect(root.Transform, "Art", Vector2.Zero, new Vector2(0, 1), new Vector2(20, 20), new Vector2(180, -20));
-            HostUi.Fill(art, ad.Slot switch
+            var art = UiLayout.Stretched(root.Transform, "Art", Vector2.Zero, new Vector2(0, 1), new Vector2(20, 20), new Vector2(180, -20));
+            HostUi.Box(art, ad.Slot switch
             {
                 AdSlot.NativeLarge => AdViews.ArtBlue,
                 AdSlot.NativeMedium => AdViews.ArtTeal,

@@ -222,9 +222,9 @@ public sealed class HostOverlay : Component, IAdPresenter
         }
         if (_area is null)
         {
-            _area = HostUi.Fixed(_ads!, AreaName, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            _area = UiLayout.Anchored(_ads!, AreaName, Vector2.Zero, Vector2.Zero, Vector2.Zero);
             _area.Transform.SiblingIndex = 0;
-            HostUi.Fill(_area, AreaFill);
+            HostUi.Box(_area, AreaFill);
         }
         var area = Area;
         Place(_area, ToCanvas(area.Ads));
@@ -267,15 +267,15 @@ public sealed class HostOverlay : Component, IAdPresenter
         ToastText = null;
         if (!_toasts.TryDequeue(out var text)) return;
         ToastText = text;
-        var bubble = HostUi.Fixed(_toastLayer!, "Toast", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 300),
+        var bubble = UiLayout.Anchored(_toastLayer!, "Toast", new Vector2(0.5f, 0), new Vector2(0, 300),
             new Vector2(900, 120));
         var label = HostUi.Label(bubble.Transform, "Text", text, 44, Color.White, TextAlignment.MiddleCenter,
             Vector2.Zero, Vector2.One, new Vector2(48, 26), new Vector2(-48, -26));
         // Fit the bubble around its words: as wide as the text (at most 900), as tall as its lines.
         bubble.SizeDelta = new Vector2(MathF.Min(900, label.PreferredWidth + 96), label.PreferredHeight + 52);
-        var face = HostUi.Rect(bubble.Transform, "Face", Vector2.Zero, Vector2.One);
+        var face = UiLayout.Stretched(bubble.Transform, "Face", Vector2.Zero, Vector2.One);
         face.Transform.SiblingIndex = 0;
-        HostUi.Fill(face, new Color(0.08f, 0.09f, 0.12f, 0.9f), 40).RaycastTarget = false;
+        HostUi.Box(face, new Color(0.08f, 0.09f, 0.12f, 0.9f), 40).RaycastTarget = false;
         var life = bubble.Object.AddComponent<ToastBubble>();
         life.Seconds = _toastSeconds;
         life.Gone = NextToast;
@@ -330,5 +330,5 @@ public sealed class HostOverlay : Component, IAdPresenter
         _dialog = null;
     }
 
-    private Transform Layer(string name) => HostUi.Rect(Transform, name, Vector2.Zero, Vector2.One).Transform;
+    private Transform Layer(string name) => UiLayout.Stretched(Transform, name, Vector2.Zero, Vector2.One).Transform;
 }

@@ -27,11 +27,11 @@ internal static class HostPages
     /// <summary>"退出游戏？" with 取消 on the left and 确定 on the right.</summary>
     public static SceneObject BuildExitDialog(Transform parent, Action confirm, Action cancel)
     {
-        var root = HostUi.Rect(parent, ExitDialog, Vector2.Zero, Vector2.One);
+        var root = UiLayout.Stretched(parent, ExitDialog, Vector2.Zero, Vector2.One);
         HostUi.Backdrop(root.Transform);
-        var card = HostUi.Fixed(root.Transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+        var card = UiLayout.Anchored(root.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(820, 480));
-        HostUi.Fill(card, HeaderFill, 48);
+        HostUi.Box(card, HeaderFill, 48);
         HostUi.Label(card.Transform, "Title", HostTexts.ExitQuestion, 72, HostUi.Ink, TextAlignment.MiddleCenter,
             new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -250), new Vector2(0, -60));
         HostUi.Button(card.Transform, CancelButton, HostTexts.Cancel, 52, ButtonGrey, HostUi.Ink,
@@ -44,8 +44,8 @@ internal static class HostPages
     public static SceneObject BuildMoreGames(Transform parent, Action close)
     {
         var (root, body) = Page(parent, MoreGames, HostTexts.MoreGamesTitle, close);
-        var card = HostUi.Rect(body, "Card", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(60, -260), new Vector2(-60, 260));
-        HostUi.Fill(card, HeaderFill, 48);
+        var card = UiLayout.Stretched(body, "Card", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(60, -260), new Vector2(-60, 260));
+        HostUi.Box(card, HeaderFill, 48);
         HostUi.Label(card.Transform, "Body", HostTexts.MoreGamesBody, 60, HostUi.Ink, TextAlignment.MiddleCenter,
             Vector2.Zero, Vector2.One, new Vector2(40, 60), new Vector2(-40, 0));
         HostUi.Label(card.Transform, "Name", AboutInfo.AppName, 40, HostUi.Muted, TextAlignment.MiddleCenter,
@@ -67,8 +67,8 @@ internal static class HostPages
         HostUi.Label(body, "LicenceTitle", HostTexts.FontLicence, 48, HostUi.Ink, TextAlignment.MiddleLeft,
             new Vector2(0, 1), new Vector2(1, 1), new Vector2(70, -340), new Vector2(-70, -270));
 
-        var card = HostUi.Rect(body, "Licence", Vector2.Zero, Vector2.One, new Vector2(50, 190), new Vector2(-50, -360));
-        HostUi.Fill(card, HeaderFill, 40);
+        var card = UiLayout.Stretched(body, "Licence", Vector2.Zero, Vector2.One, new Vector2(50, 190), new Vector2(-50, -360));
+        HostUi.Box(card, HeaderFill, 40);
         var text = HostUi.Label(card.Transform, "Text", "", 25, HostUi.Ink, TextAlignment.UpperLeft,
             Vector2.Zero, Vector2.One, new Vector2(36, 30), new Vector2(-36, -30));
         text.LineSpacing = 1.05f;
@@ -93,14 +93,14 @@ internal static class HostPages
     /// <summary>A full-window page: a header with its title and a round close button, and the body below.</summary>
     internal static (SceneObject Root, Transform Body) Page(Transform parent, string name, string title, Action close)
     {
-        var root = HostUi.Rect(parent, name, Vector2.Zero, Vector2.One);
-        HostUi.Fill(root, PageFill);
-        var header = HostUi.Rect(root.Transform, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -190), Vector2.Zero);
-        HostUi.Fill(header, HeaderFill);
+        var root = UiLayout.Stretched(parent, name, Vector2.Zero, Vector2.One);
+        HostUi.Box(root, PageFill);
+        var header = UiLayout.Stretched(root.Transform, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -190), Vector2.Zero);
+        HostUi.Box(header, HeaderFill);
         HostUi.Label(header.Transform, "Title", title, 64, HostUi.Ink, TextAlignment.MiddleCenter, Vector2.Zero, Vector2.One);
         HostUi.Button(header.Transform, CloseButton, HostTexts.Close, 70, ButtonGrey, HostUi.Ink,
             new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(112, 112), close);
-        var body = HostUi.Rect(root.Transform, "Body", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -190));
+        var body = UiLayout.Stretched(root.Transform, "Body", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -190));
         return (root.Object, body.Transform);
     }
 }

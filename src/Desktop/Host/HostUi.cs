@@ -5,9 +5,9 @@ using Morphathon.Game;
 namespace Morphathon.Desktop.Host;
 
 /// <summary>
-/// The building blocks of the host's own screens: rounded panels, labels and round or pill buttons, placed by
-/// anchors in canvas units. Rounded shapes are a white sprite with soft edges for each corner radius, 9-sliced and
-/// tinted, so a panel of any size keeps round corners of the radius asked for.
+/// The host's own look for its screens, built on the engine's <see cref="UiLayout"/>: its palette, rounded panels,
+/// labels and round or pill buttons. Rounded shapes are a white sprite with soft edges for each corner radius,
+/// 9-sliced and tinted, so a panel of any size keeps round corners of the radius asked for.
 /// </summary>
 internal static class HostUi
 {
@@ -19,38 +19,10 @@ internal static class HostUi
     public static readonly Color Tag = Color.FromHex("#FFD43B");
     public static readonly Color Scrim = new(0.03f, 0.04f, 0.08f, 0.78f);
 
-    /// <summary>A stretched rectangle between the anchors, inset by the offsets (lower-left, upper-right).</summary>
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax,
-        Vector2 offsetMin = default, Vector2 offsetMax = default)
+    /// <summary>Paints the rectangle in a colour; rounded when <paramref name="radius"/> (canvas units) is above 0.</summary>
+    public static Image Box(RectTransform rt, Color color, float radius = 0)
     {
-        var rt = RectTransform.Create(name, parent);
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.SizeDelta = Vector2.Zero;
-        rt.AnchoredPosition = Vector2.Zero;
-        rt.OffsetMin = offsetMin;
-        rt.OffsetMax = offsetMax;
-        return rt;
-    }
-
-    /// <summary>A rectangle of a fixed size whose pivot sits at <paramref name="position"/> from its anchor.</summary>
-    public static RectTransform Fixed(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position,
-        Vector2 size)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = pivot;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return rt;
-    }
-
-    /// <summary>Fills the rectangle with a colour; rounded when <paramref name="radius"/> (canvas units) is above 0.</summary>
-    public static Image Fill(RectTransform rt, Color color, float radius = 0)
-    {
-        var image = rt.Object.AddComponent<Image>();
-        image.Color = color;
+        var image = UiLayout.Box(rt, color);
         if (radius > 0)
         {
             image.Sprite = Rounded((int)MathF.Round(radius));
@@ -60,22 +32,15 @@ internal static class HostUi
     }
 
     /// <summary>A full-parent scrim that takes every tap, so nothing under a host screen can be pressed.</summary>
-    public static Image Backdrop(Transform parent, string name = "Backdrop")
-    {
-        var rt = Rect(parent, name, Vector2.Zero, Vector2.One);
-        return Fill(rt, Scrim);
-    }
+    public static Image Backdrop(Transform parent, string name = "Backdrop") => Box(UiLayout.FullParent(parent, name), Scrim);
 
+    /// <summary>A text in a rectangle stretched between the anchors, inset by the offsets (lower-left, upper-right).</summary>
     public static Text Label(Transform parent, string name, string value, float size, Color color,
         TextAlignment alignment, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default,
         Vector2 offsetMax = default)
     {
-        var rt = Rect(parent, name, anchorMin, anchorMax, offsetMin, offsetMax);
-        var text = rt.Object.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
+        var text = UiLayout.Label(UiLayout.Stretched(parent, name, anchorMin, anchorMax, offsetMin, offsetMax), value, size,
+            color, alignment);
         LocalText.Follow(text);
         return text;
     }
@@ -88,12 +53,10 @@ internal static class HostUi
     public static Button Button(Transform parent, string name, string caption, float fontSize, Color fill,
         Color textColor, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Action onClick)
     {
-        var holder = Fixed(parent, name, anchor, pivot, position, size);
+        var holder = UiLayout.Anchored(parent, name, anchor, position, size, pivot);
         // The hit area is the holder's own rectangle; the rounded face is a scaled child so its corners stay round.
-        var hit = holder.Object.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        var face = Rect(holder.Transform, "Face", Vector2.Zero, Vector2.One);
-        var faceImage = Fill(face, fill, MathF.Min(size.X, size.Y) * 0.5f);
+        UiLayout.Box(holder, Color.Clear);
+        var faceImage = Box(UiLayout.FullParent(holder.Transform, "Face"), fill, MathF.Min(size.X, size.Y) * 0.5f);
         faceImage.RaycastTarget = false;
         Caption(holder.Transform, caption, fontSize, textColor);
         var button = holder.Object.AddComponent<Button>();
@@ -105,9 +68,8 @@ internal static class HostUi
     /// <summary>The small yellow "广告" tag that marks every stand-in ad.</summary>
     public static void AdTag(Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, float height = 56)
     {
-        var tag = Fixed(parent, "AdTag", anchor, pivot, position, new Vector2(height * 1.9f, height));
-        var bg = Rect(tag.Transform, "Face", Vector2.Zero, Vector2.One);
-        Fill(bg, Tag, height * 0.3f).RaycastTarget = false;
+        var tag = UiLayout.Anchored(parent, "AdTag", anchor, position, new Vector2(height * 1.9f, height), pivot);
+        Box(UiLayout.FullParent(tag.Transform, "Face"), Tag, height * 0.3f).RaycastTarget = false;
         Caption(tag.Transform, HostTexts.AdLabel, height * 0.6f, Ink);
     }
 

@@ -18,11 +18,11 @@ internal static class PauseScreen
 
     public static SceneObject Build(Transform parent, Action resume)
     {
-        var root = HostUi.Rect(parent, Name, Vector2.Zero, Vector2.One);
-        HostUi.Fill(root, Dim);
-        var card = HostUi.Fixed(root.Transform, CardButton, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+        var root = UiLayout.Stretched(parent, Name, Vector2.Zero, Vector2.One);
+        HostUi.Box(root, Dim);
+        var card = UiLayout.Anchored(root.Transform, CardButton, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(600, 300));
-        var face = HostUi.Fill(card, CardFill, 48);
+        var face = HostUi.Box(card, CardFill, 48);
         HostUi.Label(card.Transform, "Title", HostTexts.Paused, 84, HostUi.Ink, TextAlignment.MiddleCenter,
             new Vector2(0, 0.4f), new Vector2(1, 1), new Vector2(0, 0), new Vector2(0, -30));
         HostUi.Label(card.Transform, "Hint", HostTexts.PauseHint, 40, HostUi.Muted, TextAlignment.MiddleCenter,

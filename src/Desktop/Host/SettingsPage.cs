@@ -31,15 +31,15 @@ internal static class SettingsPage
 
         var row = 0;
         var volumeRow = Row(body, "VolumeRow", HostTexts.Volume, row++);
-        var bar = HostUi.Fixed(volumeRow, VolumeBar, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(440, 110));
+        var bar = UiLayout.Anchored(volumeRow, VolumeBar, new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(440, 110));
         // The whole bar's height takes presses; the track drawn inside it is thin.
-        bar.Object.AddComponent<Image>().Color = Color.Clear;
-        var track = HostUi.Rect(bar.Transform, "Track", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -12), new Vector2(0, 12));
-        HostUi.Fill(track, HostPages.ButtonGrey, 12).RaycastTarget = false;
-        var fill = HostUi.Rect(track.Transform, "Fill", Vector2.Zero, Vector2.One);
-        HostUi.Fill(fill, HostUi.Accent, 12).RaycastTarget = false;
-        var knob = HostUi.Fixed(fill.Transform, "Knob", new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        HostUi.Fill(knob, HostUi.Accent, 32).RaycastTarget = false;
+        UiLayout.Box(bar, Color.Clear);
+        var track = UiLayout.Stretched(bar.Transform, "Track", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -12), new Vector2(0, 12));
+        HostUi.Box(track, HostPages.ButtonGrey, 12).RaycastTarget = false;
+        var fill = UiLayout.Stretched(track.Transform, "Fill", Vector2.Zero, Vector2.One);
+        HostUi.Box(fill, HostUi.Accent, 12).RaycastTarget = false;
+        var knob = UiLayout.Anchored(fill.Transform, "Knob", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f, 0.5f));
+        HostUi.Box(knob, HostUi.Accent, 32).RaycastTarget = false;
         var slider = bar.Object.AddComponent<Slider>();
         slider.FillRect = fill;
         view.Volume = slider;
@@ -64,9 +64,9 @@ internal static class SettingsPage
         const float keyLine = 66;
         var keys = HostTexts.Keys;
         var cardHeight = keys.Length * keyLine + 50;
-        var card = HostUi.Rect(body, "Keys", new Vector2(0, 1), new Vector2(1, 1), new Vector2(50, keysTop - 100 - cardHeight),
+        var card = UiLayout.Stretched(body, "Keys", new Vector2(0, 1), new Vector2(1, 1), new Vector2(50, keysTop - 100 - cardHeight),
             new Vector2(-50, keysTop - 100));
-        HostUi.Fill(card, HostPages.HeaderFill, 40);
+        HostUi.Box(card, HostPages.HeaderFill, 40);
         for (var i = 0; i < keys.Length; i++)
         {
             var top = -25 - i * keyLine;
@@ -83,8 +83,8 @@ internal static class SettingsPage
     private static Transform Row(Transform body, string name, string label, int index)
     {
         var top = FirstRowTop - index * RowHeight;
-        var row = HostUi.Rect(body, name, new Vector2(0, 1), new Vector2(1, 1), new Vector2(50, top - RowHeight + 20), new Vector2(-50, top));
-        HostUi.Fill(row, HostPages.HeaderFill, 36);
+        var row = UiLayout.Stretched(body, name, new Vector2(0, 1), new Vector2(1, 1), new Vector2(50, top - RowHeight + 20), new Vector2(-50, top));
+        HostUi.Box(row, HostPages.HeaderFill, 36);
         HostUi.Label(row.Transform, "Label", label, 48, HostUi.Ink, TextAlignment.MiddleLeft,
             new Vector2(0, 0), new Vector2(0.6f, 1), new Vector2(50, 0), Vector2.Zero);
         return row.Transform;

@@ -38,7 +38,7 @@ public static class WindowRun
             Audio = false,
         };
         using var window = new RaylibWindow(settings);
-        using var splash = options.Demo ? null : new SplashScreen(StartScreen.Title, GameFontFiles.FontPath);
+        using var splash = options.Demo ? null : new SplashScreen(StartScreen.Splash, GameFontFiles.FontPath);
         splash?.Present(0f);
         var splashShown = StartupClock.Milliseconds;
         GameIcon.ApplyToWindow();

@@ -35,17 +35,77 @@ public static class StartScreen
         ("蛇", RacerPalette.SnakeGreen), ("蜘蛛", RacerPalette.SpiderPurple),
     ];
 
+    private static readonly Vector2 ReferenceSize = new(1080, 1920);
+
+    // The backdrop, the title and the loading bar, which the window's splash draws too (see Splash).
     private static readonly Color SkyTop = new(0.16f, 0.42f, 0.86f);
     private static readonly Color SkyLow = new(0.55f, 0.8f, 0.98f);
     private static readonly Color Grass = new(0.36f, 0.72f, 0.33f);
+    // Shades of the grass and the road, kept opaque: the splash draws them as they are.
+    private static readonly Color GrassTop = (Grass * 1.1f).WithAlpha(1);
+    private static readonly Color GrassBottom = (Grass * 0.75f).WithAlpha(1);
     private static readonly Color Road = new(0.93f, 0.78f, 0.52f);
+    private static readonly Color RoadTop = (Road * 0.85f).WithAlpha(1);
+    private static readonly Color LaneMark = new(1f, 1f, 1f, 0.8f);
+    private static readonly Color TitleShadow = new(0.05f, 0.12f, 0.3f, 0.55f);
+    private static readonly Color BarBack = new(0.1f, 0.16f, 0.3f, 0.75f);
+    private static readonly Color BarFill = new(1f, 0.78f, 0.2f);
+    private const float Horizon = 0.42f;
+    private const float RoadLeft = 0.22f;
+    private const float RoadRight = 0.78f;
+    private const int Lanes = 3;
+    private const int DashesPerLine = 6;
+    private static readonly Vector2 DashSize = new(14, 70);
+    private const float FirstDash = 40;
+    private const float DashStep = 130;
+    private const float TitleBottom = 0.8f;
+    private const float TitleTop = 0.9f;
+    private const float TitleSize = 170;
+    private static readonly Vector2 TitleShadowShift = new(8, -10);
+    private const float BarMiddle = 0.3f;
+    private const float BarLeft = 0.15f;
+    private const float BarRight = 0.85f;
+    private const float BarHeight = 44;
+
+    /// <summary>The backdrop, title and loading bar as the window's splash draws them before the game has loaded.</summary>
+    public static SplashLook Splash => new()
+    {
+        Title = Title,
+        ReferenceSize = ReferenceSize,
+        SkyTop = SkyTop,
+        SkyLow = SkyLow,
+        Horizon = Horizon,
+        GroundTop = GrassTop,
+        GroundBottom = GrassBottom,
+        RoadLeft = RoadLeft,
+        RoadRight = RoadRight,
+        RoadTop = RoadTop,
+        RoadBottom = Road,
+        Lanes = Lanes,
+        DashesPerLine = DashesPerLine,
+        DashSize = DashSize,
+        FirstDash = FirstDash,
+        DashStep = DashStep,
+        LaneMark = LaneMark,
+        TitleMiddle = (TitleBottom + TitleTop) / 2,
+        TitleSize = TitleSize,
+        TitleColor = Color.White,
+        TitleShadowShift = TitleShadowShift,
+        TitleShadow = TitleShadow,
+        BarMiddle = BarMiddle,
+        BarLeft = BarLeft,
+        BarRight = BarRight,
+        BarHeight = BarHeight,
+        BarBack = BarBack,
+        BarFill = BarFill,
+    };
 
     /// <summary>Builds the screen and its <see cref="UIStartPanel"/>, which then starts the services.</summary>
     public static UIStartPanel Build(World world)
     {
         var root = new SceneObject(world, CanvasName) { Layer = Layers.UI };
         var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1080, 1920);
+        canvas.ReferenceResolution = ReferenceSize;
         // Fitting the whole reference inside keeps the layout's rows apart in a wide window too.
         canvas.ScaleMode = CanvasScaleMode.FitInside;
         AddBackdropAndTitle(root);
@@ -60,14 +120,13 @@ public static class StartScreen
             var row = i / 4;
             var x = 0.2f + column * 0.2f;
             var y = 0.64f - row * 0.1f;
-            var rim = Box(root.Transform, "Form_" + i, new Vector2(x, y), new Vector2(x, y), new Vector2(0.5f, 0.5f), Vector2.Zero,
-                new Vector2(170, 170), Color.White);
-            rim.GetComponent<Image>()!.Sprite = disc;
-            motion.Badges.Add(rim.GetComponent<RectTransform>()!);
-            var badge = Box(rim.Transform, "Badge", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-                new Vector2(146, 146), color);
-            badge.GetComponent<Image>()!.Sprite = disc;
-            Label(badge.Transform, "Name", name, 46, Vector2.Zero, Vector2.One, Vector2.Zero, Color.White);
+            var rim = UiLayout.Anchored(root.Transform, "Form_" + i, new Vector2(x, y), Vector2.Zero, new Vector2(170, 170),
+                new Vector2(0.5f, 0.5f));
+            UiLayout.Box(rim, Color.White).Sprite = disc;
+            motion.Badges.Add(rim);
+            var badge = UiLayout.Anchored(rim.Transform, "Badge", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(146, 146));
+            UiLayout.Box(badge, color).Sprite = disc;
+            Label(UiLayout.FullParent(badge.Transform, "Name"), name, 46, Color.White);
         }
 
         // The loading bar.
@@ -75,12 +134,16 @@ public static class StartScreen
         slider.Object.AddComponent<StartLoadingBar>().Slider = slider;
 
         // The company-information block.
-        var info = Box(root.Transform, UIStartPanel.InfoName, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0),
-            new Vector2(0, 30), new Vector2(-80, 300), new Color(0f, 0f, 0f, 0.45f));
-        Label(info.Transform, "AdviceTitle", AdviceTitle, 44, new Vector2(0, 0.7f), new Vector2(1, 0.95f), Vector2.Zero, new Color(1f, 0.92f, 0.6f));
+        var info = UiLayout.Stretched(root.Transform, UIStartPanel.InfoName, Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30),
+            new Vector2(-40, 330));
+        UiLayout.Box(info, new Color(0f, 0f, 0f, 0.45f));
+        Label(UiLayout.Stretched(info.Transform, "AdviceTitle", new Vector2(0, 0.7f), new Vector2(1, 0.95f)), AdviceTitle, 44,
+            new Color(1f, 0.92f, 0.6f));
         for (var i = 0; i < Advice.Length; i++)
-            Label(info.Transform, "Advice" + i, Advice[i], 34, new Vector2(0, 0.47f - i * 0.22f), new Vector2(1, 0.69f - i * 0.22f), Vector2.Zero, Color.White);
-        Label(info.Transform, "Company", Company, 30, new Vector2(0, 0.03f), new Vector2(1, 0.2f), Vector2.Zero, new Color(1f, 1f, 1f, 0.8f));
+            Label(UiLayout.Stretched(info.Transform, "Advice" + i, new Vector2(0, 0.47f - i * 0.22f), new Vector2(1, 0.69f - i * 0.22f)),
+                Advice[i], 34, Color.White);
+        Label(UiLayout.Stretched(info.Transform, "Company", new Vector2(0, 0.03f), new Vector2(1, 0.2f)), Company, 30,
+            new Color(1f, 1f, 1f, 0.8f));
 
         return root.AddComponent<UIStartPanel>();
     }
@@ -94,7 +157,7 @@ public static class StartScreen
     {
         var root = new SceneObject(world, CoverName) { Layer = Layers.UI };
         var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1080, 1920);
+        canvas.ReferenceResolution = ReferenceSize;
         // Fitting the whole reference inside keeps the layout's rows apart in a wide window too.
         canvas.ScaleMode = CanvasScaleMode.FitInside;
         canvas.SortOrder = CoverSortOrder;
@@ -106,68 +169,48 @@ public static class StartScreen
 
     private static void AddBackdropAndTitle(SceneObject root)
     {
-        var background = RectTransform.Create("Background", root.Transform);
-        background.Stretch();
-        background.Object.AddComponent<Image>().Sprite = new Sprite(Gradient("StartSky", SkyTop, SkyLow, 128));
+        UiLayout.Box(UiLayout.FullParent(root.Transform, "Background"), Color.White).Sprite =
+            new Sprite(Gradient("StartSky", SkyTop, SkyLow, 128));
 
-        // The track: grass with a sandy road running up to the horizon, three lanes marked.
-        var ground = Box(root.Transform, "Ground", new Vector2(0, 0), new Vector2(1, 0.42f), Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.White);
-        ground.GetComponent<Image>()!.Sprite = new Sprite(Gradient("StartGrass", Grass * 1.1f, Grass * 0.75f, 64));
-        var road = Box(ground.Transform, "Road", new Vector2(0.22f, 0), new Vector2(0.78f, 1), Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.White);
-        road.GetComponent<Image>()!.Sprite = new Sprite(Gradient("StartRoad", Road * 0.85f, Road, 64));
-        for (var lane = 1; lane <= 2; lane++)
-            for (var dash = 0; dash < 6; dash++)
-                Box(road.Transform, $"Lane{lane}_{dash}", new Vector2(lane / 3f, 0), new Vector2(lane / 3f, 0), new Vector2(0.5f, 0),
-                    new Vector2(0, 40 + dash * 130), new Vector2(14, 70), new Color(1f, 1f, 1f, 0.8f));
-        Box(root.Transform, "Horizon", new Vector2(0, 0.42f), new Vector2(1, 0.42f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(0, 10), new Color(1f, 1f, 1f, 0.5f));
+        // The track: grass with a sandy road running up to the horizon, its lanes marked.
+        var ground = UiLayout.Stretched(root.Transform, "Ground", Vector2.Zero, new Vector2(1, Horizon));
+        UiLayout.Box(ground, Color.White).Sprite = new Sprite(Gradient("StartGrass", GrassTop, GrassBottom, 64));
+        var road = UiLayout.Stretched(ground.Transform, "Road", new Vector2(RoadLeft, 0), new Vector2(RoadRight, 1));
+        UiLayout.Box(road, Color.White).Sprite = new Sprite(Gradient("StartRoad", RoadTop, Road, 64));
+        for (var lane = 1; lane < Lanes; lane++)
+            for (var dash = 0; dash < DashesPerLine; dash++)
+                UiLayout.Box(UiLayout.Anchored(road.Transform, $"Lane{lane}_{dash}", new Vector2(lane / (float)Lanes, 0),
+                    new Vector2(0, FirstDash + dash * DashStep), DashSize, new Vector2(0.5f, 0)), LaneMark);
+        UiLayout.Box(UiLayout.Stretched(root.Transform, "Horizon", new Vector2(0, Horizon), new Vector2(1, Horizon), new Vector2(0, -5),
+            new Vector2(0, 5)), new Color(1f, 1f, 1f, 0.5f));
 
         // The name with a drop shadow, and the subtitle.
-        Label(root.Transform, "TitleShadow", Title, 170, new Vector2(0, 0.8f), new Vector2(1, 0.9f), new Vector2(8, -10), new Color(0.05f, 0.12f, 0.3f, 0.55f));
-        Label(root.Transform, "Title", Title, 170, new Vector2(0, 0.8f), new Vector2(1, 0.9f), Vector2.Zero, Color.White);
-        Label(root.Transform, "Subtitle", Subtitle, 64, new Vector2(0, 0.75f), new Vector2(1, 0.8f), Vector2.Zero, new Color(1f, 0.95f, 0.6f));
+        var titleMin = new Vector2(0, TitleBottom);
+        var titleMax = new Vector2(1, TitleTop);
+        Label(UiLayout.Stretched(root.Transform, "TitleShadow", titleMin, titleMax, TitleShadowShift, TitleShadowShift), Title, TitleSize,
+            TitleShadow);
+        Label(UiLayout.Stretched(root.Transform, "Title", titleMin, titleMax), Title, TitleSize, Color.White);
+        Label(UiLayout.Stretched(root.Transform, "Subtitle", new Vector2(0, 0.75f), new Vector2(1, 0.8f)), Subtitle, 64,
+            new Color(1f, 0.95f, 0.6f));
     }
 
     private static Slider AddLoadingBar(SceneObject root, float value)
     {
-        var bar = Box(root.Transform, "LoadingBar", new Vector2(0.15f, 0.3f), new Vector2(0.85f, 0.3f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(0, 44), new Color(0.1f, 0.16f, 0.3f, 0.75f));
-        var fill = Box(bar.Transform, "Fill", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(1f, 0.78f, 0.2f));
-        var slider = bar.AddComponent<Slider>();
-        slider.FillRect = fill.GetComponent<RectTransform>();
+        var bar = UiLayout.Stretched(root.Transform, "LoadingBar", new Vector2(BarLeft, BarMiddle), new Vector2(BarRight, BarMiddle),
+            new Vector2(0, -BarHeight / 2), new Vector2(0, BarHeight / 2));
+        UiLayout.Box(bar, BarBack);
+        var fill = UiLayout.Stretched(bar.Transform, "Fill", Vector2.Zero, new Vector2(0, 1));
+        UiLayout.Box(fill, BarFill);
+        var slider = bar.Object.AddComponent<Slider>();
+        slider.FillRect = fill;
         slider.Value = value;
-        Label(root.Transform, "LoadingText", Loading, 48, new Vector2(0, 0.31f), new Vector2(1, 0.35f), Vector2.Zero, Color.White);
+        Label(UiLayout.Stretched(root.Transform, "LoadingText", new Vector2(0, 0.31f), new Vector2(1, 0.35f)), Loading, 48, Color.White);
         return slider;
     }
 
-    private static SceneObject Box(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
-        Vector2 position, Vector2 sizeDelta, Color color)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.Pivot = pivot;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = sizeDelta;
-        rt.Object.AddComponent<Image>().Color = color;
-        return rt.Object;
-    }
-
-    private static void Label(Transform parent, string name, string value, float size, Vector2 anchorMin, Vector2 anchorMax,
-        Vector2 shift, Color color)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.OffsetMin = shift;
-        rt.OffsetMax = shift;
-        var text = rt.Object.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Alignment = TextAlignment.MiddleCenter;
-        text.Color = color;
-        LocalText.Follow(text);
-    }
+    /// <summary>A centred text that follows the player's language.</summary>
+    private static void Label(RectTransform rt, string value, float size, Color color) =>
+        LocalText.Follow(UiLayout.Label(rt, value, size, color));
 
     /// <summary>A vertical blend, top colour in the first row.</summary>
     private static Texture Gradient(string name, Color top, Color bottom, int height)

@@ -25,7 +25,7 @@ public sealed class CoinSparkle : Component
     /// <summary>Adds the glint to a coin picture of <paramref name="size"/>.</summary>
     public static CoinSparkle AddTo(RectTransform coin, float size)
     {
-        var glint = UiKit.Rect(coin.Transform, GlintName, new Vector2(1, 1), new Vector2(-size * 0.18f, -size * 0.18f),
+        var glint = UiLayout.Anchored(coin.Transform, GlintName, new Vector2(1, 1), new Vector2(-size * 0.18f, -size * 0.18f),
             new Vector2(size * 0.75f, size * 0.75f), new Vector2(0.5f, 0.5f));
         var image = glint.Object.AddComponent<Image>();
         image.Sprite = GlintArt.SpriteOf(coin.Object.World);

@@ -30,15 +30,11 @@ public static class UIGamePanelTemplate
 
     private static void BuildTop(Transform parent)
     {
-        var top = UiKit.Rect(parent, "Top", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 130), new Vector2(0.5f, 1));
+        var top = UiLayout.Anchored(parent, "Top", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 130), new Vector2(0.5f, 1));
         UiKit.Box(top, new Color(0.08f, 0.1f, 0.2f, 0.45f), 65);
-        var track = UiKit.Rect(top.Transform, "slider", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580, 44));
+        var track = UiLayout.Anchored(top.Transform, "slider", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580, 44));
         UiKit.Box(track, new Color(1, 1, 1, 0.35f), 22, Color.White.WithAlpha(0.8f), 5);
-        var fill = RectTransform.Create("Fill", track.Transform);
-        fill.AnchorMin = new Vector2(0, 0);
-        fill.AnchorMax = new Vector2(0, 1);
-        fill.Pivot = new Vector2(0, 0.5f);
-        fill.SizeDelta = Vector2.Zero;
+        var fill = UiLayout.Stretched(track.Transform, "Fill", Vector2.Zero, new Vector2(0, 1));
         UiKit.Box(fill, UiKit.Go, 22);
         var slider = track.Object.AddComponent<Slider>();
         slider.FillRect = fill;
@@ -52,34 +48,34 @@ public static class UIGamePanelTemplate
         var view = top.Object.AddComponent<RacePlaceView>();
         view.LeftMarker = RivalMarker(track, "LeftNpcMarker", Color.FromHex("#B197FC"));
         view.CentreMarker = RivalMarker(track, "CenterNpcMarker", Color.FromHex("#74C0FC"));
-        var badge = UiKit.Rect(top, "Place", new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(200, 72), new Vector2(0.5f, 1));
+        var badge = UiLayout.Anchored(top, "Place", new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(200, 72), new Vector2(0.5f, 1));
         view.Badge = UiKit.Box(badge, UiKit.Go, 36, Color.White, 5);
-        view.Label = UiKit.Label(UiKit.Fill(badge.Transform, "tmp_Place"), "", 44, Color.White, outline: UiKit.Ink, outlineWidth: 3);
+        view.Label = UiKit.Label(UiLayout.FullParent(badge.Transform, "tmp_Place"), "", 44, Color.White, outline: UiKit.Ink, outlineWidth: 3);
     }
 
     private static RectTransform RivalMarker(Transform track, string name, Color color)
     {
-        var marker = UiKit.Rect(track, name, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(40, 40));
+        var marker = UiLayout.Anchored(track, name, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(40, 40));
         UiKit.Box(marker, color, 20, Color.White, 5);
         return marker;
     }
 
     private static void LevelBadge(Transform parent, string name, string textName, Vector2 anchor, Color body, string edge)
     {
-        var badge = UiKit.Rect(parent, name, anchor, Vector2.Zero, new Vector2(150, 150), new Vector2(anchor.X, 0.5f));
+        var badge = UiLayout.Anchored(parent, name, anchor, Vector2.Zero, new Vector2(150, 150), new Vector2(anchor.X, 0.5f));
         var edgeColor = Color.FromHex(edge);
         UiKit.Box(badge, body, 75, Color.White, 8);
-        var text = UiKit.Fill(badge.Transform, textName);
+        var text = UiLayout.FullParent(badge.Transform, textName);
         UiKit.Label(text, "1", 72, Color.White, outline: edgeColor, outlineWidth: 5);
     }
 
     private static void BuildGuidePage(Transform parent)
     {
-        var page = UiKit.Fill(parent, "obj_Guide");
+        var page = UiLayout.FullParent(parent, "obj_Guide");
         UiKit.Box(page, new Color(0.02f, 0.03f, 0.08f, 0.55f), raycast: true);
-        var band = UiKit.Rect(page.Transform, "Band", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1080, 200));
+        var band = UiLayout.Anchored(page.Transform, "Band", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1080, 200));
         UiKit.Box(band, new Color(0.05f, 0.07f, 0.16f, 0.65f));
-        var tips = UiKit.Rect(page.Transform, "tmp_GuideTips", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1080, 200));
+        var tips = UiLayout.Anchored(page.Transform, "tmp_GuideTips", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1080, 200));
         UiKit.Label(tips, "", 88, Color.FromHex("#FFE14D"), outline: Color.FromHex("#7A3B00"), outlineWidth: 6);
         page.Object.SetActive(false);
     }
@@ -89,7 +85,7 @@ public static class UIGamePanelTemplate
         var width = ButtonsPerRow * ButtonSize + (ButtonsPerRow + 1) * ButtonGap;
         var height = 2 * ButtonSize + 3 * RowGap;
         // Clear of the strip at the bottom of the screen where the host shows its banner ads.
-        var bar = UiKit.Rect(parent, "AnimalBtns", new Vector2(0.5f, 0), new Vector2(0, BarBottom), new Vector2(width, height), new Vector2(0.5f, 0));
+        var bar = UiLayout.Anchored(parent, "AnimalBtns", new Vector2(0.5f, 0), new Vector2(0, BarBottom), new Vector2(width, height), new Vector2(0.5f, 0));
         foreach (var animal in Enum.GetValues<Animal>()) FormButton(bar.Transform, animal);
         var grid = new GridLayoutEx { m_RowMaxCount = ButtonsPerRow, m_Span = ButtonGap, m_High = RowGap };
         bar.Object.AddComponent(grid);
@@ -102,27 +98,27 @@ public static class UIGamePanelTemplate
     {
         var size = new Vector2(ButtonSize, ButtonSize);
         var centre = new Vector2(0.5f, 0.5f);
-        var root = UiKit.Rect(bar, "Btn_" + animal, centre, Vector2.Zero, size);
-        var scaleRoot = UiKit.Fill(root.Transform, "ScaleRoot");
-        var select = UiKit.Rect(scaleRoot.Transform, UIAnimalChangeBtn.SelectRingName, centre, Vector2.Zero, size + new Vector2(40, 40));
+        var root = UiLayout.Anchored(bar, "Btn_" + animal, centre, Vector2.Zero, size);
+        var scaleRoot = UiLayout.FullParent(root.Transform, "ScaleRoot");
+        var select = UiLayout.Anchored(scaleRoot.Transform, UIAnimalChangeBtn.SelectRingName, centre, Vector2.Zero, size + new Vector2(40, 40));
         Ring(select, Color.FromHex("#FFE14D"));
         select.Object.SetActive(false);
-        var bg = UiKit.Rect(scaleRoot.Transform, "bg", centre, Vector2.Zero, size);
+        var bg = UiLayout.Anchored(scaleRoot.Transform, "bg", centre, Vector2.Zero, size);
         UiKit.Box(bg, Color.Lerp(FormLook.ColorOf(animal), Color.White, 0.72f), ButtonSize / 2, FormLook.ColorOf(animal), 10, raycast: true);
-        var icon = UiKit.Rect(bg.Transform, UIAnimalChangeBtn.IconName, centre, new Vector2(0, 4), size * 0.92f);
+        var icon = UiLayout.Anchored(bg.Transform, UIAnimalChangeBtn.IconName, centre, new Vector2(0, 4), size * 0.92f);
         icon.Object.AddComponent<Image>().RaycastTarget = false;
         icon.Object.SetActive(false);
-        var key = UiKit.Rect(bg.Transform, "Key", new Vector2(1, 0), new Vector2(2, -2), new Vector2(48, 48), new Vector2(1, 0));
+        var key = UiLayout.Anchored(bg.Transform, "Key", new Vector2(1, 0), new Vector2(2, -2), new Vector2(48, 48), new Vector2(1, 0));
         UiKit.Box(key, UiKit.Ink, 24, Color.White, 3);
-        UiKit.Label(UiKit.Fill(key.Transform, "Text"), ((int)animal + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        UiKit.Label(UiLayout.FullParent(key.Transform, "Text"), ((int)animal + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
             28, Color.White, shadow: false);
 
-        var guide = UiKit.Fill(bg.Transform, "Guide");
-        var pulse = UiKit.Rect(guide.Transform, "Pulse", centre, Vector2.Zero, size);
+        var guide = UiLayout.FullParent(bg.Transform, "Guide");
+        var pulse = UiLayout.Anchored(guide.Transform, "Pulse", centre, Vector2.Zero, size);
         Ring(pulse, Color.FromHex("#FFE14D"));
-        var arrow = UiKit.Rect(guide.Transform, "Arrow", centre, new Vector2(0, UiGuideAnimation.ArrowRestY), new Vector2(160, 120));
+        var arrow = UiLayout.Anchored(guide.Transform, "Arrow", centre, new Vector2(0, UiGuideAnimation.ArrowRestY), new Vector2(160, 120));
         UiKit.Label(arrow, "▼", 110, Color.FromHex("#FFE14D"), outline: Color.FromHex("#7A3B00"), outlineWidth: 6);
-        var tap = UiKit.Fill(guide.Transform, "btn_Guide");
+        var tap = UiLayout.FullParent(guide.Transform, "btn_Guide");
         var target = UiKit.Box(tap, Color.Clear, ButtonSize / 2, raycast: true);
         target.Object.AddComponent<IgnoreButtonColorTween>();
         Rest(tap.Object.AddComponent<UIButtonTween>());

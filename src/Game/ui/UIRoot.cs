@@ -24,9 +24,7 @@ public static class UIRoot
         var layers = new Transform[4];
         for (var i = 0; i < layers.Length; i++)
         {
-            var layer = RectTransform.Create(((PanelType)i).ToString(), canvasObject.Transform);
-            layer.Stretch();
-            layers[i] = layer.Transform;
+            layers[i] = UiLayout.FullParent(canvasObject.Transform, ((PanelType)i).ToString()).Transform;
         }
         // The manager takes its canvas and layers as it is created.
         var manager = new UIManager { transforms = layers, canvasScaler = canvas };

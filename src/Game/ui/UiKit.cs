@@ -4,9 +4,9 @@ using Morphathon.Engine;
 namespace Morphathon.Game;
 
 /// <summary>
-/// Builders for panel templates: rectangles placed by anchor, rounded boxes, outlined labels, the game's
-/// rounded and round buttons, and the panels' pop-in show clip. Every button made here is a <see cref="UIButtonTween"/>.
-/// Canvas units of the 1080 × 1920 portrait reference, y up.
+/// The game's look for panel templates, built on the engine's <see cref="UiLayout"/>: its palette, rounded boxes,
+/// outlined labels, the game's rounded and round buttons, and the panels' pop-in show clip. Every button made here
+/// is a <see cref="UIButtonTween"/>. Canvas units of the 1080 × 1920 portrait reference, y up.
 /// </summary>
 public static class UiKit
 {
@@ -30,32 +30,11 @@ public static class UiKit
 
     public const string ShowClipName = "PanelShow";
 
-    /// <summary>A new UI object under <paramref name="parent"/>, anchored at <paramref name="anchor"/> (0,0 the
-    /// parent's lower-left corner, 1,1 its upper-right) with its pivot there too, offset by <paramref name="pos"/>.</summary>
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.Pivot = pivot ?? anchor;
-        rt.AnchoredPosition = pos;
-        rt.SizeDelta = size;
-        return rt;
-    }
-
-    /// <summary>A UI object over the whole parent.</summary>
-    public static RectTransform Fill(Transform parent, string name)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.Stretch();
-        return rt;
-    }
-
     /// <summary>A plain rounded box, optionally with a ring inside its edge.</summary>
     public static Image Box(RectTransform rt, Color color, float radius = 0, Color? border = null, float borderWidth = 0,
         bool raycast = false)
     {
-        var image = rt.Object.AddComponent<Image>();
-        image.Color = color;
+        var image = UiLayout.Box(rt, color);
         image.CornerRadius = radius;
         image.RaycastTarget = raycast;
         if (border is { } b)
@@ -70,11 +49,7 @@ public static class UiKit
     public static Text Label(RectTransform rt, string value, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter,
         Color? outline = null, float outlineWidth = 4f, bool shadow = true)
     {
-        var text = rt.Object.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
+        var text = UiLayout.Label(rt, value, size, color, alignment);
         text.Wrap = false;
         if (outline is { } o)
         {
@@ -96,14 +71,14 @@ public static class UiKit
     public static UIButtonTween Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 pos, Vector2 size,
         Color body, Color edge, float fontSize = 64)
     {
-        var rt = Rect(parent, name, anchor, pos, size);
+        var rt = UiLayout.Anchored(parent, name, anchor, pos, size);
         var radius = MathF.Min(size.X, size.Y) * 0.42f;
-        var lip = Rect(rt.Transform, "Lip", new Vector2(0.5f, 0), new Vector2(0, -10), size, new Vector2(0.5f, 0));
+        var lip = UiLayout.Anchored(rt.Transform, "Lip", new Vector2(0.5f, 0), new Vector2(0, -10), size, new Vector2(0.5f, 0));
         Box(lip, edge, radius);
         lip.Object.AddComponent<IgnoreButtonColorTween>();
-        var face = Fill(rt.Transform, "Face");
+        var face = UiLayout.FullParent(rt.Transform, "Face");
         Box(face, body, radius, Color.White.WithAlpha(0.35f), 6, raycast: true);
-        Label(Fill(face.Transform, "Text"), caption, fontSize, TextWhite, outline: edge, outlineWidth: fontSize * 0.07f);
+        Label(UiLayout.FullParent(face.Transform, "Text"), caption, fontSize, TextWhite, outline: edge, outlineWidth: fontSize * 0.07f);
         return rt.Object.AddComponent<UIButtonTween>();
     }
 

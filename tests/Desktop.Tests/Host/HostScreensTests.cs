@@ -73,7 +73,7 @@ public class HostScreensTests
         using var f = new HostFixture();
         var game = new SceneObject(f.World, "GameCanvas");
         game.AddComponent<Canvas>();
-        var button = HostUi.Rect(game.Transform, "Start", System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+        var button = UiLayout.Stretched(game.Transform, "Start", System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
         button.Object.AddComponent<Image>();
         button.Object.AddComponent<Button>();
         HostFixture.Activity().Call("OnExitGame");

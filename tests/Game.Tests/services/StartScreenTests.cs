@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morphathon.Engine;
 
 namespace Morphathon.Game.Tests.Services;
@@ -72,6 +73,72 @@ public sealed class StartScreenTests : IDisposable
         Assert.True(cover.IsDestroyed);
         Assert.Null(Game.World.Find(StartScreen.CoverName, includeInactive: true));
         Assert.Empty(Game.Errors);
+    }
+
+    [Fact]
+    public void TheSplashLookIsWhereAndWhatTheStartScreenDraws()
+    {
+        Start();
+        Game.World.Service<UiSystem>().ScreenSize = new Vector2(540, 960);
+        var look = StartScreen.Splash;
+        var root = Game.World.Find(StartScreen.CanvasName)!;
+        var canvas = root.GetComponent<Canvas>()!.Size;
+        Assert.Equal(look.ReferenceSize, canvas);
+        RectTransform Part(string name) => root.GetComponentsInChildren<RectTransform>().Single(r => r.Object.Name == name);
+        UiRect At(string name) => Part(name).Rect;
+
+        Assert.Equal(look.Horizon, At("Horizon").Center.Y / canvas.Y, 4);
+        var road = At("Road");
+        Assert.Equal(look.RoadLeft, road.X / canvas.X, 4);
+        Assert.Equal(look.RoadRight, road.XMax / canvas.X, 4);
+        Assert.Equal(look.Horizon, road.YMax / canvas.Y, 4);
+        var dashes = root.GetComponentsInChildren<RectTransform>().Where(static r => r.Object.Name.StartsWith("Lane")).ToList();
+        Assert.Equal((look.Lanes - 1) * look.DashesPerLine, dashes.Count);
+        for (var lane = 1; lane < look.Lanes; lane++)
+            for (var dash = 0; dash < look.DashesPerLine; dash++)
+            {
+                var mark = At($"Lane{lane}_{dash}");
+                Assert.True(Vector2.Distance(look.DashSize, mark.Size) < 1e-3f);
+                Assert.Equal(road.X + road.Width * lane / look.Lanes, mark.Center.X, 3);
+                Assert.Equal(look.FirstDash + dash * look.DashStep, mark.Y - road.Y, 3);
+                Assert.Equal(look.LaneMark, Part($"Lane{lane}_{dash}").GetComponent<Image>()!.Color);
+            }
+
+        var title = Part("Title");
+        Assert.Equal(look.TitleMiddle, title.Rect.Center.Y / canvas.Y, 4);
+        Assert.Equal((look.Title, look.TitleSize, look.TitleColor), (title.GetComponent<Text>()!.Value, title.GetComponent<Text>()!.FontSize,
+            title.GetComponent<Text>()!.Color));
+        var shadow = Part("TitleShadow");
+        Assert.True(Vector2.Distance(look.TitleShadowShift, shadow.Rect.Min - title.Rect.Min) < 1e-3f);
+        Assert.Equal(look.TitleShadow, shadow.GetComponent<Text>()!.Color);
+
+        var bar = Part("LoadingBar");
+        Assert.Equal(look.BarMiddle, bar.Rect.Center.Y / canvas.Y, 4);
+        Assert.Equal(look.BarLeft, bar.Rect.X / canvas.X, 4);
+        Assert.Equal(look.BarRight, bar.Rect.XMax / canvas.X, 4);
+        Assert.Equal(look.BarHeight, bar.Rect.Height, 3);
+        Assert.Equal(look.BarBack, bar.GetComponent<Image>()!.Color);
+        Assert.Equal(look.BarFill, bar.GetComponent<Slider>()!.FillRect!.GetComponent<Image>()!.Color);
+
+        // The backdrop's blends, top row first, as the splash paints them (opaque).
+        foreach (var (name, top, bottom) in new[]
+                 {
+                     ("Background", look.SkyTop, look.SkyLow), ("Ground", look.GroundTop, look.GroundBottom),
+                     ("Road", look.RoadTop, look.RoadBottom),
+                 })
+        {
+            var texture = Part(name).GetComponent<Image>()!.Sprite!.Texture;
+            AssertPixel(top, texture.Pixels, 0, name + " top");
+            AssertPixel(bottom, texture.Pixels, texture.Pixels.Length - 4, name + " bottom");
+        }
+    }
+
+    private static void AssertPixel(Color expected, byte[] pixels, int at, string what)
+    {
+        byte Byte(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255);
+        Assert.True((Byte(expected.R), Byte(expected.G), Byte(expected.B), Byte(expected.A)) ==
+                    (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]),
+            $"{what}: {expected} against {pixels[at]} {pixels[at + 1]} {pixels[at + 2]} {pixels[at + 3]}");
     }
 
     [Fact]

@@ -18,12 +18,12 @@ public sealed class ButtonFeedbackTests
         {
             World.Service<UiSystem>().ScreenSize = new Vector2(1080, 1920);
             var canvas = new SceneObject(World, "Canvas").AddComponent<Canvas>();
-            var rt = UiKit.Rect(canvas.Transform, "btn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+            var rt = UiLayout.Anchored(canvas.Transform, "btn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
             Body = UiKit.Box(rt, new Color(0.5f, 1f, 0.5f, 0.5f), 40, raycast: true);
-            var icon = UiKit.Rect(rt.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+            var icon = UiLayout.Anchored(rt.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
             Icon = UiKit.Box(icon, new Color(1f, 0.5f, 0f));
             icon.Object.AddComponent<IgnoreButtonColorTween>();
-            Caption = UiKit.Label(UiKit.Fill(rt.Transform, "Text"), "开始", 60, Color.White);
+            Caption = UiKit.Label(UiLayout.FullParent(rt.Transform, "Text"), "开始", 60, Color.White);
             Button = rt.Object.AddComponent<UIButtonTween>();
             setUp?.Invoke(Button);
             Runner = new HeadlessRunner(World);

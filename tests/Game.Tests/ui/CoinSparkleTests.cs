@@ -11,7 +11,7 @@ public sealed class CoinSparkleTests
         var world = new World();
         var root = new SceneObject(world, "Root");
         root.AddComponent<RectTransform>();
-        var coin = UiKit.Rect(root.Transform, "Coin", Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
+        var coin = UiLayout.Anchored(root.Transform, "Coin", Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
         CoinSparkle.AddTo(coin, 100);
         var glint = coin.Transform.Find(CoinSparkle.GlintName)!.Object.GetComponent<Image>()!;
         world.Time.TimeScale = 0;

@@ -18,22 +18,22 @@ internal static class GetAnimalPanelTemplate
         UiKit.AddShowClip(root.Object);
         var t = root.Transform;
 
-        var bg = UiKit.Fill(t, "rectTrans_Bg");
+        var bg = UiLayout.FullParent(t, "rectTrans_Bg");
         bg.OffsetMin = BgInset;
         bg.OffsetMax = -BgInset;
         UiKit.Box(bg, Color.FromHex("#23305C").WithAlpha(0.95f), 40, raycast: true);
 
-        var content = UiKit.Fill(t, "rectTrans_Content");
+        var content = UiLayout.FullParent(t, "rectTrans_Content");
         var c = content.Transform;
         var (coin, _) = PanelArt.CoinCounter(c, "Coin", new Vector2(0, 1), new Vector2(36, -44));
-        var title = UiKit.Rect(c, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 700), new Vector2(900, 150));
+        var title = UiLayout.Anchored(c, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 700), new Vector2(900, 150));
         UiKit.Label(title, "获得新动物!", 104, UiKit.Coin, outline: UiKit.Title, outlineWidth: 8);
-        var nameRect = UiKit.Rect(c, "tmp_Name", new Vector2(0.5f, 0.5f), new Vector2(0, 565), new Vector2(600, 110));
+        var nameRect = UiLayout.Anchored(c, "tmp_Name", new Vector2(0.5f, 0.5f), new Vector2(0, 565), new Vector2(600, 110));
         var name = UiKit.Label(nameRect, "", 80, UiKit.TextWhite, outline: UiKit.Ink, outlineWidth: 6);
 
-        var frame = UiKit.Rect(c, "Frame", new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(840, 664));
+        var frame = UiLayout.Anchored(c, "Frame", new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(840, 664));
         UiKit.Box(frame, UiKit.Card, 44, UiKit.CardEdge, 8);
-        var rawRect = UiKit.Rect(frame.Transform, "rawImage", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 625));
+        var rawRect = UiLayout.Anchored(frame.Transform, "rawImage", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 625));
         var raw = rawRect.Object.AddComponent<RawImage>();
         raw.RaycastTarget = false;
 

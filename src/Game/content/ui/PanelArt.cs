@@ -16,7 +16,7 @@ internal static class PanelArt
     /// <summary>The coin picture in a square of <paramref name="size"/>.</summary>
     public static Image CoinIcon(Transform parent, string name, Vector2 anchor, Vector2 pos, float size)
     {
-        var rt = UiKit.Rect(parent, name, anchor, pos, new Vector2(size, size));
+        var rt = UiLayout.Anchored(parent, name, anchor, pos, new Vector2(size, size));
         var image = rt.Object.AddComponent<Image>();
         image.Sprite = CoinArt.SpriteOf(parent.Object.World);
         image.RaycastTarget = false;
@@ -30,10 +30,10 @@ internal static class PanelArt
     public static (Text Text, RectTransform Pill) CoinCounter(Transform parent, string name, Vector2 anchor, Vector2 pos,
         string textName = "tmp_Coin")
     {
-        var pill = UiKit.Rect(parent, name, anchor, pos, new Vector2(360, 104));
+        var pill = UiLayout.Anchored(parent, name, anchor, pos, new Vector2(360, 104));
         UiKit.Box(pill, Pill, 52, Color.White.WithAlpha(0.25f), 4);
         CoinIcon(pill.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(8, 0), 92);
-        var label = UiKit.Rect(pill.Transform, textName, new Vector2(0, 0.5f), new Vector2(116, 0), new Vector2(230, 96), new Vector2(0, 0.5f));
+        var label = UiLayout.Anchored(pill.Transform, textName, new Vector2(0, 0.5f), new Vector2(116, 0), new Vector2(230, 96), new Vector2(0, 0.5f));
         var text = UiKit.Label(label, "0", 60, UiKit.TextWhite, TextAlignment.MiddleLeft, outline: UiKit.Ink, outlineWidth: 4);
         return (text, pill);
     }
@@ -44,12 +44,12 @@ internal static class PanelArt
     public static UIButtonTween Button(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size,
         Color body, Color edge, Action<RectTransform> fill)
     {
-        var rt = UiKit.Rect(parent, name, anchor, pos, size);
+        var rt = UiLayout.Anchored(parent, name, anchor, pos, size);
         var radius = MathF.Min(size.X, size.Y) * 0.42f;
-        var lip = UiKit.Rect(rt.Transform, "Lip", new Vector2(0.5f, 0), new Vector2(0, -10), size, new Vector2(0.5f, 0));
+        var lip = UiLayout.Anchored(rt.Transform, "Lip", new Vector2(0.5f, 0), new Vector2(0, -10), size, new Vector2(0.5f, 0));
         UiKit.Box(lip, edge, radius);
         lip.Object.AddComponent<IgnoreButtonColorTween>();
-        var face = UiKit.Fill(rt.Transform, "Face");
+        var face = UiLayout.FullParent(rt.Transform, "Face");
         UiKit.Box(face, body, radius, Color.White.WithAlpha(0.35f), 5, raycast: true);
         fill(face);
         return rt.Object.AddComponent<UIButtonTween>();
@@ -64,7 +64,7 @@ internal static class PanelArt
     public static Text Caption(RectTransform parent, string name, string value, float size, Color outline,
         TextAlignment alignment = TextAlignment.MiddleCenter)
     {
-        var rt = UiKit.Fill(parent.Transform, name);
+        var rt = UiLayout.FullParent(parent.Transform, name);
         return UiKit.Label(rt, value, size, UiKit.TextWhite, alignment, outline: outline, outlineWidth: size * 0.07f);
     }
 }
