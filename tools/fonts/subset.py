@@ -1,10 +1,10 @@
 #!/usr/bin/python3
 """Builds the game's font: Noto Sans CJK SC Regular cut down to the characters the game shows.
 
-The glyph set is printable ASCII, a little common punctuation, every character of
-src/Game/content/fonts/texts.txt, every character of the window's text tables
-(src/Game/content/lang/*.json, every language), and every CJK character found in src/**/*.cs and
-src/Game/content/**/*.{json,csv,txt}. Run it again whenever a text changes:
+The glyph set is printable ASCII, a little common punctuation, every character of the window's text
+tables (src/Game/content/lang/*.json, every language), and every CJK character or geometric shape
+found in src/**/*.cs and src/Game/content/**/*.{json,csv,txt}: the texts are read where they are
+written, so there is no list of them to keep. Run it again whenever a text changes:
 
     apt-get install fonts-noto-cjk python3-fonttools
     /usr/bin/python3 tools/fonts/subset.py
@@ -31,17 +31,15 @@ GLYPHS = FONTS / "glyphs.txt"
 # Characters a later text will likely want even before it is written down.
 EXTRA = "，。！？：；、（）【】《》“”‘’…—–·×￥"
 
-CJK = re.compile("[\u3000-\u303f\u3400-\u4dbf\u4e00-\u9fff\uff00-\uffef\u2018-\u201d\u2026]")
+# What the sources can show beyond ASCII: CJK and full-width forms, curly quotes and the ellipsis, and
+# geometric shapes (the tutorial's arrow). A text that needs another block fails the glyph tests until it is
+# added here.
+CJK = re.compile("[\u3000-\u303f\u3400-\u4dbf\u4e00-\u9fff\uff00-\uffef\u2018-\u201d\u2026\u25a0-\u25ff]")
 
 
 def wanted_characters():
     chars = {chr(c) for c in range(0x20, 0x7F)}
     chars.update(EXTRA)
-    texts = FONTS / "texts.txt"
-    for line in texts.read_text(encoding="utf-8").splitlines():
-        if line.startswith("#"):
-            continue
-        chars.update(line)
     # Every character of every language's texts, not only the CJK ones: English brings its own marks (©, –, …).
     for table in sorted((ROOT / "src" / "Game" / "content" / "lang").glob("*.json")):
         for text in json.loads(table.read_text(encoding="utf-8")).values():

@@ -8,7 +8,10 @@ namespace Morphathon.Desktop.CommandLine;
 /// <summary>Reads the command line into <see cref="DesktopOptions"/>; a bad line gives an error text instead.</summary>
 public static class OptionsParser
 {
-    public const string Usage = """
+    /// <summary>The ad channels a build can be made for.</summary>
+    public static readonly string[] Channels = Enum.GetNames<AdChannelsType>();
+
+    public static readonly string Usage = $"""
         usage: Morphathon [options]
           --headless           run with no window (the engine demo scene, then a summary line;
                                with --level N, an autoplayed race of level N, then its result)
@@ -44,12 +47,13 @@ public static class OptionsParser
           --host-show WHAT     once the game scene is up, the host shows WHAT as if the game asked (repeatable):
                                an ad kind, optionally @placement (RewardVideoAD@Review, NativeAD_M…),
                                toast:TEXT, exit, about, settings or more-games
-          --channel NAME       the build's ad channel before start-up: VIVO, OPPO, DOUYIN or XIAOMI
+          --channel NAME       the build's ad channel before start-up: {OneOf(Channels)}
           --screenshot-at WHEN with --screenshot and --autoplay: take the picture at a moment of the race instead
                                of after N frames: a segment kind (Water, Sky…, the player 40% into the first
                                one), a share of the way 0–1, or finish (0.5 s after the player's finish)
           --panel NAME         once the race is set up, open a panel as the game reaches it (for screenshots):
-                               UIGamePanel, UIGamePanel:FORM (its tutorial page), UIReviewPanel or UILosePanel
+                               {OneOf(PanelPreview.Names)}
+                               ({PanelPreview.AnyForm}: that form's tutorial page; :2 a second place)
           --input-trace FILE   write a JSON line to FILE for each key or button press the game's input saw
           --record FILE        record the run's (first) race to FILE, headless or in the window
           --replay FILE        play a recorded race again (headless: print its result line), then exit
@@ -57,8 +61,33 @@ public static class OptionsParser
           --help               print this text
         """;
 
-    /// <summary>The ad channels a build can be made for.</summary>
-    public static readonly string[] Channels = ["VIVO", "OPPO", "DOUYIN", "XIAOMI"];
+    // The help's column for an option's text, and how wide its lines run.
+    private const int HelpIndent = 23;
+    private const int HelpWidth = 105;
+
+    /// <summary>A list as the help reads it, "A, B or C", wrapped under the options' texts.</summary>
+    private static string OneOf(IReadOnlyList<string> names)
+    {
+        var text = new System.Text.StringBuilder();
+        var column = HelpIndent;
+        for (var i = 0; i < names.Count; i++)
+        {
+            var item = names[i] + (i == names.Count - 1 ? "" : i == names.Count - 2 ? " or" : ",");
+            if (i > 0 && column + 1 + item.Length > HelpWidth)
+            {
+                text.Append('\n').Append(' ', HelpIndent);
+                column = HelpIndent;
+            }
+            else if (i > 0)
+            {
+                text.Append(' ');
+                column++;
+            }
+            text.Append(item);
+            column += item.Length;
+        }
+        return text.ToString();
+    }
 
     public const float MaxAdSeconds = 600;
 

@@ -10,17 +10,27 @@ namespace Morphathon.Game;
 /// </summary>
 public static class PanelPreview
 {
-    public static readonly string[] Names =
-        ["UIGamePanel", "UIGamePanel:FORM", "UIReviewPanel", "UILosePanel", "UIHomePanel", "UIWinPanel", "UIWinPanel:2", "UIGetAnimalPanel"];
+    /// <summary>Stands for any form's name in <see cref="Names"/>.</summary>
+    public const string AnyForm = "FORM";
 
-    /// <summary>Whether the name is one this can open.</summary>
+    /// <summary>Every name this opens, for the option's help and its check.</summary>
+    public static readonly string[] Names =
+    [
+        nameof(UIGamePanel), nameof(UIGamePanel) + ":" + AnyForm, nameof(UIReviewPanel), nameof(UILosePanel), nameof(UIHomePanel),
+        nameof(UIWinPanel), nameof(UIWinPanel) + ":2", nameof(UIGetAnimalPanel),
+    ];
+
+    /// <summary>Whether the name is one of <see cref="Names"/>, with a form's exact name for <see cref="AnyForm"/>.</summary>
     public static bool IsKnown(string name)
     {
         var (panel, form) = Split(name);
-        if (panel is nameof(UIHomePanel) or nameof(UIGetAnimalPanel)) return form is null;
-        if (panel is nameof(UIWinPanel)) return form is null or "1" or "2";
-        return panel is nameof(UIGamePanel) or nameof(UIReviewPanel) or nameof(UILosePanel) &&
-               (form is null || (panel == nameof(UIGamePanel) && AnimalNames.TryParse(form, false, out _)));
+        foreach (var known in Names)
+        {
+            if (known == name) return true;
+            var (knownPanel, knownForm) = Split(known);
+            if (knownForm == AnyForm && knownPanel == panel && AnimalNames.TryParse(form, false, out _)) return true;
+        }
+        return false;
     }
 
     /// <summary>Opens it; false when the race is not set up yet or the name is unknown.</summary>

@@ -157,6 +157,11 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
 
     private HostObject AdCall() => _adCall ??= HostInterface.GetInstance(HostInterface.AdCallClass);
 
+    // The refusal lines name the usual interval between big ads, whatever the rhythm in force asks for.
+    private const string UsualLimitSeconds = "30";
+    private const string RefusedUnderUsualLimit = $"<color=red>展示失败 {{0}}  未达{UsualLimitSeconds}秒 {{1}}/{UsualLimitSeconds}</color>";
+    private const string RefusedUnderLimit = $"<color=red>展示失败 {{0}}  未达{{1}}秒 {{2}}/{UsualLimitSeconds}</color>";
+
     /// <summary>Shows an ad through the host, first closing the ads it replaces.</summary>
     public void ShowAd(ADType adType, ADSpot adSpot, string mark)
     {
@@ -164,7 +169,7 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
         foreach (var closed in AdReplacements.ClosedBy(adType)) CloseAd(closed, adSpot, mark);
         if (BuildSetting.Instance.adChannel == AdChannelsType.XIAOMI && !PassesLimit(adType))
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "<color=red>展示失败 {0}  未达30秒 {1}/30</color>", adType, _timerLimit));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, RefusedUnderUsualLimit, adType, _timerLimit));
             return;
         }
         if (IsBigAd(adType)) _timerNativeL = 0;
@@ -181,7 +186,7 @@ public sealed partial class ADInterface : MonoSingletonBase<ADInterface>
         if (!IsValid || _curVodmData is not { _isLimitAd: true } record || !IsBigAd(adType)) return true;
         if (_timerLimit < record._limitTime)
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "<color=red>展示失败 {0}  未达{1}秒 {2}/30</color>", adType, record._limitTime, _timerLimit));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, RefusedUnderLimit, adType, record._limitTime, _timerLimit));
             return false;
         }
         _timerLimit = 0;

@@ -17,9 +17,6 @@ namespace Morphathon.Game;
 /// </summary>
 internal static class PlayerDataJson
 {
-    /// <summary>Upgrade levels a form can have.</summary>
-    public const int MaxUpgradeLevel = 2;
-
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = false,
@@ -249,7 +246,7 @@ internal static class PlayerDataJson
                     dropped.Add($"{m.Name}.{name} ({Raw(value)} is not a whole number)");
                     continue;
                 }
-                var usable = Math.Clamp(v, 0, MaxUpgradeLevel);
+                var usable = Math.Clamp(v, 0, AnimalUpgrade.MaxLevel);
                 if (usable != v) dropped.Add($"{m.Name}.{name} ({v} is out of range; now {usable})");
                 levels[a] = usable;
             }

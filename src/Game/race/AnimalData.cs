@@ -64,13 +64,11 @@ public class AnimalData
     public Vector3 m_CheckXYZ_Elephant;
     public Vector3 m_CheckXYZ_Gorilla;
 
-    private const int FormCount = (int)Animal.Spider + 1;
-
     // Per-form tables read from the fields above, made once when the record is loaded (see BuildLookups).
-    private readonly float[] _speedInNormal = new float[FormCount];
-    private readonly float[] _speedInWater = new float[FormCount];
-    private readonly Vector3[] _checkCenterOffset = new Vector3[FormCount];
-    private readonly Vector3[] _checkHalfExtents = new Vector3[FormCount];
+    private readonly float[] _speedInNormal = new float[AnimalForms.Count];
+    private readonly float[] _speedInWater = new float[AnimalForms.Count];
+    private readonly Vector3[] _checkCenterOffset = new Vector3[AnimalForms.Count];
+    private readonly Vector3[] _checkHalfExtents = new Vector3[AnimalForms.Count];
 
     /// <summary>
     /// The shared record, loaded from the current world's resources on first use and kept, with its per-form

@@ -104,7 +104,7 @@ public sealed class Autoplay : Component
                 // Only a button on screen can be tapped by mistake.
                 for (var tries = 0; tries < 16 && _wrongFirst is null; tries++)
                 {
-                    var wrong = (Animal)_random.Range(0, 8);
+                    var wrong = (Animal)_random.Range(0, AnimalForms.Count);
                     if (wrong != form && wrong != current && (PanelTaps.OpenRacePanel() is null || PanelTaps.ShownFormButton(wrong) is not null))
                         _wrongFirst = wrong;
                 }

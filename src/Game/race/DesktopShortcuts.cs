@@ -19,7 +19,7 @@ public sealed class DesktopShortcuts : Component
     {
         var controller = GameController.Instance;
         if (controller is null) return;
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < AnimalForms.Count; i++)
             if (_input.GetKeyDown(Key.Alpha1 + i) || _input.GetKeyDown(Key.Keypad1 + i)) PanelTaps.TapForm((Animal)i);
         if (GamepadControls.SlotPressed(_input) is var slot and >= 0) PanelTaps.TapFormSlot(slot);
         if (!_input.GetKeyDown(Key.Enter) && !_input.GetKeyDown(Key.KeypadEnter) && !_input.GetGamepadButtonDown(GamepadControls.Enter)) return;

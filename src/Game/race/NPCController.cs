@@ -85,21 +85,10 @@ public class NPCController : BaseAnimal
     private void OnTouchRoad(RoadType road)
     {
         if (m_IsInSky) return;
-        switch (road)
-        {
-            case RoadType.Normal or RoadType.NormalWithBarrel or RoadType.Wall or RoadType.Water or RoadType.NormalWithHuman:
-                RandomAnimalChange();
-                break;
-            case RoadType.Sky:
-                ChangeAnimal(Animal.Bird);
-                break;
-            case RoadType.Stick:
-                ChangeAnimal(Animal.Snake);
-                break;
-            case RoadType.Web:
-                ChangeAnimal(Animal.Spider);
-                break;
-        }
+        // The finish calls for nothing; the kinds a rival decides itself never depend on the level's barrel form.
+        if (RoadTypeForms.RightAnimal(road, isBullLevel: false) is not { } right) return;
+        if (RoadTypeForms.IsTakenAtOnce(road)) ChangeAnimal(right);
+        else RandomAnimalChange();
     }
 
     /// <summary>The marker probe: the same box as the terrain probe, looking for barrel ground, archers and markers.</summary>
@@ -174,15 +163,6 @@ public class NPCController : BaseAnimal
 
     private void SmashOwnLane()
     {
-        if (effectController is null) return;
-        switch (m_index)
-        {
-            case RaceLanes.Center:
-                effectController.PlayEffect(RoadEffectType.Center);
-                break;
-            case RaceLanes.Left:
-                effectController.PlayEffect(RoadEffectType.Left);
-                break;
-        }
+        effectController?.PlayEffect(RaceLanes.EffectLane(m_index));
     }
 }

@@ -123,7 +123,7 @@ public class PlayerController : BaseAnimal
             }
             case RoadType.NormalWithHuman:
             {
-                var right = LevelService.Instance.IsBullRoad() ? Animal.Bull : Animal.Elephant;
+                var right = RoadTypeForms.RightAnimal(roadType, LevelService.Instance.IsBullRoad())!.Value;
                 if (form != right && !IsFirstNeed(guide, right)) OpenSimpleGuide(right);
                 return;
             }

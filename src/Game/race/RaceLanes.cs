@@ -14,6 +14,13 @@ public static class RaceLanes
     public const int Center = 1;
     public const int Player = 2;
 
+    /// <summary>How many lanes the road has.</summary>
+    public const int Count = 3;
+
+    /// <summary>The lanes' names in lane-index order, as the hazard lanes are named; a segment names each lane's
+    /// hazard objects after them.</summary>
+    public static readonly string[] Names = [nameof(RoadEffectType.Left), nameof(RoadEffectType.Center), nameof(RoadEffectType.Right)];
+
     /// <summary>Distance between neighbouring lane centres; the centre lane runs along x = 0.</summary>
     public const float Spacing = 3f;
 

@@ -23,6 +23,12 @@ public class LevelConfig_DefaultConfig
     /// <summary>The <see cref="Animal"/> shown as reward after the level; anything else means none.</summary>
     public string finishReward = "";
 
-    /// <summary>Reveal stage of the reward: 5 half, 10 full.</summary>
+    /// <summary>Reveal stage of the reward: <see cref="HalfProgress"/> or <see cref="FullProgress"/>.</summary>
     public int progress;
+
+    /// <summary>The <see cref="progress"/> of a level that brings its reward form halfway.</summary>
+    public const int HalfProgress = 5;
+
+    /// <summary>The <see cref="progress"/> of a level that completes its reward form, which then is offered.</summary>
+    public const int FullProgress = 10;
 }

@@ -13,19 +13,10 @@ public partial class LevelService
         return list;
     }
 
-    /// <summary>The form a segment kind calls for; unlocks it in the profile the first time.</summary>
+    /// <summary>The form a segment kind needs a button for; unlocks it in the profile the first time.</summary>
     public Animal GetNeedAnimal(RoadType type)
     {
-        var animal = type switch
-        {
-            RoadType.NormalWithBarrel => IsBullRoad() ? Animal.Bull : Animal.Elephant,
-            RoadType.Sky => Animal.Bird,
-            RoadType.Stick => Animal.Snake,
-            RoadType.Wall => Animal.Gorilla,
-            RoadType.Water => Animal.Shark,
-            RoadType.Web => Animal.Spider,
-            _ => Animal.Leopard,
-        };
+        var animal = RoadTypeForms.NeededAnimal(type, IsBullRoad());
         var profile = PlayerData.Instance;
         if (profile.playerData.UnlockAnimalDict.TryAdd(animal, animal)) profile.MarkDirty();
         return animal;

@@ -41,7 +41,8 @@ public class NpcAnimalChangeService : Singleton<NpcAnimalChangeService>
                 Log.Warning($"rival table: a second row for level {row.levelId} is ignored");
     }
 
-    /// <summary>A rival decides on a gap, a pole or a web almost at once, whatever the delays of the level.</summary>
+    /// <summary>How soon a rival changes for a kind whose form it takes at once (a gap, a pole, a web), whatever
+    /// the delays of the level.</summary>
     public const float QuickDelay = 0.04f;
 
     private int _missingRowLevel;
@@ -58,7 +59,7 @@ public class NpcAnimalChangeService : Singleton<NpcAnimalChangeService>
     /// Whether to change and into what: nothing when the rival already has <paramref name="successAnimal"/>;
     /// otherwise <paramref name="successAnimal"/> with the level's <c>successProbability</c>, else any form that is
     /// neither the current nor the right one, after a delay drawn between the level's <c>delayMin</c> and
-    /// <c>delayMax</c> (<see cref="QuickDelay"/> when the right form is the bird, the snake or the spider).
+    /// <c>delayMax</c> (<see cref="QuickDelay"/> when the right form is one a rival takes at once).
     /// </summary>
     public Animal RandomAnimal(Animal successAnimal, Animal curAnimal, RoadType curRoad, out float dalayTime, out bool isSuccess)
     {
@@ -80,12 +81,12 @@ public class NpcAnimalChangeService : Singleton<NpcAnimalChangeService>
         if (GameRandom.Value < row.successProbability) result = successAnimal;
         else
         {
-            do result = (Animal)GameRandom.Range(0, 8);
+            do result = (Animal)GameRandom.Range(0, AnimalForms.Count);
             while (result == curAnimal || result == successAnimal);
         }
         dalayTime = GameRandom.Range(row.delayMin, row.delayMax);
         isSuccess = true;
-        if (successAnimal is Animal.Bird or Animal.Snake or Animal.Spider) dalayTime = QuickDelay;
+        if (RoadTypeForms.IsTakenAtOnce(successAnimal)) dalayTime = QuickDelay;
         return result;
     }
 }

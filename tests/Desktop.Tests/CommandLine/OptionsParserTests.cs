@@ -1,4 +1,5 @@
 using Morphathon.Desktop.CommandLine;
+using Morphathon.Game;
 
 namespace Morphathon.Desktop.Tests.CommandLine;
 
@@ -55,7 +56,26 @@ public class OptionsParserTests
         Assert.EndsWith(Path.Combine("out", "shot.png"), o.ScreenshotPath);
     }
 
+    [Fact]
+    public void The_help_lists_every_panel_and_channel_the_parser_takes()
+    {
+        var usage = string.Join(' ', OptionsParser.Usage.Split((char[])[' ', '\n', ','], StringSplitOptions.RemoveEmptyEntries));
+        var panels = PanelPreview.Names.Select(static n => n.Replace(PanelPreview.AnyForm, nameof(Animal.Spider)));
+        foreach (var panel in panels)
+            Assert.True(OptionsParser.TryParse(["--panel", panel], out var o, out var error) && o.Panel == panel, error);
+        foreach (var name in PanelPreview.Names) Assert.Contains(" " + name + " ", usage);
+        foreach (var channel in Enum.GetNames<AdChannelsType>())
+        {
+            Assert.True(OptionsParser.TryParse(["--channel", channel.ToLowerInvariant()], out var o, out var error) && o.Channel == channel, error);
+            Assert.Contains(" " + channel + " ", usage);
+        }
+    }
+
     [Theory]
+    [InlineData("--panel", "UIGamePanel:Dragon")]
+    [InlineData("--panel", "UIReviewPanel:Bird")]
+    [InlineData("--panel", "UIWinPanel:3")]
+    [InlineData("--panel", "uihomepanel")]
     [InlineData("--fullscreen")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]

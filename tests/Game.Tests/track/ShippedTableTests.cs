@@ -72,12 +72,12 @@ public sealed class ShippedTableTests : TrackFixture
         var rewarded = rows.Where(r => r.finishReward != "").ToList();
 
         Assert.NotEmpty(rewarded);
-        foreach (var half in rewarded.Where(r => r.progress == 5))
+        foreach (var half in rewarded.Where(r => r.progress == LevelConfig_DefaultConfig.HalfProgress))
         {
             var next = rows[half.id];
-            Assert.Equal((half.finishReward, 10), (next.finishReward, next.progress));
+            Assert.Equal((half.finishReward, LevelConfig_DefaultConfig.FullProgress), (next.finishReward, next.progress));
         }
-        Assert.All(rewarded, r => Assert.Contains(r.progress, new[] { 5, 10 }));
+        Assert.All(rewarded, r => Assert.Contains(r.progress, new[] { LevelConfig_DefaultConfig.HalfProgress, LevelConfig_DefaultConfig.FullProgress }));
     }
 
     [Fact]

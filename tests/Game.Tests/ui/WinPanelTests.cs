@@ -69,6 +69,24 @@ public class WinPanelTests : IDisposable
         Assert.Equal("1800", win.tmp_Coin!.Value);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void A_watched_ad_pays_in_all_what_the_offer_shows_whatever_the_multiplier(int multiplier)
+    {
+        _s.Profile.Coin = 0;
+        var win = _s.OpenWin(2);
+        win.m_AdsMul = multiplier;
+        win.UpdateInfo();
+        _s.Seconds(2);
+
+        Assert.True(_s.Tap<UIWinPanel>("btn_Ads"));
+        _s.AnswerAd(true);
+        _s.Seconds(1.5);
+        Assert.Equal(win.tmp_AdsCoin!.Value, _s.Profile.Coin.ToString());
+        Assert.Equal(win.tmp_AdsCoin.Value, win.tmp_AddCoin!.Value);
+    }
+
     [Fact]
     public void A_failed_ad_leaves_the_coins_and_the_offer()
     {

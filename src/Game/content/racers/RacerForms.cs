@@ -8,7 +8,7 @@ internal static class RacerForms
 {
     public static FormModel[] Build(ModelParts p, SceneObject holder)
     {
-        var forms = new FormModel[8];
+        var forms = new FormModel[AnimalForms.Count];
         foreach (var animal in Enum.GetValues<Animal>())
         {
             var form = animal switch

@@ -14,14 +14,17 @@ internal sealed class RacerKit
     private readonly Dictionary<string, AnimatorController> _controllers;
     private readonly Material[] _skins;
 
+    // One skin per upgrade level, from the plain look up.
+    private const int Looks = AnimalUpgrade.MaxLevel + 1;
+
     public RacerKit()
     {
         _controllers = new(StringComparer.Ordinal);
-        _skins = new Material[8 * 3];
+        _skins = new Material[AnimalForms.Count * Looks];
         foreach (var animal in Enum.GetValues<Animal>())
-        for (var level = 0; level < 3; level++)
+        for (var level = 0; level < Looks; level++)
         {
-            _skins[(int)animal * 3 + level] = new Material($"mat_{animal}_{level + 1}")
+            _skins[(int)animal * Looks + level] = new Material($"mat_{animal}_{level + 1}")
             {
                 MainTexture = SkinPainter.Paint(animal, level),
             };
@@ -52,7 +55,7 @@ internal sealed class RacerKit
     public Material Marker { get; } = new("racer_marker") { Unlit = true };
 
     /// <summary>The skin of a form at upgrade level 0, 1 or 2.</summary>
-    public Material Skin(Animal animal, int level) => _skins[(int)animal * 3 + level];
+    public Material Skin(Animal animal, int level) => _skins[(int)animal * Looks + level];
 
     /// <summary>A ripple ring's own material, since each ring fades on its own.</summary>
     public Material NewRippleMaterial() =>

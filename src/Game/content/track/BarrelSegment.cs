@@ -12,7 +12,6 @@ namespace Morphathon.Game;
 internal static class BarrelSegment
 {
     public const float BarrelZ = -SegmentKit.Half + 7f;
-    private static readonly string[] Lanes = ["Left", "Center", "Right"];
     private const float BarrelShadowSize = 2.6f;
 
     public static SceneObject Build(World world)
@@ -24,12 +23,12 @@ internal static class BarrelSegment
         // so the barrel form taken at once is run no further than it must be, and one taken late waits at them.
         SegmentKit.Marker(root, RoadType.NormalWithBarrel, new Vector3(0, 0, BarrelZ - BarrelModel.ObstacleSize.Z / 2 - 1f + 0.5f));
 
-        var groups = new SceneObject[3];
-        var effects = new SceneObject[3];
-        for (var lane = 0; lane < 3; lane++)
+        var groups = new SceneObject[RaceLanes.Count];
+        var effects = new SceneObject[RaceLanes.Count];
+        for (var lane = 0; lane < RaceLanes.Count; lane++)
         {
             var at = new Vector3(TrackContent.LaneX[lane], 0, BarrelZ);
-            var group = SegmentKit.Child(root, "Obstacle_" + Lanes[lane], at);
+            var group = SegmentKit.Child(root, "Obstacle_" + RaceLanes.Names[lane], at);
             var barrels = SegmentKit.Model(group, "Barrels", BarrelModel.Cluster.Value, TrackMaterials.Painted, Vector3.Zero);
             barrels.AddComponent(new DistanceDetail
             {
@@ -41,7 +40,7 @@ internal static class BarrelSegment
             box.Center = BarrelModel.ObstacleCenter;
             box.Size = BarrelModel.ObstacleSize;
             groups[lane] = group;
-            effects[lane] = BuildEffect(root, "Effect_" + Lanes[lane], at, lane);
+            effects[lane] = BuildEffect(root, "Effect_" + RaceLanes.Names[lane], at, lane);
         }
 
         root.AddComponent(new RoadEffectController

@@ -35,7 +35,7 @@ internal static class EndLineSegment
 
         SegmentKit.Model(root, "FinishArch", FinishModel.Arch.Value, TrackMaterials.Finish, new Vector3(0, 0, FinishZ))
             .AddComponent(new DistanceDetail { Near = FinishModel.Arch.Value, Far = FinishModel.FarArch.Value, Distance = FinishModel.FarDistance });
-        for (var lane = 0; lane < 3; lane++) BuildRibbon(root, lane);
+        for (var lane = 0; lane < RaceLanes.Count; lane++) BuildRibbon(root, lane);
         return root;
     }
 

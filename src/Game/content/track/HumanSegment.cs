@@ -27,7 +27,6 @@ internal static class HumanSegment
     /// are spared or not by a fraction of a second.
     /// </summary>
     public const float MarkerZ = ArcherZ - 8.5f;
-    public static readonly string[] Lanes = ["Left", "Center", "Right"];
     private static readonly float[] Across = [-0.9f, 0f, 0.9f];
     private static readonly float[] Stagger = [0.35f, 0f, 0.35f];
 
@@ -63,14 +62,14 @@ internal static class HumanSegment
         var archers = new Transform[9];
         var shadows = new Transform[9];
         var shots = new HumanArrow[9];
-        var arrows = new List<SceneObject>[3];
-        for (var lane = 0; lane < 3; lane++)
+        var arrows = new List<SceneObject>[RaceLanes.Count];
+        for (var lane = 0; lane < RaceLanes.Count; lane++)
         {
             arrows[lane] = new List<SceneObject>(3);
             for (var i = 0; i < 3; i++)
             {
                 var k = lane * 3 + i;
-                var name = Lanes[lane] + (i + 1);
+                var name = RaceLanes.Names[lane] + (i + 1);
                 var at = new Vector3(TrackContent.LaneX[lane] + Across[i], 0, ArcherZ + Stagger[i]) - BlastCenter;
                 var arrow = BuildArrow(group, "Arrow_" + name, at + ArcherModel.LoosedArrowCenter);
                 arrows[lane].Add(arrow.Object);

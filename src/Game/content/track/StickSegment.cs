@@ -33,7 +33,7 @@ internal static class StickSegment
         var along = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         Color[] stripes = [TrackColors.Pink, TrackColors.Sky, TrackColors.Mint];
         var bands = (int)(TrackContent.SegmentLength / Band);
-        for (var lane = 0; lane < 3; lane++)
+        for (var lane = 0; lane < RaceLanes.Count; lane++)
         {
             var x = TrackContent.LaneX[lane];
             // A white pole with its coloured bands slipped over it: half the pieces of one cylinder per band.

@@ -22,8 +22,8 @@ internal static class WaterSegment
         SegmentKit.WaterMarker(root);
         var sheet = SegmentKit.Model(root, "WaterSurface", Sheet.Value, TrackMaterials.Water, Vector3.Zero);
         var foam = SegmentKit.Model(root, "Ripples", Sparkles.Value, TrackMaterials.Glow, Vector3.Zero);
-        var splashes = new Transform[3];
-        for (var lane = 0; lane < 3; lane++) splashes[lane] = WaterSplash.Build(root, $"Splash_{lane}", Drop.Value, FoamRing.Value);
+        var splashes = new Transform[RaceLanes.Count];
+        for (var lane = 0; lane < RaceLanes.Count; lane++) splashes[lane] = WaterSplash.Build(root, $"Splash_{lane}", Drop.Value, FoamRing.Value);
         root.AddComponent(new WaterMotion { Sheet = sheet.GetComponent<MeshFilter>(), Foam = foam.Transform, Splashes = splashes });
         return root;
     }

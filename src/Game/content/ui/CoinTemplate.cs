@@ -3,14 +3,13 @@ using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
-/// <summary>The flying coin of the win panel's coin burst, at the resource path "Prefabs/UI/Coin".</summary>
+/// <summary>The flying coin of the win panel's coin burst, at the resource path the panel loads it from.</summary>
 public static class CoinTemplate
 {
-    public const string Path = "Prefabs/UI/Coin";
     public const float Size = 84f;
 
     public static void Register(World world) =>
-        world.Service<Resources>().Register(Path, new Template("Coin", Build));
+        world.Service<Resources>().Register(UIWinPanel.CoinPath, new Template("Coin", Build));
 
     private static SceneObject Build(World world)
     {

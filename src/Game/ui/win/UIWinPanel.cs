@@ -127,13 +127,13 @@ public class UIWinPanel : BasePanel
         rawImage?.Object.SetActive(true);
         SetShowcaseCamera(true);
         if (rawImage is not null) rawImage.Texture = showcase.ViewCamera?.TargetTexture;
-        var isHalf = progress == 5;
+        var isHalf = progress == LevelConfig_DefaultConfig.HalfProgress;
         if (tmp_Progress is not null)
             LocalText.Bind(tmp_Progress, isHalf ? "win.unlock_half" : "win.unlock_full", new TextKey(UiTexts.KeyOf(AnimalNamesZh.Of(animal))!));
         showcase.ShowAnimal(animal, isHalf, () =>
         {
             // Left before the cover reached the top: the offer would open over the home screen.
-            if (progress != 10 || isClosed) return;
+            if (progress != LevelConfig_DefaultConfig.FullProgress || isClosed) return;
             UIManager.Instance?.OpenPanel<UIGetAnimalPanel>(panel =>
             {
                 panel.Cur_showModel_FinishReward = showcase;
@@ -175,9 +175,13 @@ public class UIWinPanel : BasePanel
     {
         if (tmp_Coin is not null) tmp_Coin.Value = Number(Profile.CurCoin);
         if (tmp_AddCoin is not null) tmp_AddCoin.Value = Number(m_CanGetCoin);
-        if (tmp_AdsCoin is not null) tmp_AdsCoin.Value = Number(m_AdsMul * m_CanGetCoin);
+        if (tmp_AdsCoin is not null) tmp_AdsCoin.Value = Number(AdsCoin);
         if (tmp_AdsMul is not null) tmp_AdsMul.Value = "x" + Number(m_AdsMul);
     }
+
+    /// <summary>What a win pays in all with the rewarded ad: the coins won, <see cref="m_AdsMul"/> times. The offer
+    /// shows it, and a watched ad adds what it pays beyond the coins already credited.</summary>
+    private int AdsCoin => m_AdsMul * m_CanGetCoin;
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -288,11 +292,11 @@ public class UIWinPanel : BasePanel
             if (!success || _tripled || IsDestroyed) return;
             _tripled = true;
             SendEventService.Instance.TriggerEvent(CollectInfoEvent.EventType.ADCoinX3Finish, new EventHelperData { level = CurLevel });
-            Profile.AddCoin(2L * m_CanGetCoin);
+            Profile.AddCoin((long)AdsCoin - m_CanGetCoin);
             btn_Ads?.Object.SetActive(false);
             StartCoinAnim(() =>
             {
-                if (tmp_AddCoin is not null) tmp_AddCoin.Value = Number(m_AdsMul * m_CanGetCoin);
+                if (tmp_AddCoin is not null) tmp_AddCoin.Value = Number(AdsCoin);
                 if (tmp_Coin is not null) tmp_Coin.Value = Number(Profile.CurCoin);
             });
         });
