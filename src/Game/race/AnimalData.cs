@@ -117,4 +117,6 @@ public class AnimalData
     }
 
     internal static void ResetInstance() => s_Instance = null;
+
+    static AnimalData() => ProcessState.Register(typeof(AnimalData), ResetInstance);
 }
