@@ -10,7 +10,9 @@ internal static class ClipEventDispatcher
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    [ProcessWide("how each component type answers a clip event, the same in every game")]
     private static readonly ConcurrentDictionary<(Type type, string name, AnimationEventArgument argument), EventInvoker?> Cache = new();
+    [ProcessWide("an event no component answers is reported once a process")]
     private static readonly ConcurrentDictionary<(string clip, string method), byte> Warned = new();
 
     public static void Fire(SceneObject target, AnimationClip clip, AnimationEvent e)

@@ -11,6 +11,7 @@ namespace Morphathon.Engine;
 /// </summary>
 public sealed class World
 {
+    [ProcessWide("the newest world; each new world takes its place")]
     private static World? _current;
 
     private readonly List<SceneObject> _objects = new();
@@ -527,6 +528,7 @@ public sealed class World
 
     // ---- which hooks a component type overrides -----------------------------------------------------------
 
+    [ProcessWide("which frame hooks a component type overrides, the same in every game")]
     private static readonly ConcurrentDictionary<Type, (bool update, bool late)> HookCache = new();
 
     private static (bool update, bool late) HooksOf(Type t) => HookCache.GetOrAdd(t, static type =>

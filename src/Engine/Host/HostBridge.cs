@@ -9,8 +9,10 @@ namespace Morphathon.Engine;
 /// </summary>
 public static class HostBridge
 {
+    [ProcessWide("the host classes, registered and unregistered by the hosts themselves")]
     private static readonly Dictionary<string, IHostClassImplementation> Classes = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
+    [ProcessWide("the world the host talks to, attached and detached by the host")]
     private static MessageBus? _bus;
 
     /// <summary>Registers (or replaces) the implementation behind a class name.</summary>

@@ -16,6 +16,7 @@ public abstract class HostProxy
     private const BindingFlags MethodFlags =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    [ProcessWide("the methods a host type answers, the same in every game")]
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> Methods = new();
 
     protected HostProxy(string interfaceName)

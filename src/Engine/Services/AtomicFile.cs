@@ -14,6 +14,7 @@ public static class AtomicFile
     /// <summary>How every temporary file of a write ends; <see cref="RemoveStaleTemps"/> looks for it.</summary>
     public const string TempSuffix = ".tmp";
 
+    [ProcessWide("keeps temporary file names apart across the whole process")]
     private static long _writes;
 
     /// <summary>Writes the file; on failure logs an error, leaves the old file as it was and returns false.

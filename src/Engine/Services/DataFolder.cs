@@ -11,6 +11,7 @@ public static class DataFolder
     public const string ApplicationFolderName = "Morphathon";
 
     private static readonly object Gate = new();
+    [ProcessWide("the data folder the run chose before its games")]
     private static string? _override;
 
     /// <summary>Where the folder is when nothing overrides it.</summary>

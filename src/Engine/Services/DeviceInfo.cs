@@ -10,7 +10,9 @@ public static class DeviceInfo
     private const int MaximumFileBytes = 4096;
 
     private static readonly object Gate = new();
+    [ProcessWide("the identifier of the folder in use, read again when the folder changes")]
     private static string? _cachedFolder;
+    [ProcessWide("the identifier of the folder in use, read again when the folder changes")]
     private static string? _cachedId;
 
     /// <summary>

@@ -18,12 +18,16 @@ public static class DiskSpace
 
     private static readonly object Gate = new();
     private static readonly byte[] Zeros = new byte[16 * 1024];
+    [ProcessWide("the run guards the data folder's disk around its games")]
     private static string? _reservePath;
+    [ProcessWide("the run guards the data folder's disk around its games")]
     private static bool _reserveHeld;
+    [ProcessWide("the run guards the data folder's disk around its games")]
     private static volatile bool _short;
 
     /// <summary>Wraps every file the game writes into; null for the file system itself. <see cref="FillingDisk"/>
     /// sets it to stand in for a disk that fills up.</summary>
+    [field: ProcessWide("set and cleared by whoever stands in for a filling disk")]
     internal static Func<FileStream, Stream>? WriteHook { get; set; }
 
     /// <summary>The stream to write through for a file just opened for writing.</summary>

@@ -16,6 +16,7 @@ public interface ILogSink
 /// <summary>The debug log: information, warnings and errors, as fixed texts.</summary>
 public static class Log
 {
+    [ProcessWide("where the log goes, attached and detached by its listeners")]
     private static readonly List<ILogSink> Sinks = new() { new ConsoleLogSink() };
     private static readonly object Gate = new();
 

@@ -16,6 +16,7 @@ public sealed class MessageBus : IWorldService
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly Type[] OneString = { typeof(string) };
+    [ProcessWide("the methods a component type receives messages on, the same in every game")]
     private static readonly ConcurrentDictionary<(Type, string), Receiver> Receivers = new();
 
     private readonly ConcurrentQueue<Entry> _queue = new();

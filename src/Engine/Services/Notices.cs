@@ -7,7 +7,9 @@ namespace Morphathon.Engine;
 public static class Notices
 {
     private static readonly object Gate = new();
+    [ProcessWide("the run's notices, some posted before any game starts")]
     private static readonly List<string> Lines = new();
+    [ProcessWide("the run's notices, some posted before any game starts")]
     private static string[] _current = [];
 
     /// <summary>Adds a line, once (the same text posted again is not repeated).</summary>

@@ -16,6 +16,7 @@ public sealed class Preferences
     public const string FileName = "preferences.json";
 
     private static readonly object DefaultGate = new();
+    [ProcessWide("the preferences of the folder in use, made again when the folder changes")]
     private static Preferences? _default;
 
     private static readonly JsonWriterOptions WriterOptions = new()

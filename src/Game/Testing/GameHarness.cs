@@ -181,31 +181,8 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Forgets the game's process-wide state: the profile, the services and their tables, the tuning records,
-    /// the event bus's handlers.</summary>
-    public static void ForgetProcessState()
-    {
-        PlayerData.ResetInstance();
-        LevelService.ResetInstance();
-        AnimalLevelService.ResetInstance();
-        NpcAnimalChangeService.ResetInstance();
-        AnimalData.ResetInstance();
-        GameData.ResetInstance();
-        GameController.Instance = null;
-        UIManager.Instance = null;
-        EventManager.Clear();
-        AudioManager.ResetInstance();
-        BuildSetting.ResetInstance();
-        AdConfigData.ResetInstance();
-        SendEventService.ResetInstance();
-        AdEventInterface.ResetInstance();
-        CollectInfoEvent.ResetHost();
-        AndroidUtil.ResetHost();
-        PlayerData.IsOppoChannel = static () => false;
-        UIManager.Instance = null;
-        AudioManager.ResetInstance();
-        // The bus is process-wide: handlers of the last scene's panels would keep that whole world alive.
-        EventManager.Clear();
-    }
+    /// the event bus's handlers — whatever registered its reset with <see cref="ProcessState"/>.</summary>
+    public static void ForgetProcessState() => ProcessState.ResetAll();
 
     public void Dispose()
     {

@@ -20,6 +20,8 @@ public sealed class AdEventInterface : HostProxy
 
     internal static void ResetInstance() => _instance = null;
 
+    static AdEventInterface() => ProcessState.Register(typeof(AdEventInterface), ResetInstance);
+
     public void SetAdCallBack(Action<bool>? cb)
     {
         adCallBack = cb;

@@ -14,6 +14,8 @@ public static class AndroidUtil
     private static HostObject? _instance;
     private static float lastTime;
 
+    static AndroidUtil() => ProcessState.Register(typeof(AndroidUtil), ResetHost);
+
     internal static void ResetHost()
     {
         _class = null;

@@ -41,4 +41,6 @@ public sealed class BuildSetting
 
     /// <summary>Forgets the instance so the next use reads the settings again (a new run of the game).</summary>
     internal static void ResetInstance() => _instance = null;
+
+    static BuildSetting() => ProcessState.Register(typeof(BuildSetting), ResetInstance);
 }

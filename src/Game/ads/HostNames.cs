@@ -1,3 +1,5 @@
+using Morphathon.Engine;
+
 namespace Morphathon.Game;
 
 /// <summary>
@@ -6,7 +8,9 @@ namespace Morphathon.Game;
 /// </summary>
 internal static class HostNames
 {
+    [ProcessWide("a table built once from the enum")]
     private static readonly Dictionary<string, ADType> Types = Enum.GetValues<ADType>().ToDictionary(static t => t.ToString(), StringComparer.Ordinal);
+    [ProcessWide("a table built once from the enum")]
     private static readonly Dictionary<string, ADSpot> Spots = Enum.GetValues<ADSpot>().ToDictionary(static s => s.ToString(), StringComparer.Ordinal);
 
     public static bool TryType(string? text, out ADType type) => Types.TryGetValue(text ?? "", out type);

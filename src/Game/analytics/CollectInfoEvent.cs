@@ -52,6 +52,8 @@ public static class CollectInfoEvent
     public static void Init() { }
 
     /// <summary>Forgets the host objects (a new host, a new run).</summary>
+    static CollectInfoEvent() => ProcessState.Register(typeof(CollectInfoEvent), ResetHost);
+
     internal static void ResetHost()
     {
         _class = null;
@@ -143,6 +145,7 @@ public static class CollectInfoEvent
 
     /// <summary>What the window knows of the display and the graphics device, for the hardware report; whoever opens
     /// the window may fill it in, and it reads "unknown" and 0 until then.</summary>
+    [ProcessWide("describes the machine, the same in every game")]
     public static class Hardware
     {
         public static string GraphicsDeviceName = "unknown";

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
@@ -80,6 +81,7 @@ public sealed class SendEventService : Singleton<SendEventService>
     }
 
     // The milestone names, written once each: the tick asks for the same one every second for a minute.
+    [ProcessWide("event names made once from their parts, the same in every game")]
     private static readonly ConcurrentDictionary<(CollectInfoEvent.EventType Type, int Count, char Unit), string> MilestoneNames = new();
 
     private static string MilestoneName(CollectInfoEvent.EventType type, int count, char unit) =>

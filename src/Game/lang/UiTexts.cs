@@ -16,6 +16,7 @@ public sealed class UiTexts : IWorldService
     private static readonly Lazy<IReadOnlyDictionary<string, string>> Zh = new(() => LoadTable(UiLanguage.Zh));
     private static readonly Lazy<IReadOnlyDictionary<string, string>> En = new(() => LoadTable(UiLanguage.En));
     private static readonly Lazy<IReadOnlyDictionary<string, string>> KeyOfSource = new(BuildSourceIndex);
+    [ProcessWide("a missing text is reported once a process")]
     private static readonly ConcurrentDictionary<string, byte> Reported = new();
 
     private UiLanguage _language;

@@ -19,6 +19,7 @@ public static class DesCode
     public static readonly IReadOnlyList<byte> DefaultKeys = [0x4D, 0x6F, 0x72, 0x70, 0x68, 0x1A, 0x7E, 0x35];
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    [ProcessWide("a setting the build makes at start-up, before its games")]
     private static byte[] _keys = [.. DefaultKeys];
 
     /// <summary>

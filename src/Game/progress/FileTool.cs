@@ -16,9 +16,11 @@ public static class FileTool
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Opens the temporary file of a whole-file write; null for the engine's own, tests set one that fails midway.</summary>
+    [field: ProcessWide("a fault a test stands in for, put back by that test")]
     internal static Func<string, Stream>? OpenTemp { get; set; }
 
     /// <summary>Opens a file for reading; null for the file system, tests set one that fails as a denied read would.</summary>
+    [field: ProcessWide("a fault a test stands in for, put back by that test")]
     internal static Func<string, Stream>? OpenRead { get; set; }
 
     /// <summary>The root folder, ending in "/": the engine's data folder. The folder is remembered under

@@ -11,6 +11,9 @@ public abstract class MonoSingletonBase<T> : Component where T : MonoSingletonBa
 {
     private static T? instance;
 
+    // A fresh game forgets the last one's component, and with it that whole world.
+    static MonoSingletonBase() => ProcessState.Register(typeof(MonoSingletonBase<T>), static () => instance = null);
+
     public static T Instance
     {
         get

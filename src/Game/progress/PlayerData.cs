@@ -53,7 +53,11 @@ public class PlayerData : IJsonData<PlayerData>
 
     /// <summary>Whether the build's ad channel is OPPO, whose players all count as group A. The ad settings
     /// wire this at start-up; until then no channel is OPPO.</summary>
-    public static Func<bool> IsOppoChannel { get; set; } = static () => false;
+    public static Func<bool> IsOppoChannel { get; set; } = NotOppo;
+
+    static PlayerData() => ProcessState.Register(typeof(PlayerData), static () => IsOppoChannel = NotOppo);
+
+    private static bool NotOppo() => false;
 
     /// <summary>The profile in use, or null when nothing has used it yet.</summary>
     internal static PlayerData? Existing => m_Instance;

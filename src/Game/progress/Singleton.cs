@@ -1,3 +1,5 @@
+using Morphathon.Engine;
+
 namespace Morphathon.Game;
 
 /// <summary>
@@ -12,4 +14,6 @@ public class Singleton<T> where T : class, new()
 
     /// <summary>Forgets the instance so the next use makes a new one (a headless run booting the game again).</summary>
     internal static void ResetInstance() => m_Instance = null;
+
+    static Singleton() => ProcessState.Register(typeof(Singleton<T>), ResetInstance);
 }

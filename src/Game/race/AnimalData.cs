@@ -115,4 +115,6 @@ public class AnimalData
     }
 
     internal static void ResetInstance() => s_Instance = null;
+
+    static AnimalData() => ProcessState.Register(typeof(AnimalData), ResetInstance);
 }

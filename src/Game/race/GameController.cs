@@ -26,6 +26,8 @@ public class GameController : Component
 
     public static GameController? Instance;
 
+    static GameController() => ProcessState.Register(typeof(GameController), static () => Instance = null);
+
     public Transform? RoadRoot;
     public List<SceneObject> bgObjList = new();
     public PlayerController? m_PlayerController;

@@ -40,4 +40,6 @@ public class GameData
     public static GameData Instance => s_Instance ??= TuningRecord.Load<GameData>(ResourceName);
 
     internal static void ResetInstance() => s_Instance = null;
+
+    static GameData() => ProcessState.Register(typeof(GameData), ResetInstance);
 }

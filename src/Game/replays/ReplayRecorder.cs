@@ -47,6 +47,7 @@ public sealed class ReplayRecorder : IDisposable
     }
 
     /// <summary>The recorder of the running race, if any: headless runs tell it of their calls between frames.</summary>
+    [field: ProcessWide("the run's recorder, which starts and stops around its games")]
     public static ReplayRecorder? Active { get; private set; }
 
     /// <summary>Gets each race once it is over.</summary>

@@ -36,6 +36,8 @@ public sealed class AudioManager
         }
     }
 
+    static AudioManager() => ProcessState.Register(typeof(AudioManager), ResetInstance);
+
     /// <summary>Forgets the manager and its container (a new world starts from scratch).</summary>
     public static void ResetInstance()
     {

@@ -35,6 +35,8 @@ public class CameraController : Component
 
     public static CameraController? Instance { get; private set; }
 
+    static CameraController() => ProcessState.Register(typeof(CameraController), static () => Instance = null);
+
     /// <summary>The camera that the change shake moves; the first camera below the rig when left unset.</summary>
     public Camera? m_Camera;
 

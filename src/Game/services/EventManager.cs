@@ -1,4 +1,5 @@
 using System.Reflection;
+using Morphathon.Engine;
 
 namespace Morphathon.Game;
 
@@ -55,6 +56,9 @@ public static class EventManager
 
     /// <summary>Forgets every key and handler.</summary>
     public static void Clear() => FuncDict.Clear();
+
+    // The bus is process-wide: handlers of the last game's panels would keep that whole world alive.
+    static EventManager() => ProcessState.Register(typeof(EventManager), Clear);
 
     private static void Add(string key, object? target, MethodInfo method, int count, Action<IReadOnlyList<object?>> invoke)
     {

@@ -25,6 +25,7 @@ public class FogWithDepthTexture : Component
     public const string NotSupportedWarning = "This platform does not support image effects or render textures.";
 
     /// <summary>Whether the running backend can draw full-screen passes; a backend that cannot says so at start-up.</summary>
+    [field: ProcessWide("what the machine can draw, set by the run before its games")]
     public static bool PlatformSupportsImageEffects { get; set; } = true;
 
     /// <summary>The fog pass's fragment shader text; none means no fog.</summary>

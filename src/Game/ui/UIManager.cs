@@ -13,9 +13,12 @@ public class UIManager : Component
 {
     public const string PanelPathPrefix = "Prefabs/UI/Panel/";
 
+    [ProcessWide("the game assembly's panel classes, found once")]
     private static List<(string name, PanelInfoAttribute? info)>? _gamePanels;
 
     public static UIManager? Instance;
+
+    static UIManager() => ProcessState.Register(typeof(UIManager), static () => Instance = null);
 
     /// <summary>The layer objects, each named after a <see cref="PanelType"/> value.</summary>
     public Transform[] transforms = [];
@@ -59,6 +62,7 @@ public class UIManager : Component
     }
 
     // A warning about a panel, written once per panel and kept: some come at every race's end.
+    [ProcessWide("names made once from their parts, the same in every game")]
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, string Name), string> Lines = new();
 
     private static string Line(string prefix, string name) => Lines.GetOrAdd((prefix, name), static k => k.Prefix + k.Name);

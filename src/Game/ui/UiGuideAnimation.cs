@@ -13,6 +13,7 @@ public static class UiGuideAnimation
     public const float Seconds = 0.8f;
     public const float ArrowRestY = 150f;
 
+    [ProcessWide("built once and the same in every game")]
     private static AnimatorController? _controller;
 
     public static AnimatorController Controller

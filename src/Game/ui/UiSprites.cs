@@ -6,6 +6,7 @@ namespace Morphathon.Game;
 /// gauges such as the revive countdown.</summary>
 public static class UiSprites
 {
+    [ProcessWide("built once and the same in every game")]
     private static Sprite? _ring;
 
     /// <summary>A white ring whose thickness is a fifth of its radius, with soft edges.</summary>

@@ -5,6 +5,7 @@ namespace Morphathon.Desktop.Tests.Runs;
 
 /// <summary>`--races N` plays as N single runs on the same profile would: each race pays, counts and waits for
 /// its rivals.</summary>
+[Collection(nameof(ChainedRacesTests))]
 public sealed class ChainedRacesTests : IDisposable
 {
     private readonly GameProcess _game = new();

@@ -4,6 +4,7 @@ using Morphathon.Engine;
 namespace Morphathon.Desktop.Tests.Runs;
 
 /// <summary>The game executable on data folders it can and cannot use, and on a designer's broken files.</summary>
+[Collection(nameof(DataFolderRunTests))]
 public sealed class DataFolderRunTests : IDisposable
 {
     private readonly GameProcess _game = new();

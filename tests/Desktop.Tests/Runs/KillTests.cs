@@ -12,6 +12,7 @@ namespace Morphathon.Desktop.Tests.Runs;
 /// still there. Several data folders are raced side by side to keep the run short, each started afresh every few
 /// kills so that purchases keep coming. MORPHATHON_KILLS sets the number of kills (tools/killtest runs 1,000).
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed partial class KillTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly int Kills =

@@ -8,6 +8,7 @@ namespace Morphathon.Desktop.Tests.Runs;
 /// either plays (the file repaired or set aside, and the next start is clean) or stops at once with the problem named
 /// and code 2; none ends in a stack trace or waits for good.
 /// </summary>
+[Collection(nameof(UnreadableFileRunTests))]
 public sealed class UnreadableFileRunTests : IDisposable
 {
     private const string LoneSurrogate = "\"\\ud800\"";

@@ -1,6 +1,7 @@
 namespace Morphathon.Desktop.Tests.Window;
 
 /// <summary>The desktop host's layer, drawn by the built executable over the game under a virtual display.</summary>
+[Collection(nameof(HostOverlayWindowTests))]
 public class HostOverlayWindowTests
 {
     [XvfbFact]

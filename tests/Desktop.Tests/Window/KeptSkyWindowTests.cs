@@ -1,6 +1,7 @@
 namespace Morphathon.Desktop.Tests.Window;
 
 /// <summary>The sky laid from its kept picture looks as the sky drawn from its sphere, in the built executable.</summary>
+[Collection(RunsAlone.Name)]
 public class KeptSkyWindowTests
 {
     [XvfbFact]

@@ -6,6 +6,7 @@ namespace Morphathon.Desktop.Tests.Window;
 /// when the player is halfway down the track ("replay-halfway-played.png" and "replay-halfway-replayed.png") is
 /// the same in both, and the replay ends as the race did.
 /// </summary>
+[Collection(nameof(ReplayWindowTests))]
 public class ReplayWindowTests
 {
     private const string NoInterstitial = "PlatformSetting.SetAdsDefaultEnable=True";

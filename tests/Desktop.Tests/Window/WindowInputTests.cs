@@ -8,6 +8,7 @@ namespace Morphathon.Desktop.Tests.Window;
 /// window manager, and keys and clicks both held and tapped faster than a frame, each of which must count exactly
 /// once.
 /// </summary>
+[Collection(nameof(WindowInputTests))]
 public class WindowInputTests
 {
     // The analytics event a new profile sends when the home panel first opens.

@@ -1,6 +1,7 @@
 namespace Morphathon.Desktop.Tests.Window;
 
 /// <summary>The real window, drawn by the built executable under a virtual display.</summary>
+[Collection(nameof(WindowSmokeTests))]
 public class WindowSmokeTests
 {
     [XvfbTheory]

@@ -41,7 +41,7 @@ public static class XDriver
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        string[] head = ["-a", "-s", "-screen 0 1280x1024x24", Python, Path.Combine(AppContext.BaseDirectory, "xdriver.py")];
+        string[] head = [.. XvfbRun.DisplayOptions(), Python, Path.Combine(AppContext.BaseDirectory, "xdriver.py")];
         foreach (var a in head) start.ArgumentList.Add(a);
         foreach (var s in steps) start.ArgumentList.Add(s);
         start.ArgumentList.Add("--");

@@ -22,6 +22,17 @@ public static class XvfbRun
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    private static int _displays;
+
+    /// <summary>xvfb-run's options for a virtual display of its own. Each run starts looking for a free display
+    /// number at another place, so runs started together (this suite's, and another test process's) do not all
+    /// reach for the same number at once, which fails the second one.</summary>
+    public static string[] DisplayOptions()
+    {
+        var first = 100 + Environment.ProcessId % 200 * 16 + Interlocked.Increment(ref _displays) % 16;
+        return ["-a", "-n", first.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
+    }
+
     public static Result RunGame(TimeSpan timeout, params string[] gameArgs)
     {
         var start = new ProcessStartInfo(Path ?? throw new InvalidOperationException("xvfb-run is missing"))
@@ -31,7 +42,7 @@ public static class XvfbRun
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameAssembly }) start.ArgumentList.Add(a);
+        foreach (var a in (string[])[.. DisplayOptions(), "dotnet", GameAssembly]) start.ArgumentList.Add(a);
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
         return Run(start, timeout);
     }

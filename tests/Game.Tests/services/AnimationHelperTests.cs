@@ -160,7 +160,7 @@ public sealed class AnimationHelperTests : IDisposable
     private sealed class EnableCounter : Component
     {
         public int Enables;
-        protected internal override void OnEnable() => Enables++;
+        protected override void OnEnable() => Enables++;
     }
 
     [Fact]

@@ -8,6 +8,7 @@ namespace Morphathon.Game;
 /// </summary>
 public static class AudioContent
 {
+    [ProcessWide("the audio items, built once and the same in every game")]
     private static AudioItem[]? _items;
 
     public static void Register(World world) =>

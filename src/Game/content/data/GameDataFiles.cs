@@ -12,6 +12,7 @@ public static class GameDataFiles
     private const string EmbeddedPrefix = "Morphathon.Game.content.data.";
 
     /// <summary>A folder whose files take the place of the embedded ones; null for the shipped data.</summary>
+    [field: ProcessWide("the data files folder the run chose before its games")]
     public static string? Folder { get; set; }
 
     /// <summary>The file's bytes, or null with an error logged when neither the folder nor the game has it.</summary>

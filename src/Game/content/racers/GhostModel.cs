@@ -8,6 +8,7 @@ namespace Morphathon.Game;
 internal static class GhostModel
 {
     public const float Alpha = 0.35f;
+    [ProcessWide("kept per world, let go with it")]
     private static readonly ConditionalWeakTable<World, RacerKit> Kits = new();
 
     /// <summary>Builds the forms under <paramref name="holder"/>; their roots, in form order.</summary>

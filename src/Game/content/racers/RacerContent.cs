@@ -13,8 +13,10 @@ public static class RacerContent
     public const string RacerKey = RacerTemplate.Name;
     public const string ShowcasePath = ShowcaseTemplate.Name;
 
+    [ProcessWide("kept per world, let go with it")]
     private static readonly ConditionalWeakTable<World, RacerKit> Kits = new();
     // The displays of another make (the reward card, the shop icons) show a racer close up.
+    [ProcessWide("kept per world, let go with it")]
     private static readonly ConditionalWeakTable<World, RacerKit> CloseUpKits = new();
 
     public static void Register(World world)

@@ -36,9 +36,11 @@ internal static class Shapes
 
     /// <summary>True while a close-up display's parts are built (see <see cref="RacerKit"/>); racer parts are
     /// built at road size otherwise.</summary>
+    [ProcessWide("set and put back around one build, on its own thread")]
     [ThreadStatic] internal static bool CloseUp;
 
     /// <summary>True while the parts of a racer seen from afar are built.</summary>
+    [ProcessWide("set and put back around one build, on its own thread")]
     [ThreadStatic] internal static bool FarOff;
 
     private static Set Pieces => CloseUp ? Close : FarOff ? Far : Road;

@@ -10,7 +10,9 @@ public static class ThemeContent
 {
     public const int Count = 6;
 
+    [ProcessWide("art built once and the same in every game")]
     private static Mesh[]? _roads;
+    [ProcessWide("art built once and the same in every game")]
     private static Texture[]? _skies;
 
     public static List<Mesh> RoadMeshes() => new(Roads);

@@ -54,6 +54,7 @@ internal sealed class TrackShapes
 
     // The closed, convex unit pieces: what lies inside one of them is never seen. A standing cylinder counts too:
     // its open end is on the ground or on something wider, out of every camera's sight.
+    [ProcessWide("a table of the shapes above, built once")]
     private static readonly HashSet<Mesh> Solids = [UnitBox, PuffSphere, BlobSphere, .. Cylinders, .. Spheres, .. Cones, .. StandingCylinders];
 
     public int Count => _parts.Count;

@@ -7,6 +7,7 @@ namespace Morphathon.Game;
 public static class CoinArt
 {
     public const int Size = 96;
+    [ProcessWide("kept per world, let go with it")]
     private static readonly ConditionalWeakTable<World, Sprite> Sprites = new();
 
     public static Sprite SpriteOf(World world) => Sprites.GetValue(world, static _ => new Sprite(Paint(), name: "Coin"));

@@ -7,6 +7,7 @@ namespace Morphathon.Game;
 public static class GlintArt
 {
     public const int Size = 64;
+    [ProcessWide("kept per world, let go with it")]
     private static readonly ConditionalWeakTable<World, Sprite> Sprites = new();
 
     public static Sprite SpriteOf(World world) => Sprites.GetValue(world, static _ => new Sprite(Paint(), name: "Glint"));

@@ -8,6 +8,7 @@ namespace Morphathon.Game;
 public static class StarArt
 {
     public const int Size = 128;
+    [ProcessWide("kept per world, let go with it")]
     private static readonly ConditionalWeakTable<World, Sprite> Sprites = new();
 
     public static Sprite SpriteOf(World world) => Sprites.GetValue(world, static _ => new Sprite(Paint(), name: "Star"));

@@ -15,6 +15,7 @@ public static class UpgradeIcons
     public const int Size = 256;
     public static readonly int[] Levels = [0, 1, 2];
 
+    [ProcessWide("kept per world, let go with it")]
     private static readonly ConditionalWeakTable<World, Set> Sets = new();
 
     /// <summary>The asset key of a form's icon at an upgrade level.</summary>

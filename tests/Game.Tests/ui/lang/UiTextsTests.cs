@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Text.RegularExpressions;
 using Morphathon.Engine;
 
 namespace Morphathon.Game.Tests.UI.Lang;
@@ -10,7 +11,10 @@ public sealed class UiTextsTests : IDisposable
 {
     public void Dispose() => GameHarness.ForgetProcessState();
 
-    private static bool HasCjk(string s) => s.Any(Text.IsWide);
+    // Chinese characters, Chinese punctuation and full-width forms: what an English text must not hold.
+    private static readonly Regex Cjk = new(@"[\p{IsCJKUnifiedIdeographs}\p{IsCJKSymbolsandPunctuation}\p{IsHalfwidthandFullwidthForms}]");
+
+    private static bool HasCjk(string s) => Cjk.IsMatch(s);
 
     [Fact]
     public void Every_chinese_text_has_its_english_one_and_no_english_text_is_left_over()
