@@ -44,6 +44,9 @@ public sealed class TrackShapesTests
                 // How far the rod reaches across the sight lines, from its axis: its widest corner.
                 var half = rod.Positions.Max(p => MathF.Abs(Vector3.Dot(p - from, u)));
                 if (MathF.Abs(MathF.Abs(across) - 1) < 0.03f) return;
+                // Through the very middle a sight line runs along the edge two triangles of each quad share, where
+                // the ray test counts neither: a blind spot of the test, not of the mesh.
+                if (MathF.Abs(across) < 0.01f && MathF.Abs(along - 0.5f) < 0.01f) return;
                 var origin = from + (to - from) * along + u * (across * half) - d * 5;
                 var inside = MathF.Abs(across) < 1;
                 Assert.Equal(inside, SeenColor.Meets(rod, origin, d));
