@@ -17,7 +17,7 @@ public sealed class ProcessStateTests
     private static readonly Assembly[] Checked = [typeof(World).Assembly, typeof(GameHarness).Assembly];
 
     [Fact]
-    public void EveryStaticStateIsResetOrMarkedProcessWide()
+    public void Every_static_state_is_reset_or_marked_process_wide()
     {
         var forgotten = new List<string>();
         foreach (var field in StateFields())
@@ -33,7 +33,7 @@ public sealed class ProcessStateTests
     }
 
     [Fact]
-    public void TheCheckSeesTheKindsOfStateItLooksFor()
+    public void The_check_sees_the_kinds_of_state_it_looks_for()
     {
         var names = StateFields().Select(f => $"{f.DeclaringType!.Name}.{f.Name}").ToHashSet();
         // A writable field, an auto-property's field, a generic singleton's field and a readonly cache.
@@ -46,7 +46,7 @@ public sealed class ProcessStateTests
     }
 
     [Fact]
-    public void MarksSayWhyTheStateOutlivesAGame()
+    public void Marks_say_why_the_state_outlives_a_game()
     {
         var unexplained = StateFields()
             .Where(f => (f.GetCustomAttribute<ProcessWideAttribute>() ?? f.DeclaringType!.GetCustomAttribute<ProcessWideAttribute>()) is { } mark &&
@@ -56,7 +56,7 @@ public sealed class ProcessStateTests
     }
 
     [Fact]
-    public void ARaceLeavesTheRegisteredStateAsAFreshGameFindsIt()
+    public void A_race_leaves_the_registered_state_as_a_fresh_game_finds_it()
     {
         // A first race touches every owner the game uses, so all of them have registered.
         PlayARace();

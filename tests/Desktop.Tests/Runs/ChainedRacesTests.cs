@@ -22,7 +22,7 @@ public sealed class ChainedRacesTests : IDisposable
     private static string Placing(string line) => Regex.Match(line, @"^level \d+: rank \d").Value;
 
     [Fact]
-    public void FiveChainedRacesPayAndAdvanceAsFiveSingleRunsOnOneProfile()
+    public void Five_chained_races_pay_and_advance_as_five_single_runs_on_one_profile()
     {
         var chained = Path.Combine(_game.TempDir, "chained");
         var single = Path.Combine(_game.TempDir, "single");

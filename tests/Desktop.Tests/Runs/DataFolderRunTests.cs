@@ -30,7 +30,7 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void AHeadlessRaceInAChosenFolderPlaysAndSavesItsProfile()
+    public void A_headless_race_in_a_chosen_folder_plays_and_saves_its_profile()
     {
         // A write a kill stopped midway left its temporary file behind.
         Directory.CreateDirectory(_dir);
@@ -47,7 +47,7 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void ASecondGameOnTheSameFolderIsToldSoAndAKilledOneLocksNothing()
+    public void A_second_game_on_the_same_folder_is_told_so_and_a_killed_one_locks_nothing()
     {
         Directory.CreateDirectory(_dir);
         using (var held = DataFolderLock.TryTake(_dir, out _, out _))
@@ -82,7 +82,7 @@ public sealed class DataFolderRunTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnusableFolders))]
-    public void AnUnusableFolderIsReportedOnOneLineAndThePlayGoesOnWithoutSaving(string folder)
+    public void An_unusable_folder_is_reported_on_one_line_and_the_play_goes_on_without_saving(string folder)
     {
         var run = _game.Run("--headless", "--autoplay", "--data-dir", folder);
 
@@ -96,7 +96,7 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void ATrackDumpOnAnUnusableFolderStillPrintsTheTrack()
+    public void A_track_dump_on_an_unusable_folder_still_prints_the_track()
     {
         var run = _game.Run("--dump-track", "3", "--data-dir", "/etc/hostname/under");
         Assert.Equal(0, run.ExitCode);
@@ -105,7 +105,7 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyFolderNameIsRefusedByTheCommandLine()
+    public void An_empty_folder_name_is_refused_by_the_command_line()
     {
         var run = _game.Run("--headless", "--data-dir", "");
         Assert.Equal(2, run.ExitCode);
@@ -113,7 +113,7 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void ADesignerFileThatDoesNotLoadStopsTheGameBeforeItStarts()
+    public void A_designer_file_that_does_not_load_stops_the_game_before_it_starts()
     {
         var data = Path.Combine(_game.TempDir, "designer");
         Directory.CreateDirectory(data);

@@ -40,7 +40,7 @@ public sealed class UnreadableFileRunTests : IDisposable
     }
 
     [Fact]
-    public void AProfileStringThatIsNotTextIsRepairedAndKeptAndTheNextStartIsClean()
+    public void A_profile_string_that_is_not_text_is_repaired_and_kept_and_the_next_start_is_clean()
     {
         var profile = Path.Combine(_dir, "PlayerData");
         var bytes = System.Text.Encoding.UTF8.GetBytes("{\"Level\":3,\"Coin\":7,\"TimeEventDict\":{\"a\":" + LoneSurrogate + "}}");
@@ -60,7 +60,7 @@ public sealed class UnreadableFileRunTests : IDisposable
     }
 
     [Fact]
-    public void PreferencesThatAreNotTextAreSetAsideAndPlayGoesOn()
+    public void Preferences_that_are_not_text_are_set_aside_and_play_goes_on()
     {
         var preferences = Path.Combine(_dir, "preferences.json");
         File.WriteAllText(preferences, "{\"DataPath\":" + LoneSurrogate + "}");
@@ -79,7 +79,7 @@ public sealed class UnreadableFileRunTests : IDisposable
     [Theory]
     [InlineData("--host-config", "config.json")]
     [InlineData("--data", "vodm.json")]
-    public void AStartFileThatIsNotTextIsNamedAndTheGameExitsWithCodeTwo(string option, string file)
+    public void A_start_file_that_is_not_text_is_named_and_the_game_exits_with_code_two(string option, string file)
     {
         var folder = Path.Combine(_game.TempDir, "designer");
         Directory.CreateDirectory(folder);
@@ -99,7 +99,7 @@ public sealed class UnreadableFileRunTests : IDisposable
     [Theory]
     [InlineData("fifo")]
     [InlineData("zero")]
-    public void SomethingThatIsNotAFileAsTheProfileIsSetAsideAndPlayStartsAfresh(string kind)
+    public void Something_that_is_not_a_file_as_the_profile_is_set_aside_and_play_starts_afresh(string kind)
     {
         var profile = Path.Combine(_dir, "PlayerData");
         SpecialFiles.Make(kind, profile);
@@ -119,7 +119,7 @@ public sealed class UnreadableFileRunTests : IDisposable
     /// not one to run here should it come back.)</summary>
     [Theory]
     [InlineData("fifo")]
-    public void InAnUnusableFolderSomethingThatIsNotAFileIsNotCopiedAsTheProfile(string kind)
+    public void In_an_unusable_folder_something_that_is_not_a_file_is_not_copied_as_the_profile(string kind)
     {
         Directory.CreateDirectory(Path.Combine(_dir, "instance.lock"));
         var profile = Path.Combine(_dir, "PlayerData");
@@ -137,7 +137,7 @@ public sealed class UnreadableFileRunTests : IDisposable
     [Theory]
     [InlineData("fifo")]
     [InlineData("zero")]
-    public void SomethingThatIsNotAFileAsTheHostConfigIsRefusedWithCodeTwo(string kind)
+    public void Something_that_is_not_a_file_as_the_host_config_is_refused_with_code_two(string kind)
     {
         var config = Path.Combine(_game.TempDir, "config.json");
         SpecialFiles.Make(kind, config);

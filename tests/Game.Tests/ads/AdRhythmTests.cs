@@ -46,7 +46,7 @@ public sealed class AdRhythmTests : HostTest
         static (c, pairs) => (c, "{" + string.Join(",", pairs) + "}"));
 
     [Fact]
-    public void TheHostsDocumentOntoFreshRecordsGivesWhatTheShippedOneWouldHave()
+    public void The_hosts_document_onto_fresh_records_gives_what_the_shipped_one_would_have()
     {
         Settings.adChannel = AdChannelsType.VIVO;
         var bridge = ADInterface.Instance;
@@ -74,7 +74,7 @@ public sealed class AdRhythmTests : HostTest
     [InlineData(ADType.NativeAD_L_End)]
     [InlineData(ADType.NativeAD_M_End)]
     [InlineData(ADType.NativeAD_S_End)]
-    public void AKindWithoutAClosingRuleClosesNothing(ADType kind)
+    public void A_kind_without_a_closing_rule_closes_nothing(ADType kind)
     {
         Settings.adChannel = AdChannelsType.VIVO;
         ADInterface.Instance.Init();

@@ -16,14 +16,14 @@ public sealed class RoadTypeFormsTests
     [InlineData(RoadType.EndLine, false, Animal.Leopard, false)]
     [InlineData((RoadType)9, true, Animal.Leopard, false)]
     [InlineData((RoadType)(-1), false, Animal.Leopard, false)]
-    public void EachSegmentNeedsItsFormAndSaysWhetherARivalTakesItAtOnce(RoadType road, bool bullLevel, Animal needed, bool atOnce)
+    public void Each_segment_needs_its_form_and_says_whether_a_rival_takes_it_at_once(RoadType road, bool bullLevel, Animal needed, bool atOnce)
     {
         Assert.Equal(needed, RoadTypeForms.NeededAnimal(road, bullLevel));
         Assert.Equal(atOnce, RoadTypeForms.IsTakenAtOnce(road));
     }
 
     [Fact]
-    public void OnlyArchersAskForAFormTheyDoNotNeed()
+    public void Only_archers_ask_for_a_form_they_do_not_need()
     {
         foreach (var road in Enum.GetValues<RoadType>())
         foreach (var bull in new[] { false, true })
@@ -42,9 +42,9 @@ public sealed class RoadTypeFormsTests
     [InlineData(Animal.Bull, false)]
     [InlineData(Animal.Gorilla, false)]
     [InlineData(Animal.Shark, false)]
-    public void TheFormsOfTheQuickKindsAreTheBirdTheSnakeAndTheSpider(Animal form, bool atOnce) =>
+    public void The_forms_of_the_quick_kinds_are_the_bird_the_snake_and_the_spider(Animal form, bool atOnce) =>
         Assert.Equal(atOnce, RoadTypeForms.IsTakenAtOnce(form));
 
     [Fact]
-    public void AnUnknownKindHasNoRightForm() => Assert.Null(RoadTypeForms.RightAnimal((RoadType)9, true));
+    public void An_unknown_kind_has_no_right_form() => Assert.Null(RoadTypeForms.RightAnimal((RoadType)9, true));
 }

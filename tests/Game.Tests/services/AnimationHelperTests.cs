@@ -30,7 +30,7 @@ public sealed class AnimationHelperTests : IDisposable
     private static float Height(ClipPlayer anim) => anim.Transform.LocalPosition.Y;
 
     [Fact]
-    public void PlayingBackwardStartsAtTheEndPoseAtOnce()
+    public void Playing_backward_starts_at_the_end_pose_at_once()
     {
         var anim = Panel();
 
@@ -45,7 +45,7 @@ public sealed class AnimationHelperTests : IDisposable
     }
 
     [Fact]
-    public void PlayingForwardRestartsFromTheStart()
+    public void Playing_forward_restarts_from_the_start()
     {
         var anim = Panel();
         AnimationEx.PlayBackward(anim, "open");
@@ -58,7 +58,7 @@ public sealed class AnimationHelperTests : IDisposable
     }
 
     [Fact]
-    public void SettingAFramePosesTheObjectAndLeavesTheClipStopped()
+    public void Setting_a_frame_poses_the_object_and_leaves_the_clip_stopped()
     {
         var anim = Panel();
 
@@ -72,7 +72,7 @@ public sealed class AnimationHelperTests : IDisposable
     }
 
     [Fact]
-    public void AMissingClipIsLoggedAndChangesNothing()
+    public void A_missing_clip_is_logged_and_changes_nothing()
     {
         var anim = Panel();
         AnimationEx.SetAnimFrame(anim, "open", 0.5f);
@@ -87,7 +87,7 @@ public sealed class AnimationHelperTests : IDisposable
     }
 
     [Fact]
-    public void ACallbackIsInsertedOncePerMethodName()
+    public void A_callback_is_inserted_once_per_method_name()
     {
         var anim = Panel();
 
@@ -104,7 +104,7 @@ public sealed class AnimationHelperTests : IDisposable
     [InlineData(0.6f, false)]
     [InlineData(0.5f, true)]
     [InlineData(0f, true)]
-    public void ACallbackOutsideTheClipIsRefused(float time, bool added)
+    public void A_callback_outside_the_clip_is_refused(float time, bool added)
     {
         var anim = Panel();
 
@@ -126,7 +126,7 @@ public sealed class AnimationHelperTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Arguments))]
-    public void TheArgumentIsSetByItsType(object? arg, AnimationEventArgument kind)
+    public void The_argument_is_set_by_its_type(object? arg, AnimationEventArgument kind)
     {
         var anim = Panel();
 
@@ -136,7 +136,7 @@ public sealed class AnimationHelperTests : IDisposable
     }
 
     [Fact]
-    public void AnAnimatorGetsTheCallbackInEveryClipOfThatName()
+    public void An_animator_gets_the_callback_in_every_clip_of_that_name()
     {
         var controller = new AnimatorController("archer");
         var attack = new AnimationClip("Attack", 2f);
@@ -164,7 +164,7 @@ public sealed class AnimationHelperTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingOnAnObjectThatIsOnRunsNoHooks()
+    public void Switching_on_an_object_that_is_on_runs_no_hooks()
     {
         var o = new SceneObject(_world, "ribbon");
         var counter = o.AddComponent<EnableCounter>();

@@ -26,7 +26,7 @@ public sealed class StartScreenTests : IDisposable
     private SceneObject Info => Game.World.Find(UIStartPanel.InfoName, includeInactive: true)!;
 
     [Fact]
-    public void TheServicesComeUpInOrderAndTheGameSceneFollowsAfterThreeSeconds()
+    public void The_services_come_up_in_order_and_the_game_scene_follows_after_three_seconds()
     {
         Start();
         Assert.Equal(GameScenes.StartScene, Game.World.SceneName);
@@ -55,7 +55,7 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheGameSceneKeepsTheStartScreensLookUntilItsFirstRaceIsSetUp()
+    public void The_game_scene_keeps_the_start_screens_look_until_its_first_race_is_set_up()
     {
         Start();
         Game.RunSeconds(3.1);
@@ -76,7 +76,7 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheSplashLookIsWhereAndWhatTheStartScreenDraws()
+    public void The_splash_look_is_where_and_what_the_start_screen_draws()
     {
         Start();
         Game.World.Service<UiSystem>().ScreenSize = new Vector2(540, 960);
@@ -142,7 +142,7 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheStartScreenWaitsOnGameTime()
+    public void The_start_screen_waits_on_game_time()
     {
         Start();
         Game.World.Time.TimeScale = 0;
@@ -154,7 +154,7 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheHostShowsOrHidesTheCompanyBlockAtOnceUntilTheGameSceneLoads()
+    public void The_host_shows_or_hides_the_company_block_at_once_until_the_game_scene_loads()
     {
         Start();
         Assert.Equal(BuildSetting.Instance.showCompanyInfo, Info.ActiveSelf);
@@ -176,7 +176,7 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void ASecondLaunchSendsNoFirstLaunchEvent()
+    public void A_second_launch_sends_no_first_launch_event()
     {
         Start();
         Game.Profile.SavePlayerData();

@@ -18,7 +18,7 @@ public sealed class ShippedTableTests : TrackFixture
     }
 
     [Fact]
-    public void EveryLevelHasATrackThatReadsAndStartsOnSolidGround()
+    public void Every_level_has_a_track_that_reads_and_starts_on_solid_ground()
     {
         var rows = Load<LevelConfig_DataConfig>(LevelConfig_DataConfig.Key).LevelConfig_DefaultConfigList;
 
@@ -36,7 +36,7 @@ public sealed class ShippedTableTests : TrackFixture
     }
 
     [Fact]
-    public void EveryLevelHasItsRivalRow()
+    public void Every_level_has_its_rival_row()
     {
         var rows = Load<NpcAnimalChangeConfig_DataConfig>(NpcAnimalChangeConfig_DataConfig.Key).NpcAnimalChangeConfig_DefaultConfigList;
 
@@ -49,7 +49,7 @@ public sealed class ShippedTableTests : TrackFixture
     }
 
     [Fact]
-    public void EveryFormHasBothUpgradeLevelsAtRisingPrices()
+    public void Every_form_has_both_upgrade_levels_at_rising_prices()
     {
         var service = new AnimalLevelService();
         TableContent.Register(World);
@@ -66,7 +66,7 @@ public sealed class ShippedTableTests : TrackFixture
     }
 
     [Fact]
-    public void EveryRewardIsHalfRevealedAndThenFullyRevealedOnTheNextLevel()
+    public void Every_reward_is_half_revealed_and_then_fully_revealed_on_the_next_level()
     {
         var rows = Load<LevelConfig_DataConfig>(LevelConfig_DataConfig.Key).LevelConfig_DefaultConfigList;
         var rewarded = rows.Where(r => r.finishReward != "").ToList();
@@ -81,7 +81,7 @@ public sealed class ShippedTableTests : TrackFixture
     }
 
     [Fact]
-    public void EveryShippedLevelBuildsCompletely()
+    public void Every_shipped_level_builds_completely()
     {
         TableContent.Register(World);
         RegisterSegments();
@@ -105,7 +105,7 @@ public sealed class ShippedTableTests : TrackFixture
     [InlineData("id,roadID,isBull,unlockAnimal,speedRate,finishReward,progress\n1,0|1,false,,0.9,,0\nx,0,false,,1,,0\n3,0,maybe,,1,,0\n",
         "line 3: id \"x\" is not a whole number", 1)]
     [InlineData("# levels\nid,roadID,isBull,unlockAnimal,speedRate,finishReward,progress\n\n1, 0|1 ,TRUE,Elephant,0.9,,0\n", "", 1)]
-    public void ABadCellLeavesItsRowOutWithItsLine(string text, string error, int rows)
+    public void A_bad_cell_leaves_its_row_out_with_its_line(string text, string error, int rows)
     {
         var table = TableContent.ReadLevels(text);
 
@@ -117,7 +117,7 @@ public sealed class ShippedTableTests : TrackFixture
     [Theory]
     [InlineData(4, 0)]
     [InlineData(300, 0)]
-    public void TheDumpPrintsEverySegmentAndTheFinish(int level, int exitCode)
+    public void The_dump_prints_every_segment_and_the_finish(int level, int exitCode)
     {
         GameRandom.Seed(3);
         var output = new StringWriter();

@@ -26,7 +26,7 @@ public sealed class TrackBuilderTests : TrackFixture
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void SegmentsAreLaidOutByTheirSizesAndTags(string roadID, Vector3[] expected)
+    public void Segments_are_laid_out_by_their_sizes_and_tags(string roadID, Vector3[] expected)
     {
         RegisterSegments();
         RegisterLevels(Row(1, roadID));
@@ -43,7 +43,7 @@ public sealed class TrackBuilderTests : TrackFixture
     [InlineData("0|x|0", "\"x\" is not a number")]
     [InlineData("0|9", "9 names no segment kind")]
     [InlineData("0||1", "\"\" is not a number")]
-    public void AnUnreadableTrackIsLoggedWithItsLevelAndNothingIsBuilt(string roadID, string problem)
+    public void An_unreadable_track_is_logged_with_its_level_and_nothing_is_built(string roadID, string problem)
     {
         RegisterSegments();
         RegisterLevels(Row(3, roadID));
@@ -55,7 +55,7 @@ public sealed class TrackBuilderTests : TrackFixture
     }
 
     [Fact]
-    public void ALevelWithoutARowIsLoggedAndBuildsNothing()
+    public void A_level_without_a_row_is_logged_and_builds_nothing()
     {
         RegisterSegments();
         RegisterLevels(Row(1), Row(3));
@@ -66,7 +66,7 @@ public sealed class TrackBuilderTests : TrackFixture
     }
 
     [Fact]
-    public void EachBuildReplacesTheTrackAndNumbersItsBarrelsFromZero()
+    public void Each_build_replaces_the_track_and_numbers_its_barrels_from_zero()
     {
         RegisterSegments();
         RegisterLevels(Row(1, "1|0|1"), Row(2, "0|1"));
@@ -85,7 +85,7 @@ public sealed class TrackBuilderTests : TrackFixture
     }
 
     [Fact]
-    public void ARestartKeepsTheSegmentsHidesTheRibbonsAndResetsTheBarrels()
+    public void A_restart_keeps_the_segments_hides_the_ribbons_and_resets_the_barrels()
     {
         RegisterSegments();
         RegisterLevels(Row(1, "0|1"));
@@ -104,7 +104,7 @@ public sealed class TrackBuilderTests : TrackFixture
     }
 
     [Fact]
-    public void ATemplateNotCachedYetIsFetchedAndTheSegmentsKeepTheirOrder()
+    public void A_template_not_cached_yet_is_fetched_and_the_segments_keep_their_order()
     {
         RegisterSegments(except: RoadType.Water);
         Loader.Register(TrackBuilder.TemplateKey(RoadType.Water), Segment(RoadType.Water, 20), latencyFrames: 3);
@@ -125,7 +125,7 @@ public sealed class TrackBuilderTests : TrackFixture
     }
 
     [Fact]
-    public void ATemplateThatCannotBeHadLeavesTheTrackIncomplete()
+    public void A_template_that_cannot_be_had_leaves_the_track_incomplete()
     {
         RegisterSegments(except: RoadType.Sky);
         RegisterLevels(Row(1, "0|2|0"));
@@ -143,7 +143,7 @@ public sealed class TrackBuilderTests : TrackFixture
     [InlineData(29, 5)]
     [InlineData(30, 0)]
     [InlineData(200, 4)]
-    public void TheThemeFollowsTheRealLevel(int level, int theme)
+    public void The_theme_follows_the_real_level(int level, int theme)
     {
         var sky = new Material("sky");
         World.Service<RenderSettings>().SkyMaterial = sky;
@@ -164,7 +164,7 @@ public sealed class TrackBuilderTests : TrackFixture
     }
 
     [Fact]
-    public void PastTheTableEveryBuildDrawsALevelForTheTrack()
+    public void Past_the_table_every_build_draws_a_level_for_the_track()
     {
         RegisterSegments();
         RegisterLevels(Enumerable.Range(1, 199).Select(id => Row(id, id % 2 == 0 ? "0" : "0|5")).ToArray());
@@ -178,7 +178,7 @@ public sealed class TrackBuilderTests : TrackFixture
     }
 
     [Fact]
-    public void TheRunUpRoadIsMadeOnceBehindTheStartAndKept()
+    public void The_run_up_road_is_made_once_behind_the_start_and_kept()
     {
         RegisterSegments();
         RegisterLevels(Row(1), Row(2, "0|0"));
@@ -196,7 +196,7 @@ public sealed class TrackBuilderTests : TrackFixture
     }
 
     [Fact]
-    public void RacersAreCreatedOnceEachAndMovedWhenAskedAgain()
+    public void Racers_are_created_once_each_and_moved_when_asked_again()
     {
         Loader.Register(LevelService.AnimalKey, new Template("Animal", w => new SceneObject(w)));
         var got = new List<SceneObject>();

@@ -1,7 +1,7 @@
 using Morphathon.Engine;
 using Morphathon.Engine.Raylib;
 
-namespace Morphathon.Desktop.Tests.Rendering;
+namespace Morphathon.Engine.Raylib.Tests.Rendering;
 
 /// <summary>A camera's image effect is drawn into the surfaces only when it says it is a height fog and the
 /// full-screen pass would have nothing else to fog: every other effect keeps its pass.</summary>

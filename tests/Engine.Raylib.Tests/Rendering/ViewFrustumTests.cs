@@ -2,7 +2,7 @@ using System.Numerics;
 using Morphathon.Engine;
 using Morphathon.Engine.Raylib;
 
-namespace Morphathon.Desktop.Tests.Rendering;
+namespace Morphathon.Engine.Raylib.Tests.Rendering;
 
 /// <summary>Culling must never drop what the camera can see: a box is cut only when wholly outside the view.</summary>
 public class ViewFrustumTests

@@ -7,7 +7,7 @@ namespace Morphathon.Game.Tests.Content;
 public sealed class TrackShapesTests
 {
     [Fact]
-    public void AllSixFacesMakeTheClosedBox()
+    public void All_six_faces_make_the_closed_box()
     {
         var min = new Vector3(-1, 0, 2);
         var max = new Vector3(0.5f, 0.25f, 3);
@@ -55,7 +55,7 @@ public sealed class TrackShapesTests
     }
 
     [Fact]
-    public void ATileShowsOnlyTheFacesAsked()
+    public void A_tile_shows_only_the_faces_asked()
     {
         var tile = new TrackShapes().BoxFaces(Vector3.Zero, new Vector3(1, 0.1f, 1), Color.White,
             TrackShapes.Faces.PosY | TrackShapes.Faces.NegZ).ToMesh("tile");
@@ -66,7 +66,7 @@ public sealed class TrackShapesTests
     }
 
     [Fact]
-    public void AnOpenStickIsTheCappedOneLessItsEndDiscs()
+    public void An_open_stick_is_the_capped_one_less_its_end_discs()
     {
         var capped = new TrackShapes().Stick(Vector3.Zero, Vector3.UnitY, 0.03f, Color.White).ToMesh("capped");
         var open = new TrackShapes().Stick(Vector3.Zero, Vector3.UnitY, 0.03f, Color.White, capped: false).ToMesh("open");

@@ -102,12 +102,12 @@ public sealed class GameDataCheckTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unplayable))]
-    public void AFileThatLoadsButBreaksRacesOrAdsIsNamedWithItsPlace(string file, string content, string named) =>
-        EachProblemNamesItsFileAndPlace(file, content, named);
+    public void A_file_that_loads_but_breaks_races_or_ads_is_named_with_its_place(string file, string content, string named) =>
+        Each_problem_names_its_file_and_place(file, content, named);
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void EachProblemNamesItsFileAndPlace(string file, string content, string named)
+    public void Each_problem_names_its_file_and_place(string file, string content, string named)
     {
         File.WriteAllText(Path.Combine(_folder, file), content);
 
@@ -134,7 +134,7 @@ public sealed class GameDataCheckTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NotText))]
-    public void AFileThatIsNotTextIsNamedOnItsOwn(string file, byte[] content, string named)
+    public void A_file_that_is_not_text_is_named_on_its_own(string file, byte[] content, string named)
     {
         File.WriteAllBytes(Path.Combine(_folder, file), content);
 
@@ -148,7 +148,7 @@ public sealed class GameDataCheckTests : IDisposable
     [InlineData("fifo", "LevelConfig.csv")]
     [InlineData("zero", "vodm.json")]
     [InlineData("zero", "AnimalData.json")]
-    public void SomethingThatIsNotAFileIsNamedWithoutBeingRead(string kind, string file)
+    public void Something_that_is_not_a_file_is_named_without_being_read(string kind, string file)
     {
         var path = Path.Combine(_folder, file);
         SpecialFiles.Make(kind, path);
@@ -160,7 +160,7 @@ public sealed class GameDataCheckTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedFilesCopiedIntoTheFolderPass()
+    public void The_shipped_files_copied_into_the_folder_pass()
     {
         foreach (var name in GameDataCheck.Files)
         {

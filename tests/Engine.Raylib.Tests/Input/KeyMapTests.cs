@@ -2,7 +2,7 @@ using Morphathon.Engine;
 using Morphathon.Engine.Raylib;
 using Raylib_cs;
 
-namespace Morphathon.Desktop.Tests.Window;
+namespace Morphathon.Engine.Raylib.Tests.Input;
 
 public class KeyMapTests
 {

@@ -1,6 +1,6 @@
 using Morphathon.Engine.Raylib;
 
-namespace Morphathon.Desktop.Tests.Window;
+namespace Morphathon.Engine.Raylib.Tests.Native;
 
 /// <summary>The symbol table reader that finds the GLFW calls raylib's library keeps to itself.</summary>
 public class ElfSymbolsTests

@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Morphathon.Engine;
 
-namespace Morphathon.Game.Tests.UI.Lang;
+namespace Morphathon.Game.Tests.Lang;
 
 /// <summary>The window's text tables: every Chinese text has its English one, a gap falls back to Chinese and is
 /// logged once, and what the panels and the start screen draw in English is all English.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Morphathon.Engine;
 using Morphathon.Engine.Raylib;
 
-namespace Morphathon.Desktop.Tests.Rendering;
+namespace Morphathon.Engine.Raylib.Tests.Rendering;
 
 /// <summary>Opaque draws go nearest first by the nearest point of their box, so a long box under the eye counts as near
 /// however far off its centre is.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Morphathon.Engine.Raylib;
 
-namespace Morphathon.Desktop.Tests.Rendering;
+namespace Morphathon.Engine.Raylib.Tests.Rendering;
 
 /// <summary>The sky reads its full-size level only where the mipmaps would pick it anyway: a view that shrinks the
 /// texture anywhere (a large texture, a wide lens, a look toward a pole) must keep the mipmaps. Its dome carries the

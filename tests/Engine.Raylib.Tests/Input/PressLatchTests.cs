@@ -1,6 +1,6 @@
 using Morphathon.Engine.Raylib;
 
-namespace Morphathon.Desktop.Tests.Window;
+namespace Morphathon.Engine.Raylib.Tests.Input;
 
 public class PressLatchTests
 {

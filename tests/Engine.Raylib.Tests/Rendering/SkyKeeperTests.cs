@@ -2,7 +2,7 @@ using System.Numerics;
 using Morphathon.Engine;
 using Morphathon.Engine.Raylib;
 
-namespace Morphathon.Desktop.Tests.Rendering;
+namespace Morphathon.Engine.Raylib.Tests.Rendering;
 
 /// <summary>The sky comes from its kept picture only where the picture holds the same look, drawn in an earlier
 /// frame; a sky that changes is drawn from its sphere, and one that settles is kept again.</summary>
