@@ -26,6 +26,18 @@ internal sealed class BroadPhase
     private readonly Stack<List<BoxCollider>> _spareCells = new();
     private int _stamp;
 
+    // Cells kept spare while colliders join (as a track is built), so the cells that moving racers, arrows and
+    // pieces come into during a race are taken from them rather than made then.
+    private const int SpareCellsKept = 32;
+    private const int CellCapacity = 8;
+
+    /// <summary>A collider joined: tops up the spare cells.</summary>
+    public void Joined(BoxCollider c)
+    {
+        while (_spareCells.Count < SpareCellsKept) _spareCells.Push(new List<BoxCollider>(CellCapacity));
+        MarkMoved(c);
+    }
+
     /// <summary>The collider joined, moved or changed its box: list it again before the next query.</summary>
     public void MarkMoved(BoxCollider c)
     {
@@ -150,7 +162,7 @@ internal sealed class BroadPhase
             var key = Key(x, z);
             if (!_cells.TryGetValue(key, out var cell))
             {
-                cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<BoxCollider>();
+                cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<BoxCollider>(CellCapacity);
                 _cells[key] = cell;
             }
             cell.Add(c);

@@ -108,7 +108,7 @@ public sealed class PhysicsWorld : IWorldService
     internal void Add(BoxCollider c)
     {
         InsertByCreation(_colliders, c);
-        _broad.MarkMoved(c);
+        _broad.Joined(c);
     }
 
     internal void Remove(BoxCollider c)

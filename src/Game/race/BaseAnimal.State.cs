@@ -134,8 +134,13 @@ public abstract partial class BaseAnimal
             controller.EndGame();
         }
         controller.FinishCount++;
-        idisposi_ArriveEndLine = World.Timer(ArriveStopSeconds).Subscribe(this, static (_, s) => s.StopAtFinish());
+        // A kept wait: every racer finishes every race.
+        _arriveStop ??= new OwnedWaits<BaseAnimal, bool>(this, static (s, _) => s.StopAtFinish());
+        _arriveStop.Start(ArriveStopSeconds, false);
+        idisposi_ArriveEndLine = _arriveStop.Cancellation;
     }
+
+    private OwnedWaits<BaseAnimal, bool>? _arriveStop;
 
     private void StopAtFinish()
     {
