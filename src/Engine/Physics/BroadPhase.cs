@@ -30,6 +30,7 @@ internal sealed class BroadPhase
     // pieces come into during a race are taken from them rather than made then.
     private const int SpareCellsKept = 32;
     private const int CellCapacity = 8;
+    private int _cellCapacity = CellCapacity;
 
     /// <summary>A collider joined: tops up the spare cells.</summary>
     public void Joined(BoxCollider c)
@@ -137,8 +138,16 @@ internal sealed class BroadPhase
             c.BroadMoved = false;
             Relist(c);
         }
+        // Many at once is a track being listed: its cells get room for the racers, arrows and pieces that will
+        // pass through them, so those do not grow a cell in the middle of a race.
+        if (_moved.Count >= BulkListing)
+            foreach (var cell in _cells.Values)
+                cell.EnsureCapacity(cell.Count + PassingRoom);
         _moved.Clear();
     }
+
+    private const int BulkListing = 32;
+    private const int PassingRoom = 4;
 
     private void Relist(BoxCollider c)
     {
@@ -186,6 +195,10 @@ internal sealed class BroadPhase
             cell.Remove(c);
             if (cell.Count > 0) continue;
             _cells.Remove(key);
+            // A spare cell gets the room of the fullest cell so far: cells are taken back in another order than
+            // they were given up, and a crowded spot (barrel pieces) would otherwise grow a small one again.
+            _cellCapacity = Math.Max(_cellCapacity, cell.Capacity);
+            if (cell.Capacity < _cellCapacity) cell.Capacity = _cellCapacity;
             _spareCells.Push(cell);
         }
     }

@@ -20,7 +20,8 @@ public sealed class PhysicsWorld : IWorldService
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<BoxCollider> _landing = new();
     private readonly BroadPhase _broad = new();
-    private readonly List<BoxCollider> _candidates = new();
+    // Room for the most candidates a query meets on a track, so a query never grows it in a race.
+    private readonly List<BoxCollider> _candidates = new(64);
     private World? _world;
     private double _accumulated;
 
