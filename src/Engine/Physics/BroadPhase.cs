@@ -36,6 +36,7 @@ internal sealed class BroadPhase
     public void Joined(BoxCollider c)
     {
         while (_spareCells.Count < SpareCellsKept) _spareCells.Push(new List<BoxCollider>(CellCapacity));
+        _joined++;
         MarkMoved(c);
     }
 
@@ -140,13 +141,16 @@ internal sealed class BroadPhase
         }
         // Many at once is a track being listed: its cells get room for the racers, arrows and pieces that will
         // pass through them, so those do not grow a cell in the middle of a race.
-        if (_moved.Count >= BulkListing)
+        if (_joined >= BulkListing)
             foreach (var cell in _cells.Values)
                 cell.EnsureCapacity(cell.Count + PassingRoom);
+        _joined = 0;
         _moved.Clear();
     }
 
     private const int BulkListing = 32;
+    // Colliders joined since the last listing.
+    private int _joined;
     private const int PassingRoom = 4;
 
     private void Relist(BoxCollider c)
