@@ -47,8 +47,14 @@ public class HumanArrow : Component
         _flightEnded = EndFlight;
     }
 
-    protected override void OnStart() =>
+    protected override void OnStart()
+    {
         World.EveryUpdate().Subscribe(this, static (_, s) => s.CheckHit()).AddTo(this);
+        // The flight is made here and stopped at once, so that even the first shot on a new track only flies it.
+        if (_flight is not null) return;
+        _flight = Transform.TweenLocalMove(originalPos, FlightSeconds).SetEase(Ease.OutQuad).OnComplete(_flightEnded);
+        _flight.Kill();
+    }
 
     /// <summary>Looses the arrow, unless it is already in flight.</summary>
     public void ShootArrow()

@@ -6,8 +6,8 @@ namespace Morphathon.Game.Tests.Race;
 /// Whole races played through the game scene allocate nothing frame by frame. Once a race of the track has been
 /// run, rivals' finishes included (the kept tweens, waits and pools made), a second race on it allocates 0 B on
 /// every frame from the start press to the player's finish: form changes with their puffs, sounds and
-/// vibration, climbs, rises and landings, archers and arrows, barrels, the rivals' decisions and finishes, the
-/// place and progress shown. The start press and the finish, where panels open and the profile is saved, are the
+/// vibration, climbs, rises and landings, barrels, the rivals' decisions and finishes, the place and progress
+/// shown. (Archers thrown in the first race stay down after a reset, so the second race has fewer arrows.) The start press and the finish, where panels open and the profile is saved, are the
 /// race's restart and are not counted. Still left out: a frame where a racer's rigid body is made or removed (a
 /// racer in the wrong form dropping) and a frame where the profile is written for the play time gathered.
 /// The host records no calls here (its record of each call is the test's, not the game's) and no log is kept.

@@ -99,7 +99,7 @@ internal static class BarrelSegment
             RestPositions = positions.ToArray(),
             RestRotations = rotations.ToArray(),
             Puffs = puffs,
-        });
+        }).MakeTweens();
         return effect;
     }
 
