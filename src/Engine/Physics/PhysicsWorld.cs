@@ -134,6 +134,9 @@ public sealed class PhysicsWorld : IWorldService
     internal void Add(BoxCollider c)
     {
         InsertByCreation(_colliders, c);
+        // Room for every collider as a landing surface, made as they join (as a track is built), so the first body
+        // thrown on a new track does not grow the list in the middle of its race.
+        _landing.EnsureCapacity(_colliders.Count);
         _broad.Joined(c);
     }
 
