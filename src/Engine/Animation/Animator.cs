@@ -47,6 +47,12 @@ public sealed class Animator : Component, IAnimated
             _floats = NoFloats;
             _ints = NoInts;
             EnsureValues();
+            // Both bindings (the state playing and the one fading out swap them) have room for the largest clip.
+            var channels = 0;
+            if (value is not null)
+                foreach (var st in value.States) channels = Math.Max(channels, st.Clip.ChannelCount);
+            _binding.Reserve(channels);
+            _fromBinding.Reserve(channels);
             _from = null;
             _state = null;
             if (value?.DefaultState is { } s) Enter(s, 0f);

@@ -13,6 +13,16 @@ internal sealed class ClipBinding
     private SceneObject?[] _targets = [];
     private bool[] _found = [];
 
+    /// <summary>Room for clips of up to <paramref name="count"/> channels, made now rather than at the first play
+    /// of the largest clip.</summary>
+    public void Reserve(int count)
+    {
+        if (_found.Length >= count) return;
+        _targets = new SceneObject?[count];
+        _found = new bool[count];
+        _clip = null;
+    }
+
     public SceneObject? Target(AnimationClip clip, int channel, string path, SceneObject root)
     {
         var version = root.World.HierarchyVersion;

@@ -9,13 +9,15 @@ public sealed class SilentAudioOutput : IAudioOutput
 {
     private sealed class Voice
     {
-        public required AudioClipData Clip;
+        public AudioClipData Clip = null!;
         public float Volume;
         public bool Loop;
         public bool Paused;
     }
 
     private readonly Dictionary<int, Voice> _voices = new();
+    // Voices stopped, kept for the next plays: a sound plays at every tap.
+    private readonly Stack<Voice> _spare = new();
     private int _next = 1;
 
     public int VoiceCount => _voices.Count;
@@ -23,11 +25,21 @@ public sealed class SilentAudioOutput : IAudioOutput
     public int Play(AudioClipData clip, float volume, bool loop, float startSeconds)
     {
         var id = _next++;
-        _voices[id] = new Voice { Clip = clip, Volume = volume, Loop = loop };
+        var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        v.Clip = clip;
+        v.Volume = volume;
+        v.Loop = loop;
+        v.Paused = false;
+        _voices[id] = v;
         return id;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (!_voices.Remove(voice, out var v)) return;
+        v.Clip = null!;
+        _spare.Push(v);
+    }
 
     public void SetVolume(int voice, float volume)
     {

@@ -169,23 +169,33 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so that an object moved under this one again and
+    /// again (an effect going from point to point) allocates nothing when it comes.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>A direct child by name, or by a slash-separated path such as "ScaleRoot/bg/Guide".</summary>
     public Transform? Find(string path)
     {
+        // Part by part over the path itself: a split would allocate at every lookup (a racer on the finish line
+        // looks up its ribbon every frame).
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in t._children)
             {
-                if (c.Object.IsDestroyed || c.Object.Name != part) continue;
+                if (c.Object.IsDestroyed || !part.SequenceEqual(c.Object.Name)) continue;
                 next = c;
                 break;
             }
             if (next is null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public int SiblingIndex

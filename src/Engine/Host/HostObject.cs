@@ -21,6 +21,14 @@ public sealed class HostObject
     }
 
     /// <summary>Calls a method for its result: string, int, bool, float or <see cref="HostObject"/>.</summary>
+    /// <summary>Calls the method with arguments made beforehand (see <see cref="HostArguments"/>).</summary>
+    public void Call(string methodName, HostArguments args)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        ArgumentNullException.ThrowIfNull(args);
+        Implementation.Call(methodName, args.Values, typeof(void));
+    }
+
     public T Call<T>(string methodName, params object?[] args)
     {
         ArgumentNullException.ThrowIfNull(methodName);

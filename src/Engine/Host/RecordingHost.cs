@@ -73,19 +73,23 @@ public sealed class RecordingHost : IDisposable
         foreach (var n in names) HostBridge.Unregister(n);
     }
 
+    /// <summary>Whether calls are kept for <see cref="Calls"/> (the default). Off, the host still answers, but a
+    /// measurement of what the game allocates does not count the record of each call.</summary>
+    public bool RecordsCalls { get; set; } = true;
+
     private object? Receive(string className, string methodName, bool isStatic, object?[] args, Type returnType)
     {
-        var call = new HostCall(className, methodName, isStatic, args);
         Func<HostCall, object?>? answer;
         bool missing;
+        HostCall? call = null;
         lock (_gate)
         {
-            _calls.Add(call);
+            if (RecordsCalls) _calls.Add(call = new HostCall(className, methodName, isStatic, args));
             missing = _missing.Contains((className, methodName));
             _answers.TryGetValue((className, methodName), out answer);
         }
         if (missing) throw new HostMethodNotFoundException(className, methodName);
-        if (answer is not null) return answer(call);
+        if (answer is not null) return answer(call ?? new HostCall(className, methodName, isStatic, args));
         return DefaultOf(returnType, className);
     }
 

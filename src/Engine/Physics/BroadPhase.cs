@@ -26,6 +26,20 @@ internal sealed class BroadPhase
     private readonly Stack<List<BoxCollider>> _spareCells = new();
     private int _stamp;
 
+    // Cells kept spare while colliders join (as a track is built), so the cells that moving racers, arrows and
+    // pieces come into during a race are taken from them rather than made then.
+    private const int SpareCellsKept = 32;
+    private const int CellCapacity = 8;
+    private int _cellCapacity = CellCapacity;
+
+    /// <summary>A collider joined: tops up the spare cells.</summary>
+    public void Joined(BoxCollider c)
+    {
+        while (_spareCells.Count < SpareCellsKept) _spareCells.Push(new List<BoxCollider>(CellCapacity));
+        _joined++;
+        MarkMoved(c);
+    }
+
     /// <summary>The collider joined, moved or changed its box: list it again before the next query.</summary>
     public void MarkMoved(BoxCollider c)
     {
@@ -125,8 +139,19 @@ internal sealed class BroadPhase
             c.BroadMoved = false;
             Relist(c);
         }
+        // Many at once is a track being listed: its cells get room for the racers, arrows and pieces that will
+        // pass through them, so those do not grow a cell in the middle of a race.
+        if (_joined >= BulkListing)
+            foreach (var cell in _cells.Values)
+                cell.EnsureCapacity(cell.Count + PassingRoom);
+        _joined = 0;
         _moved.Clear();
     }
+
+    private const int BulkListing = 32;
+    // Colliders joined since the last listing.
+    private int _joined;
+    private const int PassingRoom = 4;
 
     private void Relist(BoxCollider c)
     {
@@ -150,7 +175,7 @@ internal sealed class BroadPhase
             var key = Key(x, z);
             if (!_cells.TryGetValue(key, out var cell))
             {
-                cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<BoxCollider>();
+                cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<BoxCollider>(CellCapacity);
                 _cells[key] = cell;
             }
             cell.Add(c);
@@ -174,6 +199,10 @@ internal sealed class BroadPhase
             cell.Remove(c);
             if (cell.Count > 0) continue;
             _cells.Remove(key);
+            // A spare cell gets the room of the fullest cell so far: cells are taken back in another order than
+            // they were given up, and a crowded spot (barrel pieces) would otherwise grow a small one again.
+            _cellCapacity = Math.Max(_cellCapacity, cell.Capacity);
+            if (cell.Capacity < _cellCapacity) cell.Capacity = _cellCapacity;
             _spareCells.Push(cell);
         }
     }

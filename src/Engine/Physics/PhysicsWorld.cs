@@ -20,7 +20,8 @@ public sealed class PhysicsWorld : IWorldService
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<BoxCollider> _landing = new();
     private readonly BroadPhase _broad = new();
-    private readonly List<BoxCollider> _candidates = new();
+    // Room for the most candidates a query meets on a track, so a query never grows it in a race.
+    private readonly List<BoxCollider> _candidates = new(64);
     private World? _world;
     private double _accumulated;
 
@@ -65,6 +66,31 @@ public sealed class PhysicsWorld : IWorldService
         return count;
     }
 
+    /// <summary>Whether <see cref="OverlapBox"/> with these arguments would report this collider (given room for
+    /// it): for a caller that cares about a few known colliders and can skip the whole query when none of them is
+    /// in. A world-axis box far from the collider is told apart without building the query.</summary>
+    public bool Overlaps(BoxCollider collider, Vector3 center, Vector3 halfExtents, Quaternion orientation,
+        int layerMask = Layers.AllMask, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        if (!Eligible(collider, layerMask, includeTriggers)) return false;
+        var box = collider.WorldBox;
+        // Boxes whose world-axis bounds lie clearly apart cannot touch (the allowance is well above rounding, as
+        // the grid's is); only the others get the exact test. An unturned query's bounds are its own half size.
+        if (orientation.IsIdentity && Apart(center, Vector3.Abs(halfExtents), in box)) return false;
+        var query = new OrientedBox(center, halfExtents, orientation);
+        if (Apart(query.Center, query.Extents, in box)) return false;
+        return query.Overlaps(in box);
+    }
+
+    private static bool Apart(Vector3 center, Vector3 extents, in OrientedBox box) =>
+        Apart(center.X, extents.X, box.Center.X, box.Extents.X) ||
+        Apart(center.Y, extents.Y, box.Center.Y, box.Extents.Y) ||
+        Apart(center.Z, extents.Z, box.Center.Z, box.Extents.Z);
+
+    private static bool Apart(float a, float ea, float b, float eb) =>
+        MathF.Abs(a - b) > ea + eb + 0.01f + 1e-4f * (MathF.Abs(a) + MathF.Abs(b) + ea + eb);
+
     /// <summary>The nearest collider a ray enters within <paramref name="maxDistance"/>. Colliders the ray starts in are not hit.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.AllMask, bool includeTriggers = true)
@@ -108,7 +134,10 @@ public sealed class PhysicsWorld : IWorldService
     internal void Add(BoxCollider c)
     {
         InsertByCreation(_colliders, c);
-        _broad.MarkMoved(c);
+        // Room for every collider as a landing surface, made as they join (as a track is built), so the first body
+        // thrown on a new track does not grow the list in the middle of its race.
+        _landing.EnsureCapacity(_colliders.Count);
+        _broad.Joined(c);
     }
 
     internal void Remove(BoxCollider c)

@@ -12,7 +12,9 @@ public sealed class Rigidbody : Component
     // Stand-in shape (a 1 m cube) for turning forces when the body has no colliders.
     private static readonly Vector3 DefaultHalfSize = new(0.5f);
 
-    private readonly List<BoxCollider> _shape = new();
+    // Room for a few colliders from the start: a body made in a race (a racer that drops) gathers its shape at its
+    // first step, which otherwise grew the list then.
+    private readonly List<BoxCollider> _shape = new(4);
     private float _mass = 1f;
     private PhysicsWorld? _physics;
 

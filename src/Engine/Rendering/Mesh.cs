@@ -67,6 +67,14 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>As <see cref="MarkChanged()"/>, for a caller that edited the arrays in place and knows the box round
+    /// the positions now (it must be exactly that box: a rolling sheet whose heights alone change, say).</summary>
+    public void MarkChanged(Bounds bounds)
+    {
+        Bounds = bounds;
+        Version++;
+    }
+
     private void RecalculateBounds()
     {
         if (Positions.Length == 0) { Bounds = default; return; }

@@ -36,6 +36,15 @@ public sealed class PropertyTween<T> : PropertyTween where T : struct
         return this;
     }
 
+    /// <summary>Plays it again towards a new end over a new length (a climb whose length goes with its height).</summary>
+    public PropertyTween<T> Restart(T end, float seconds)
+    {
+        if (!(seconds >= 0f) || float.IsInfinity(seconds))
+            throw new ArgumentOutOfRangeException(nameof(seconds), "a duration is a finite number of seconds, 0 or more");
+        Duration = seconds;
+        return Restart(end);
+    }
+
     private protected override void OnStart()
     {
         _from = _getter();

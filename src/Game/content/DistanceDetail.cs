@@ -14,6 +14,8 @@ internal sealed class DistanceDetail : Component
     public float Distance { get; set; }
 
     private Renderer? _renderer;
+    // Asked for once: every piece chooses every frame.
+    private RenderScene? _scene;
 
     protected override void OnCreate() => _renderer = GetComponent<Renderer>();
 
@@ -24,7 +26,7 @@ internal sealed class DistanceDetail : Component
     private void Choose()
     {
         if (_renderer is null) return;
-        var camera = World.Service<RenderScene>().MainCamera;
+        var camera = (_scene ??= World.Service<RenderScene>()).MainCamera;
         var far = camera is not null && Far is not null &&
                   System.Numerics.Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) > Distance * Distance;
         var mesh = far ? Far : Near;

@@ -26,6 +26,14 @@ public class AnimalEffect : Component
     // The puff's end, kept and started again at every change (a new wait each time allocated on every change).
     private OwnedWaits<AnimalEffect, bool>? _smokeEnd;
 
+    // Each form's smoke point has room for the puff from the start: the first puff at a point otherwise grew its
+    // list of children in the middle of a race.
+    protected override void OnStart()
+    {
+        foreach (var point in (ReadOnlySpan<Transform?>)[trans_Bird, trans_Bull, trans_Gorilla, trans_Snake, trans_Elephant, trans_Leopard, trans_Shark, trans_Spider])
+            point?.ReserveChildren(point.ChildCount + 1);
+    }
+
     /// <summary>Restarts the puff at the form's smoke point; a second change within the second gets a fresh second.</summary>
     public virtual void PlayEffect_Smoke(Animal animal)
     {

@@ -43,14 +43,36 @@ public abstract partial class BaseAnimal
         if (!m_NormalMove) return;
         m_IsBackOff = true;
         var t = Transform;
-        t.TweenMove(t.Position - t.Forward * m_BackOffDis, BackOffSeconds)
-            .SetEase(Ease.OutQuad)
-            .OnComplete(() =>
-            {
-                m_IsBackOff = false;
-                callBack?.Invoke();
-            });
+        var target = t.Position - t.Forward * m_BackOffDis;
+        // The push is made once and played again at every later arrow (a fresh one only while it still plays).
+        if (_backOff is { IsActive: true })
+        {
+            ExtraBackOff(target, callBack);
+            return;
+        }
+        _backOffDone = callBack;
+        if (_backOff is null) _backOff = t.TweenMove(target, BackOffSeconds).SetEase(Ease.OutQuad).OnComplete(EndBackOff);
+        else _backOff.Restart(target);
     }
+
+    private PropertyTween<Vector3>? _backOff;
+    private Action? _backOffDone;
+
+    private void EndBackOff()
+    {
+        m_IsBackOff = false;
+        var done = _backOffDone;
+        _backOffDone = null;
+        done?.Invoke();
+    }
+
+    // Apart, so that only a push made anew captures its callback.
+    private void ExtraBackOff(Vector3 target, Action? callBack) =>
+        Transform.TweenMove(target, BackOffSeconds).SetEase(Ease.OutQuad).OnComplete(() =>
+        {
+            m_IsBackOff = false;
+            callBack?.Invoke();
+        });
 
     /// <summary>Back to the start of a race: idle leopard at the start position, every flag and climb cleared.</summary>
     public virtual void InitState()
@@ -134,8 +156,13 @@ public abstract partial class BaseAnimal
             controller.EndGame();
         }
         controller.FinishCount++;
-        idisposi_ArriveEndLine = World.Timer(ArriveStopSeconds).Subscribe(this, static (_, s) => s.StopAtFinish());
+        // A kept wait: every racer finishes every race.
+        _arriveStop ??= new OwnedWaits<BaseAnimal, bool>(this, static (s, _) => s.StopAtFinish());
+        _arriveStop.Start(ArriveStopSeconds, false);
+        idisposi_ArriveEndLine = _arriveStop.Cancellation;
     }
+
+    private OwnedWaits<BaseAnimal, bool>? _arriveStop;
 
     private void StopAtFinish()
     {

@@ -216,7 +216,22 @@ public abstract partial class BaseAnimal
         m_NormalMoveSubject.OnNext(MoveMessages.GorillaClimbStart);
         m_IsInWall = true;
         var p = Transform.Position;
-        tweener_InWall = Transform.TweenMove(new Vector3(p.X, WallTopHeight, p.Z), MathF.Abs(WallTopHeight - p.Y) * ClimbSecondsPerUnit)
+        var top = new Vector3(p.X, WallTopHeight, p.Z);
+        var seconds = MathF.Abs(WallTopHeight - p.Y) * ClimbSecondsPerUnit;
+        // The climb is made once and played again at every later wall (a fresh one only while it still plays).
+        if (_climb is { IsActive: false }) tweener_InWall = _climb.Restart(top, seconds);
+        else
+        {
+            var climb = NewClimb(top, seconds);
+            _climb ??= climb;
+            tweener_InWall = climb;
+        }
+    }
+
+    private PropertyTween<Vector3>? _climb;
+
+    private PropertyTween<Vector3> NewClimb(Vector3 top, float seconds) =>
+        Transform.TweenMove(top, seconds)
             .SetEase(Ease.Linear)
             .SetId(MoveMessages.TweenTag)
             .OnComplete(() =>
@@ -226,7 +241,6 @@ public abstract partial class BaseAnimal
                 Transform.Rotation = Quaternion.Identity;
                 m_NormalMoveSubject.OnNext(MoveMessages.GorillaClimbEnd);
             });
-    }
 
     public void MoveInWeb()
     {

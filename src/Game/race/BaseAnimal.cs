@@ -66,6 +66,21 @@ public abstract partial class BaseAnimal : Component, AnimalAction
         _physics = World.Service<PhysicsWorld>();
         _input = World.Service<InputState>();
         _roadMask = Layers.GetMask(RaceTags.RoadLayer);
+        World.Service<ArrowTargets>().Add(this);
+    }
+
+    private List<BoxCollider>? _arrowTargets;
+
+    /// <summary>The racer's colliders that arrows look for (found at the first asking, once the racer is built).</summary>
+    internal List<BoxCollider> ArrowTargets
+    {
+        get
+        {
+            if (_arrowTargets is not null) return _arrowTargets;
+            var all = Object.GetComponentsInChildren<BoxCollider>(includeInactive: true);
+            _arrowTargets = all.FindAll(static c => c.CompareTag(RaceTags.HumanArrow_Work));
+            return _arrowTargets;
+        }
     }
 
     /// <summary>The racer's frame loop, in this order; the racer classes add their own steps after it.</summary>
@@ -92,7 +107,11 @@ public abstract partial class BaseAnimal : Component, AnimalAction
         }).AddTo(this);
     }
 
-    protected override void OnDestroy() => idisposi_ArriveEndLine?.Dispose();
+    protected override void OnDestroy()
+    {
+        idisposi_ArriveEndLine?.Dispose();
+        World.Service<ArrowTargets>().Remove(this);
+    }
 
     /// <summary>The race starts for this racer.</summary>
     public virtual void StartMove() => m_IsStart = true;

@@ -32,6 +32,7 @@ public class HumanArrow : Component
 
     private readonly BoxCollider[] _hits = new BoxCollider[CheckCapacity];
     private PhysicsWorld _physics = null!;
+    private ArrowTargets _targets = null!;
     private Action _backEnded = null!;
     private Action _flightEnded = null!;
     private PropertyTween<Vector3>? _flight;
@@ -41,12 +42,19 @@ public class HumanArrow : Component
         meshRenderer = GetComponent<MeshRenderer>();
         originalPos = Transform.LocalPosition;
         _physics = World.Service<PhysicsWorld>();
+        _targets = World.Service<ArrowTargets>();
         _backEnded = () => m_IsBacking = false;
         _flightEnded = EndFlight;
     }
 
-    protected override void OnStart() =>
+    protected override void OnStart()
+    {
         World.EveryUpdate().Subscribe(this, static (_, s) => s.CheckHit()).AddTo(this);
+        // The flight is made here and stopped at once, so that even the first shot on a new track only flies it.
+        if (_flight is not null) return;
+        _flight = Transform.TweenLocalMove(originalPos, FlightSeconds).SetEase(Ease.OutQuad).OnComplete(_flightEnded);
+        _flight.Kill();
+    }
 
     /// <summary>Looses the arrow, unless it is already in flight.</summary>
     public void ShootArrow()
@@ -71,8 +79,11 @@ public class HumanArrow : Component
     private void CheckHit()
     {
         if (m_IsBacking || m_CheckCenter is null) return;
-        var count = _physics.OverlapBox(m_CheckCenter.Position, new Vector3(m_CheckX, m_CheckY, m_CheckZ),
-            Quaternion.Identity, _hits);
+        var center = m_CheckCenter.Position;
+        var half = new Vector3(m_CheckX, m_CheckY, m_CheckZ);
+        // Most frames no racer is anywhere near: then the query would find nothing that counts.
+        if (!_targets.AnyWithin(center, half)) return;
+        var count = _physics.OverlapBox(center, half, Quaternion.Identity, _hits);
         for (var i = 0; i < count; i++)
         {
             var hit = _hits[i];

@@ -29,8 +29,8 @@ public class NPCController : BaseAnimal
     public RoadEffectController? effectController;
     public readonly BoxCollider[] checkWalls = new BoxCollider[CheckWallCapacity];
 
-    // The waits of the form decisions, kept in comp and made again with it at each reset, so a decision allocates
-    // nothing during a race; the barrel hold of an own smash lives as long as the rival.
+    // The waits of the form decisions, kept in comp for the rival's lifetime, so a decision allocates nothing
+    // during a race; the barrel hold of an own smash lives as long as the rival.
     private OwnedWaits<NPCController, Animal>? _formChanges;
     private OwnedWaits<NPCController, bool>? _retries;
     private OwnedWaits<NPCController, bool>? _decisionForgets;
@@ -66,9 +66,11 @@ public class NPCController : BaseAnimal
         m_HasPlayedEffectDict.Clear();
         Array.Clear(checkWalls);
         effectController = null;
-        comp.Dispose();
-        comp = new CompositeDisposable();
-        if (IsStarted) KeepDecisionWaits();
+        // The decision waits are kept from race to race, their pending ones cancelled, so the waits a race needs
+        // are made in the first race only.
+        _formChanges?.CancelAll();
+        _retries?.CancelAll();
+        _decisionForgets?.CancelAll();
     }
 
     /// <summary>A rival stands idle before the start, so it sets off walking.</summary>

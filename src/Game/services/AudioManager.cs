@@ -61,7 +61,13 @@ public sealed class AudioManager
 
     /// <summary>Plays the cue at full volume for the player's own sounds, at half for others'.</summary>
     public void PlaySound(SoundName soundName, bool isPlayer = true) =>
-        Audio.Play(soundName.ToString(), AudioPool?.Transform, isPlayer ? 1f : 0.5f, 0f, 0f);
+        Audio.Play(NameOf(soundName), AudioPool?.Transform, isPlayer ? 1f : 0.5f, 0f, 0f);
+
+    // The cues' names, made once: an enum's ToString boxes it, and a sound plays at every tap.
+    private static readonly string[] SoundNames = Enum.GetNames<SoundName>();
+
+    private static string NameOf(SoundName soundName) =>
+        (uint)soundName < (uint)SoundNames.Length ? SoundNames[(int)soundName] : soundName.ToString();
 
     /// <summary>The cue whose name is exactly <paramref name="soundName"/>; an empty or unknown name plays nothing.</summary>
     public void PlaySoundByName(string soundName)
@@ -69,7 +75,7 @@ public sealed class AudioManager
         if (Parse<SoundName>(soundName) is { } cue) PlaySound(cue, true);
     }
 
-    public void StopSound(SoundName soundName) => Audio.Stop(soundName.ToString());
+    public void StopSound(SoundName soundName) => Audio.Stop(NameOf(soundName));
 
     public void StopSoundByName(string soundName)
     {

@@ -19,7 +19,7 @@ public class UIButtonTween : Button
     public GraphicParam[] graphicParams = [];
     public bool needGetOriginalScale = true;
     public Vector3 oriScale;
-    public readonly List<Tween> tweens = new();
+    public readonly List<Tween> tweens = new(4);
 
     public UIButtonTween()
     {
@@ -36,6 +36,26 @@ public class UIButtonTween : Button
         foreach (var g in found)
             if (g.IsActiveAndEnabled) list.Add(new GraphicParam(g, g.Color));
         graphicParams = list.ToArray();
+        MakeTweens();
+    }
+
+    // The press, release and tint tweens are made with the button and stopped at once, so even the first press of
+    // a button (in the middle of a race) only plays them again.
+    private void MakeTweens()
+    {
+        var scale = Transform.LocalScale;
+        _press = Transform.TweenScale(scale, PressSeconds).SetEase(Ease.OutSine).SetClock(Clock.Real);
+        _release = Transform.TweenScale(scale, ReleaseSeconds).SetEase(Ease.OutBounce).SetClock(Clock.Real);
+        _press.Kill();
+        _release.Kill();
+        _tints = new PropertyTween<Color>?[graphicParams.Length];
+        for (var i = 0; i < graphicParams.Length; i++)
+        {
+            var graphic = graphicParams[i].graphic;
+            var tint = graphic.TweenColor(graphic.Color, ColorSeconds).SetClock(Clock.Real);
+            tint.Kill();
+            _tints[i] = tint;
+        }
     }
 
     protected override void OnPointerDown()

@@ -52,4 +52,31 @@ public class AllocationTests
         Assert.Equal(0, queries);
         Assert.Equal(0, steps);
     }
+
+    [Fact]
+    public void The_first_step_of_the_first_body_to_move_allocates_nothing()
+    {
+        // A track's colliders joined, then the first body set moving (an archer thrown in a race): gathering the
+        // landing surfaces for its first step finds room for all of them.
+        var world = new World();
+        for (var i = 0; i < 40; i++)
+        {
+            var o = new SceneObject(world, $"road{i}") { Layer = TestLayers.Ground };
+            o.Transform.Position = new Vector3(0, 0, i * 2);
+            o.AddComponent<BoxCollider>().Size = new Vector3(4, 1, 2);
+        }
+        var body = new SceneObject(world, "body");
+        body.Transform.Position = new Vector3(0, 3, 10);
+        body.AddComponent<BoxCollider>();
+        var rigid = body.AddComponent<Rigidbody>();
+        rigid.IsKinematic = true;
+        var physics = world.Service<PhysicsWorld>();
+        physics.RunFixedStep();
+        rigid.IsKinematic = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        physics.RunFixedStep();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(body.Transform.Position.Y < 3);
+        Assert.Equal(0, bytes);
+    }
 }

@@ -6,7 +6,8 @@ namespace Morphathon.Engine.Tests.Physics;
 /// <summary>
 /// The grid that narrows queries must never change an answer: after any run of moves, turns, rescaled parents,
 /// resized boxes, objects switched off and colliders destroyed, every overlap and every ray finds exactly what a
-/// test of every collider finds, in the same order, cut off at the same length.
+/// test of every collider finds, in the same order, cut off at the same length; and the test of a single collider
+/// agrees with the query about it.
 /// </summary>
 public class BroadPhaseTests
 {
@@ -60,7 +61,7 @@ public class BroadPhaseTests
                     case Op.Add: colliders.Add(AddBox(world, parents, step.Target, step.A, step.B)); break;
                     case Op.Query: break;
                 }
-                SameAnswers(physics, step);
+                SameAnswers(physics, step, colliders);
             }
         }, iter: 300);
     }
@@ -76,10 +77,11 @@ public class BroadPhaseTests
         return c;
     }
 
-    private static void SameAnswers(PhysicsWorld physics, Step step)
+    private static void SameAnswers(PhysicsWorld physics, Step step, List<BoxCollider> colliders)
     {
         var half = step.B / 2;
-        var rotation = Euler.ToQuaternion(step.A * 7);
+        // A quarter of the queries unturned, as most of the game's are.
+        var rotation = step.Target % 4 == 3 ? Quaternion.Identity : Euler.ToQuaternion(step.A * 7);
         var direction = step.B - step.A / 5;
         var length = step.Target % 3 == 0 ? float.PositiveInfinity : step.B.X * 10;
         var mask = step.Target % 5 == 0 ? 1 << 1 : Layers.AllMask;
@@ -101,5 +103,11 @@ public class BroadPhaseTests
         Assert.Same(expectedRay.Collider, ray.Collider);
         Assert.Equal(expectedRay.Distance, ray.Distance);
         Assert.Equal(expectedRay.Normal, ray.Normal);
+
+        // Asked of one collider at a time, the box test answers as the query does.
+        var all = new BoxCollider[colliders.Count];
+        var k = physics.OverlapBox(step.A, half, rotation, all, mask, triggers);
+        foreach (var c in colliders)
+            Assert.Equal(Array.IndexOf(all, c, 0, k) >= 0, physics.Overlaps(c, step.A, half, rotation, mask, triggers));
     }
 }

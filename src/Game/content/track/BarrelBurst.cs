@@ -31,6 +31,28 @@ internal sealed class BarrelBurst : Component
     private PropertyTween<Vector3>[] _shrinks = [];
     private PropertyTween<Vector3>[] _swells = [];
 
+    /// <summary>Makes the pieces' and puffs' tweens as the segment is built, stopped at once, so that even the first
+    /// burst on a new track (in the middle of its first race) only plays them again.</summary>
+    public void MakeTweens()
+    {
+        if (_shrinks.Length == Pieces.Length && _swells.Length == Puffs.Length) return;
+        _shrinks = new PropertyTween<Vector3>[Pieces.Length];
+        _swells = new PropertyTween<Vector3>[Puffs.Length];
+        for (var i = 0; i < Pieces.Length; i++)
+        {
+            _shrinks[i] = Pieces[i].TweenScale(0f, 0.35f).SetDelay(ShrinkDelay).SetEase(Ease.InQuad);
+            _shrinks[i].Kill();
+        }
+        for (var i = 0; i < Puffs.Length; i++)
+        {
+            var fade = Puffs[i].TweenScale(0f, 0.2f).SetEase(Ease.InQuad);
+            _swells[i] = Puffs[i].TweenScale(1.2f + 0.2f * i, 0.22f).SetEase(Ease.OutQuad).Then(fade);
+            _swells[i].Kill();
+        }
+        _velocity = new Vector3[Pieces.Length];
+        _spin = new Vector3[Pieces.Length];
+    }
+
     protected override void OnEnable()
     {
         if (_velocity.Length != Pieces.Length)

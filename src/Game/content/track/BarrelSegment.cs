@@ -98,7 +98,7 @@ internal static class BarrelSegment
             RestPositions = positions.ToArray(),
             RestRotations = rotations.ToArray(),
             Puffs = puffs,
-        });
+        }).MakeTweens();
         return effect;
     }
 

@@ -55,11 +55,17 @@ internal sealed class RoadDecorDetail : Component
             return;
         }
         Span<RoadSurfaceMesh.DecorDetail> details = stackalloc RoadSurfaceMesh.DecorDetail[4];
-        var camera = World.Service<RenderScene>().MainCamera;
-        for (var i = 0; i < 4; i++)
+        var camera = (_scene ??= World.Service<RenderScene>()).MainCamera;
+        if (camera is null) details.Fill(RoadSurfaceMesh.DecorDetail.Full);
+        else
         {
-            details[i] = camera is null ? RoadSurfaceMesh.DecorDetail.Full
-                : DetailOf(camera.Transform.Position, camera.Transform.Forward, i < 2 ? -1f : 1f,
+            // The eye, its direction and this segment's place are read once for the four pieces (each read goes
+            // through the transform's matrix).
+            var eye = camera.Transform.Position;
+            var forward = camera.Transform.Forward;
+            var origin = Transform.Position;
+            for (var i = 0; i < 4; i++)
+                details[i] = DetailOf(origin, eye, forward, i < 2 ? -1f : 1f,
                     i % 2 == 0 ? -SegmentKit.Half : 0, i % 2 == 0 ? 0 : SegmentKit.Half);
         }
         // A segment seen whole at one coarse detail is one draw: nothing of it is out of the view's sides then.
@@ -76,18 +82,20 @@ internal sealed class RoadDecorDetail : Component
     /// <summary>The detail of the piece on the rim at <paramref name="side"/> (−1 or 1) between local z
     /// <paramref name="fromZ"/> and <paramref name="toZ"/>: none when it lies wholly behind the camera, else what its
     /// distance leaves to see.</summary>
-    private RoadSurfaceMesh.DecorDetail DetailOf(Vector3 eye, Vector3 forward, float side, float fromZ, float toZ)
+    private RenderScene? _scene;
+
+    private static RoadSurfaceMesh.DecorDetail DetailOf(Vector3 origin, Vector3 eye, Vector3 forward, float side, float fromZ, float toZ)
     {
         var behind = true;
         for (var c = 0; c < 8 && behind; c++)
         {
-            var corner = Transform.Position + new Vector3(
+            var corner = origin + new Vector3(
                 side * RoadSurfaceMesh.OrnamentX + ((c & 1) == 0 ? -Margin : Margin),
                 (c & 2) == 0 ? -Margin : OrnamentHeight,
                 (c & 4) == 0 ? fromZ - Margin : toZ + Margin);
             behind = Vector3.Dot(corner - eye, forward) < 0;
         }
-        return behind ? RoadSurfaceMesh.DecorDetail.None : DetailAt(DistanceToPiece(eye, side, fromZ, toZ));
+        return behind ? RoadSurfaceMesh.DecorDetail.None : DetailAt(DistanceToPiece(origin, eye, side, fromZ, toZ));
     }
 
     // A box round every ornament of a piece: a metre either side of its rim's middle and past the half's ends, and
@@ -103,9 +111,9 @@ internal sealed class RoadDecorDetail : Component
 
     /// <summary>How far the point is from the line of ornaments of the piece on the rim at <paramref name="side"/>
     /// between local z <paramref name="fromZ"/> and <paramref name="toZ"/> (zero on it).</summary>
-    private float DistanceToPiece(Vector3 point, float side, float fromZ, float toZ)
+    private static float DistanceToPiece(Vector3 origin, Vector3 point, float side, float fromZ, float toZ)
     {
-        var local = point - Transform.Position;
+        var local = point - origin;
         var dx = local.X - side * RoadSurfaceMesh.OrnamentX;
         var dz = MathF.Max(0, MathF.Max(fromZ - local.Z, local.Z - toZ));
         return MathF.Sqrt(dx * dx + local.Y * local.Y + dz * dz);

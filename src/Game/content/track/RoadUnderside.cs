@@ -41,6 +41,8 @@ internal sealed class RoadUnderside : Component
 
     protected override void OnLateUpdate() => Choose();
 
+    private RenderScene? _scene;
+
     private void Choose()
     {
         var theme = _surface?.Mesh is { } road ? ThemeContent.IndexOfRoad(road) : -1;
@@ -51,7 +53,7 @@ internal sealed class RoadUnderside : Component
         }
         // Asked for even while hidden, so that the theme's mesh is made as the track is laid, not during the race.
         var hangers = ThemeContent.Hangers(theme);
-        var camera = World.Service<RenderScene>().MainCamera;
+        var camera = (_scene ??= World.Service<RenderScene>()).MainCamera;
         _hangers.Mesh = camera is not null && Hidden(camera.Transform.Position) ? null : hangers;
     }
 

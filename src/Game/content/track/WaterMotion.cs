@@ -81,6 +81,13 @@ internal sealed class WaterMotion : Component
         _columnOf = GroupBy(_positions, static p => p.X, out _columnX);
         _rowOf = GroupBy(_positions, static p => p.Z, out _rowZ);
         _grid = GridColumns(_columnOf, _rowOf, _columnX.Length, _rowZ.Length);
+        // The sheet's width and length, which rolling never changes, taken as the bounds take them.
+        _fixedMin = _fixedMax = _positions.Length > 0 ? _positions[0] : Vector3.Zero;
+        foreach (var p in _positions)
+        {
+            _fixedMin = Vector3.Min(_fixedMin, p);
+            _fixedMax = Vector3.Max(_fixedMax, p);
+        }
         _sinA = new float[_columnX.Length];
         _cosA = new float[_columnX.Length];
         _sinB = new float[_rowZ.Length];
@@ -124,8 +131,14 @@ internal sealed class WaterMotion : Component
             _sinB[r] = MathF.Sin(b);
             _cosB[r] = MathF.Cos(b);
         }
-        if (_grid > 0 && Vector128.IsHardwareAccelerated) RollRows();
-        else if (_grid > 0)
+        if (_grid > 0 && Vector128.IsHardwareAccelerated)
+        {
+            RollRows(out var lowest, out var highest);
+            // Only the heights move: the box round the sheet is its fixed width and length and the heights' span.
+            _mesh.MarkChanged(Bounds.FromMinMax(new Vector3(_fixedMin.X, lowest, _fixedMin.Z), new Vector3(_fixedMax.X, highest, _fixedMax.Z)));
+            return;
+        }
+        if (_grid > 0)
         {
             // The sheet's vertices run row by row, a column at a time: each row's wave is read once.
             var k = 0;
@@ -150,8 +163,10 @@ internal sealed class WaterMotion : Component
     // As Set, four columns at a time. The normal is the same vector divided by the same length as in Set:
     // Vector3.Normalize's dot product adds (x² + y²) + (z² + 0), and each lane's square root and division round as
     // the single ones do, so every vertex gets the very same bits.
-    private void RollRows()
+    private void RollRows(out float lowest, out float highest)
     {
+        lowest = float.PositiveInfinity;
+        highest = float.NegativeInfinity;
         var lanes = Vector128<float>.Count;
         var padded = (_grid + lanes - 1) / lanes * lanes;
         if (_dx.Length != padded)
@@ -196,7 +211,10 @@ internal sealed class WaterMotion : Component
             for (var c = 0; c < _grid; c++)
             {
                 var v = k + c;
-                _positions[v].Y = _rowHeight[c];
+                var h = _rowHeight[c];
+                _positions[v].Y = h;
+                lowest = MathF.Min(lowest, h);
+                highest = MathF.Max(highest, h);
                 _normals[v] = new Vector3(_rowNx[c], _rowNy[c], _rowNz[c]);
                 var s = _rowShade[c];
                 _colors[v] = new Color(s, s, 1f, 1f);
@@ -204,6 +222,7 @@ internal sealed class WaterMotion : Component
         }
     }
 
+    private Vector3 _fixedMin, _fixedMax;
     private float[] _dx = [];
     private float[] _sinAPadded = [];
     private float[] _rowHeight = [], _rowNx = [], _rowNy = [], _rowNz = [], _rowShade = [];
