@@ -213,7 +213,7 @@ public sealed unsafe class SkyPass : IDisposable
         if (opaque) Rlgl.DisableColorBlend();
         var native = mesh.Native;
         Rlgl.EnableVertexArray(native.VaoId);
-        GlDrawRange.Triangles16(native.TriangleCount * 3, native.VertexCount);
+        Rlgl.DrawVertexArrayElements(0, native.TriangleCount * 3, null);
         Rlgl.DisableVertexArray();
         if (opaque) Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();

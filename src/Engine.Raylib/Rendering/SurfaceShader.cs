@@ -91,7 +91,7 @@ public sealed unsafe class SurfaceShader : IDisposable
         Rlgl.SetUniformMatrix(program.Mvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, _view), _projection));
         var native = mesh.Native;
         Rlgl.EnableVertexArray(native.VaoId);
-        if (native.Indices != null) GlDrawRange.Triangles16(native.TriangleCount * 3, native.VertexCount);
+        if (native.Indices != null) Rlgl.DrawVertexArrayElements(0, native.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, native.VertexCount);
     }
 
