@@ -17,6 +17,12 @@ public sealed class DepthRenderTarget : IDisposable
         _target = Create(width, height);
     }
 
+    private DepthRenderTarget(RenderTexture2D target) => _target = target;
+
+    /// <summary>A target with no GL objects behind it, which frees nothing: what a stand-in GPU side hands out.</summary>
+    internal static DepthRenderTarget StandIn(int width, int height) =>
+        new(new RenderTexture2D { Texture = new Texture2D { Width = width, Height = height } });
+
     public RenderTexture2D Target => _target;
     public Texture2D Color => _target.Texture;
     public Texture2D Depth => _target.Depth;

@@ -29,6 +29,10 @@ public sealed unsafe class GpuMesh : IDisposable
         _indexCount = indexCount;
     }
 
+    /// <summary>A mesh with no GPU buffers behind it, which frees nothing: what a stand-in GPU side hands out.</summary>
+    internal static GpuMesh StandIn(int vertexCount, int indexCount) =>
+        new(new Raylib_cs.Mesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 }, false, false, indexCount, false);
+
     public Raylib_cs.Mesh Native => _mesh;
 
     /// <summary>Some vertex colour has an alpha below one, so the mesh cannot be drawn as opaque.</summary>

@@ -6,7 +6,11 @@ namespace Morphathon.Engine.Raylib;
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
-    private const int UnusedFramesBeforeUnload = 600;
+    /// <summary>How long a mesh stays uploaded undrawn: an old track's go this long after it is left.</summary>
+    public const int UnusedFramesBeforeUnload = 600;
+
+    /// <summary>Unused entries are looked for every this many frames.</summary>
+    public const int SweepFrames = 120;
 
     private sealed class Entry
     {
@@ -15,24 +19,30 @@ public sealed class MeshCache : IDisposable
         public long LastUsed;
     }
 
+    private readonly IGpuSide _gpu;
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
     private long _frame;
 
+    public MeshCache(IGpuSide? gpu = null) => _gpu = gpu ?? RaylibGpuSide.Instance;
+
     public int Count => _entries.Count;
 
-    public void BeginFrame(long frame)
+    /// <summary>Marks the start of a frame and unloads what has not been used for a while; the number unloaded.</summary>
+    public int BeginFrame(long frame)
     {
         _frame = frame;
-        if (frame % 120 != 0) return;
+        if (frame % SweepFrames != 0) return 0;
         foreach (var (mesh, entry) in _entries)
             if (frame - entry.LastUsed > UnusedFramesBeforeUnload) _stale.Add(mesh);
         foreach (var m in _stale)
         {
-            _entries[m].Gpu?.Dispose();
+            Free(_entries[m]);
             _entries.Remove(m);
         }
+        var unloaded = _stale.Count;
         _stale.Clear();
+        return unloaded;
     }
 
     /// <summary>The uploaded mesh, or null for one with nothing to draw.</summary>
@@ -45,9 +55,9 @@ public sealed class MeshCache : IDisposable
         }
         else if (e.Version != mesh.Version)
         {
-            if (e.Gpu is null || !e.Gpu.TryRewrite(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], mesh.Indices))
+            if (e.Gpu is null || !_gpu.RewriteMesh(e.Gpu, mesh))
             {
-                e.Gpu?.Dispose();
+                Free(e);
                 e.Gpu = Upload(mesh, dynamic: true);
             }
             e.Version = mesh.Version;
@@ -56,15 +66,18 @@ public sealed class MeshCache : IDisposable
         return e.Gpu;
     }
 
-    private static GpuMesh? Upload(Mesh mesh, bool dynamic = false)
+    private GpuMesh? Upload(Mesh mesh, bool dynamic = false) =>
+        mesh.VertexCount == 0 || mesh.Indices.Length == 0 ? null : _gpu.UploadMesh(mesh, dynamic);
+
+    private void Free(Entry e)
     {
-        if (mesh.VertexCount == 0 || mesh.Indices.Length == 0) return null;
-        return GpuMesh.Upload(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], mesh.Indices, dynamic);
+        if (e.Gpu is not null) _gpu.FreeMesh(e.Gpu);
+        e.Gpu = null;
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) e.Gpu?.Dispose();
+        foreach (var e in _entries.Values) Free(e);
         _entries.Clear();
     }
 }

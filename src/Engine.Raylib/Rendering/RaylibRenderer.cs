@@ -25,6 +25,9 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
     private long _captureFrame = -1;
     private string? _capturePath;
     private Vector2 _windowSize;
+    private const int FramesBetweenTrims = 600;
+    private int _unloadedSinceTrim;
+    private long _lastTrim;
 
     public void Attach(World world)
     {
@@ -87,8 +90,16 @@ public sealed class RaylibRenderer : IWorldService, IDisposable
     private void Draw()
     {
         var world = _world!;
-        Meshes.BeginFrame(world.Time.FrameCount);
-        Textures.BeginFrame(world.Time.FrameCount);
+        // What the GL freed with an old track's meshes and textures goes back to the system, at most every few seconds
+        // (a trim walks the whole C heap).
+        var frame = world.Time.FrameCount;
+        _unloadedSinceTrim += Meshes.BeginFrame(frame) + Textures.BeginFrame(frame);
+        if (_unloadedSinceTrim > 0 && frame - _lastTrim >= FramesBetweenTrims)
+        {
+            NativeHeap.Trim();
+            _unloadedSinceTrim = 0;
+            _lastTrim = frame;
+        }
         BeginDrawing();
         // The UI's layer is brought up to date first: its drawing then runs beside the scene's (see UiLayerCache).
         var layered = KeepsUiLayer;

@@ -61,8 +61,8 @@ public sealed unsafe class SkyPass : IDisposable
         {
             if (_hasPicture) UnloadRenderTexture(_picture);
             _keeper.Forget();
-            _picture = LoadRenderTexture(look.Width, look.Height);
-            _hasPicture = IsRenderTextureValid(_picture);
+            _picture = ColorTarget.Load(look.Width, look.Height);
+            _hasPicture = _picture.Id != 0;
             if (!_hasPicture) return;
         }
         BeginTextureMode(_picture);

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace Morphathon.Engine.Raylib;
 
@@ -10,7 +9,8 @@ namespace Morphathon.Engine.Raylib;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private const int UnusedFramesBeforeUnload = 600;
+    /// <summary>How long a texture stays uploaded unused: an old track's go this long after it is left.</summary>
+    public const int UnusedFramesBeforeUnload = MeshCache.UnusedFramesBeforeUnload;
 
     private sealed class Entry
     {
@@ -21,17 +21,20 @@ public sealed class TextureCache : IDisposable
         public long LastUsed;
     }
 
+    private readonly IGpuSide _gpu;
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> _stale = new();
     private long _frame;
 
+    public TextureCache(IGpuSide? gpu = null) => _gpu = gpu ?? RaylibGpuSide.Instance;
+
     public int Count => _entries.Count;
 
-    /// <summary>Marks the start of a frame and unloads what has not been used for a while.</summary>
-    public void BeginFrame(long frame)
+    /// <summary>Marks the start of a frame and unloads what has not been used for a while; the number unloaded.</summary>
+    public int BeginFrame(long frame)
     {
         _frame = frame;
-        if (frame % 120 != 0) return;
+        if (frame % MeshCache.SweepFrames != 0) return 0;
         foreach (var (texture, entry) in _entries)
             if (frame - entry.LastUsed > UnusedFramesBeforeUnload) _stale.Add(texture);
         foreach (var t in _stale)
@@ -39,7 +42,9 @@ public sealed class TextureCache : IDisposable
             Unload(_entries[t]);
             _entries.Remove(t);
         }
+        var unloaded = _stale.Count;
         _stale.Clear();
+        return unloaded;
     }
 
     /// <summary>The GPU texture to sample for <paramref name="texture"/> (a render texture's colour is stored
@@ -54,12 +59,12 @@ public sealed class TextureCache : IDisposable
         if (texture is RenderTexture rt) return TargetFor(rt).Color;
         if (!_entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Gpu = Upload(texture), Version = texture.Version, Opaque = IsOpaque(texture.Pixels) };
+            e = new Entry { Gpu = _gpu.UploadTexture(texture), Version = texture.Version, Opaque = IsOpaque(texture.Pixels) };
             _entries[texture] = e;
         }
         else if (e.Version != texture.Version)
         {
-            Reupload(ref e.Gpu, texture);
+            _gpu.UpdateTexture(ref e.Gpu, texture);
             e.Version = texture.Version;
             e.Opaque = IsOpaque(texture.Pixels);
         }
@@ -80,49 +85,17 @@ public sealed class TextureCache : IDisposable
     {
         if (!_entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Target = new DepthRenderTarget(texture.Width, texture.Height) };
+            e = new Entry { Target = _gpu.CreateTarget(texture.Width, texture.Height) };
             _entries[texture] = e;
         }
         e.LastUsed = _frame;
         return e.Target!;
     }
 
-    private static unsafe Texture2D Upload(Texture texture)
+    private void Unload(Entry e)
     {
-        uint id;
-        fixed (byte* pixels = texture.Pixels)
-            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var gpu = new Texture2D
-        {
-            Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        if (texture.FilterMode == FilterMode.Point)
-        {
-            SetTextureFilter(gpu, TextureFilter.Point);
-            return gpu;
-        }
-        GenTextureMipmaps(ref gpu);
-        SetTextureFilter(gpu, TextureFilter.Bilinear);
-        return gpu;
-    }
-
-    private static unsafe void Reupload(ref Texture2D gpu, Texture texture)
-    {
-        if (gpu.Width != texture.Width || gpu.Height != texture.Height)
-        {
-            UnloadTexture(gpu);
-            gpu = Upload(texture);
-            return;
-        }
-        fixed (byte* pixels = texture.Pixels) UpdateTexture(gpu, pixels);
-        if (texture.FilterMode != FilterMode.Point) GenTextureMipmaps(ref gpu);
-    }
-
-    private static void Unload(Entry e)
-    {
-        if (e.Target is not null) e.Target.Dispose();
-        else if (e.Gpu.Id != 0) UnloadTexture(e.Gpu);
+        if (e.Target is not null) _gpu.FreeTarget(e.Target);
+        else _gpu.FreeTexture(e.Gpu);
     }
 
     public void Dispose()

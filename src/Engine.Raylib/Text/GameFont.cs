@@ -42,6 +42,7 @@ public sealed class GameFont : ITextMeasurer, IDisposable
         if (font.GlyphCount != codepoints.Length || font.Texture.Id == 0)
             throw new InvalidOperationException($"the font {fontPath} did not load ({font.GlyphCount} of {codepoints.Length} glyphs)");
         CheckGlyphs(font, fontPath);
+        FreeGlyphImages(font);
         GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new GameFont(font);
@@ -70,6 +71,17 @@ public sealed class GameFont : ITextMeasurer, IDisposable
         if (bad.Length > 0)
             throw new InvalidOperationException(
                 $"the font {path} has no usable glyph for \"{bad}\" (missing from the font, or the atlas overflowed)");
+    }
+
+    /// <summary>Frees raylib's copy of each glyph's picture (about 1.2 MB for the game's set): drawing and measuring
+    /// read the atlas and the glyph rectangles alone.</summary>
+    private static unsafe void FreeGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public bool HasGlyph(int codepoint) => _glyphIndex.ContainsKey(codepoint);

@@ -96,9 +96,9 @@ public sealed class UiLayerCache : IUiDrawer, IDisposable
     {
         if (_hasLayer && _layer.Texture.Width == width && _layer.Texture.Height == height) return false;
         if (_hasLayer) UnloadRenderTexture(_layer);
-        _layer = LoadRenderTexture(width, height);
-        _hasLayer = true;
-        return true;
+        _layer = ColorTarget.Load(width, height);
+        _hasLayer = _layer.Id != 0;
+        return _hasLayer;
     }
 
     private void BeginFrame()
