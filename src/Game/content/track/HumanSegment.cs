@@ -46,6 +46,13 @@ internal static class HumanSegment
 
     public const float ShadowSize = 1.1f;
 
+    /// <summary>Where archer <paramref name="i"/> (0–2) of lane <paramref name="lane"/> stands, on the group.</summary>
+    public static Vector3 ArcherAt(int lane, int i) =>
+        new Vector3(TrackContent.LaneX[lane] + Across[i], 0, ArcherZ + Stagger[i]) - BlastCenter;
+
+    /// <summary>The middle of the archers' line on the road, on the group: where the far crowd stands.</summary>
+    public static Vector3 LineCenter => new Vector3(0, 0, ArcherZ) - BlastCenter;
+
     private static readonly Lazy<Mesh> Scenery = new(BuildScenery);
 
     public static readonly Material ShadowMaterial = new("Track_Shadow") { Transparent = true, Unlit = true };
@@ -71,7 +78,7 @@ internal static class HumanSegment
             {
                 var k = lane * 3 + i;
                 var name = Lanes[lane] + (i + 1);
-                var at = new Vector3(TrackContent.LaneX[lane] + Across[i], 0, ArcherZ + Stagger[i]) - BlastCenter;
+                var at = ArcherAt(lane, i);
                 var arrow = BuildArrow(group, "Arrow_" + name, at + ArcherModel.LoosedArrowCenter);
                 arrows[lane].Add(arrow.Object);
                 shots[k] = arrow;
@@ -109,6 +116,7 @@ internal static class HumanSegment
             CenterArrowList = arrows[1],
             RightArrowList = arrows[2],
         });
+        AddCrowd(group, archers, shadows);
         group.AddComponent(new ArcherKnockdown { Archers = archers, Bodies = bodies, Shadows = shadows, Animators = animators, Arrows = shots });
 
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -120,6 +128,28 @@ internal static class HumanSegment
 
         SegmentKit.Model(root, "Scenery", Scenery.Value, TrackMaterials.Painted, Vector3.Zero);
         return root;
+    }
+
+    // The nine archers at rest as one far-off build (see ArcherCrowdDetail): every renderer drawn for them close up
+    // gives way to it while the camera is far from them and none has moved.
+    private static void AddCrowd(SceneObject group, Transform[] archers, Transform[] shadows)
+    {
+        var crowd = SegmentKit.Child(group, "Crowd", LineCenter);
+        // Drawn from nothing until the crowd stands in.
+        var figures = SegmentKit.Model(crowd, "Figures", ArcherCrowd.Figures.Value, TrackMaterials.Painted, Vector3.Zero);
+        figures.GetComponent<MeshFilter>()!.Mesh = null;
+        var crowdShadows = SegmentKit.Model(crowd, "Shadows", ArcherCrowd.Shadows.Value, ShadowMaterial, Vector3.Zero);
+        crowdShadows.GetComponent<MeshFilter>()!.Mesh = null;
+        var parts = new List<Renderer>();
+        foreach (var archer in archers) archer.Object.GetComponentsInChildren(parts);
+        foreach (var shadow in shadows) parts.Add(shadow.Object.GetComponent<Renderer>()!);
+        crowd.AddComponent(new ArcherCrowdDetail
+        {
+            Archers = archers,
+            Parts = parts.ToArray(),
+            Figures = figures.GetComponent<Renderer>()!,
+            Shadows = crowdShadows.GetComponent<Renderer>()!,
+        });
     }
 
     private static HumanArrow BuildArrow(SceneObject group, string name, Vector3 at)
