@@ -28,6 +28,29 @@ public sealed class DistanceDetailTests
         }
     }
 
+    /// <summary>From afar a web segment's threads are single quads turned toward the racers: half the triangles, over
+    /// the same span; near, the crossed pairs again.</summary>
+    [Fact]
+    public void The_webs_far_off_are_single_quads_toward_the_racers()
+    {
+        var world = new World();
+        var root = TrackTemplateTests.Build(world, RoadType.Web);
+        var camera = new SceneObject(world, "camera").AddComponent<Camera>();
+        var webs = Descendants(root.Transform).Single(t => t.Object.Name == "Webs").Object.GetComponent<MeshFilter>()!;
+        var near = webs.Mesh!;
+        var far = WebSegment.FarWebs.Value;
+        Assert.Equal(near.TriangleCount / 2, far.TriangleCount);
+        Assert.True(Vector3.Distance(near.Bounds.Min, far.Bounds.Min) < 0.05f && Vector3.Distance(near.Bounds.Max, far.Bounds.Max) < 0.05f,
+            $"{near.Bounds.Min}–{near.Bounds.Max} against {far.Bounds.Min}–{far.Bounds.Max}");
+
+        foreach (var (z, expected) in new[] { (-WebSegment.FarDistance + 5, near), (-WebSegment.FarDistance - 30, far), (-5f, near) })
+        {
+            camera.Transform.Position = root.Transform.Position + new Vector3(0, 6, z);
+            world.Step(1 / 60.0);
+            Assert.Same(expected, webs.Mesh);
+        }
+    }
+
     /// <summary>A racer far from the main camera draws every part from its coarser build, fewer triangles in all;
     /// at a middle distance only its skinned body keeps its full build; near, every part is full again. A close-up
     /// kit has no coarser builds.</summary>
