@@ -25,8 +25,12 @@ public sealed class ArcherCrowdTests
         Assert.Equal(9 * 8, crowd.Parts.Length);
         Look(ArcherCrowd.Distance - 5);
         Assert.True(ArchersShown());
-        Look(ArcherCrowd.Distance + 40);
+        Look(ArcherCrowd.Distance + 10);
         Assert.True(CrowdShown());
+        Assert.Same(ArcherCrowd.Figures.Value, crowd.Figures.Mesh);
+        Look(ArcherCrowd.BlobDistance + 10);
+        Assert.True(CrowdShown());
+        Assert.Same(ArcherCrowd.BlobFigures.Value, crowd.Figures.Mesh);
         Look(ArcherCrowd.Distance - 5);
         Assert.True(ArchersShown());
 
@@ -64,6 +68,15 @@ public sealed class ArcherCrowdTests
             $"archers {min}–{max}, crowd {crowdMin}–{crowdMax}");
         var far = crowd.Figures.Mesh!.TriangleCount + crowd.Shadows.Mesh!.TriangleCount;
         Assert.True(far < near * 0.8f, $"{far} of {near}");
+
+        // The blocks from further off stand there too, short of what they leave out behind (the quiver, a feather).
+        camera.Transform.Position = crowd.Transform.Position + new Vector3(0, 5, -ArcherCrowd.BlobDistance - 10);
+        world.Step(1 / 60.0);
+        var (blobMin, blobMax) = Span([crowd.Figures, crowd.Shadows]);
+        Assert.True(Vector3.Distance(min, blobMin) < 0.15f && Vector3.Distance(max, blobMax) < 0.15f,
+            $"archers {min}–{max}, blocks {blobMin}–{blobMax}");
+        Assert.True(crowd.Figures.Mesh!.TriangleCount < ArcherCrowd.Figures.Value.TriangleCount * 0.5f,
+            $"{crowd.Figures.Mesh!.TriangleCount} of {ArcherCrowd.Figures.Value.TriangleCount}");
     }
 
     private static (World, SceneObject, Camera) Scene()

@@ -16,7 +16,12 @@ internal static class ArcherCrowd
     /// 540×960 view, where a step in its sides is under a pixel.</summary>
     public const float Distance = 30f;
 
+    /// <summary>From how far off the crowd's figures are blocks (<see cref="ArcherModel.BlobFigure"/>): an archer is
+    /// some 15 pixels tall there in a 540×960 view, 30 in 1080×1920, its face and hands a pixel or less.</summary>
+    public const float BlobDistance = 80f;
+
     public static readonly Lazy<Mesh> Figures = new(BuildFigures);
+    public static readonly Lazy<Mesh> BlobFigures = new(BuildBlobFigures);
     public static readonly Lazy<Mesh> Shadows = new(BuildShadows);
 
     private static Mesh BuildFigures()
@@ -44,6 +49,18 @@ internal static class ArcherCrowd
             }
         }
         return MeshBuilder.Merge(parts, "ArcherCrowd");
+    }
+
+    private static Mesh BuildBlobFigures()
+    {
+        var parts = new List<MeshPart>();
+        for (var lane = 0; lane < 3; lane++)
+        {
+            var figure = ArcherModel.BlobFigure(lane, ArcherAnimation.IdleBowLift, ArcherAnimation.IdleHandAt);
+            for (var i = 0; i < 3; i++)
+                parts.Add(new MeshPart(figure, Matrix4x4.CreateTranslation(HumanSegment.ArcherAt(lane, i) - HumanSegment.LineCenter)));
+        }
+        return MeshBuilder.Merge(parts, "ArcherCrowdBlobs");
     }
 
     private static Mesh BuildShadows()

@@ -6,7 +6,8 @@ namespace Morphathon.Game;
 /// <summary>
 /// Lets an archery segment's <see cref="ArcherCrowd"/> stand in for its archers while the main camera is further
 /// than <see cref="ArcherCrowd.Distance"/> from them and every archer stands at rest where it was put (none
-/// shooting, none thrown): each of their renderers then draws nothing and the crowd's two do. Only what is drawn
+/// shooting, none thrown): each of their renderers then draws nothing and the crowd's two do (its figures as blocks
+/// from <see cref="ArcherCrowd.BlobDistance"/>). Only what is drawn
 /// changes: the archers' colliders, animators and everything else go on as they are, and the first frame one of
 /// them moves, or the camera comes near, they are drawn again.
 /// </summary>
@@ -43,12 +44,14 @@ internal sealed class ArcherCrowdDetail : Component
     private void Choose()
     {
         var camera = World.Service<RenderScene>().MainCamera;
-        var far = camera is not null && AllAtRest() &&
-                  Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) > ArcherCrowd.Distance * ArcherCrowd.Distance;
+        var distance = camera is null ? 0f : Vector3.DistanceSquared(camera.Transform.Position, Transform.Position);
+        var far = camera is not null && distance > ArcherCrowd.Distance * ArcherCrowd.Distance && AllAtRest();
+        var figures = !far ? null :
+            distance > ArcherCrowd.BlobDistance * ArcherCrowd.BlobDistance ? ArcherCrowd.BlobFigures.Value : ArcherCrowd.Figures.Value;
+        if (!ReferenceEquals(Figures.Mesh, figures)) Figures.Mesh = figures;
         if (far == _far) return;
         _far = far;
         for (var i = 0; i < Parts.Length; i++) Parts[i].Mesh = far ? null : _near[i];
-        Figures.Mesh = far ? ArcherCrowd.Figures.Value : null;
         Shadows.Mesh = far ? ArcherCrowd.Shadows.Value : null;
     }
 

@@ -72,6 +72,28 @@ internal static class ArcherModel
     /// details under a pixel or two left out.</summary>
     public static Mesh CoarseBody(int lane) => BuildBody(TrackColors.LaneTunics[lane], coarse: true);
 
+    /// <summary>
+    /// An archer standing at rest as a few blocks, for archers some 15 pixels tall or less: boots, legs, the body and
+    /// head as blobs, the hat's cone, the bow arm and bow as three rods in the idle pose and the drawing arm as one.
+    /// </summary>
+    public static Mesh BlobFigure(int lane, Quaternion bow, Vector3 hand)
+    {
+        var tunic = TrackColors.LaneTunics[lane];
+        var dark = new Color(tunic.R * 0.7f, tunic.G * 0.7f, tunic.B * 0.7f);
+        var s = new TrackShapes(coarse: true);
+        s.Box(new Vector3(0, 0.07f, -0.03f), new Vector3(0.4f, 0.14f, 0.26f), TrackColors.Boot);
+        s.Box(new Vector3(0, 0.34f, 0), new Vector3(0.38f, 0.42f, 0.14f), dark);
+        s.Blob(new Vector3(0, 0.8f, 0), new Vector3(0.56f, 0.7f, 0.44f), tunic);
+        s.Blob(new Vector3(0, 1.3f, 0), new Vector3(0.46f), TrackColors.Skin);
+        s.Cone(new Vector3(0, 1.6f, 0.02f), 0.27f, 0.36f, dark, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f));
+        Vector3 OnBowArm(Vector3 p) => Shoulder + Vector3.Transform(p, bow);
+        s.Line(Shoulder, OnBowArm(Grip), 0.1f, TrackColors.Skin);
+        s.Line(OnBowArm(BottomTip), OnBowArm(Grip), 0.05f, TrackColors.WoodDark);
+        s.Line(OnBowArm(Grip), OnBowArm(TopTip), 0.05f, TrackColors.WoodDark);
+        s.Line(DrawShoulder, hand, 0.1f, tunic);
+        return s.ToMesh("ArcherBlob");
+    }
+
     /// <summary>The bow arm for archers seen from afar: the sides of the next size down, the limbs in fewer pieces.</summary>
     public static Mesh CoarseBowArm() => BuildBowArm(coarse: true);
 
