@@ -28,6 +28,25 @@ public sealed class DistanceDetailTests
         }
     }
 
+    /// <summary>The archery segment's targets and pennants are drawn coarser from afar, in full near.</summary>
+    [Fact]
+    public void The_archery_scenery_steps_down_from_afar()
+    {
+        var world = new World();
+        var root = TrackTemplateTests.Build(world, RoadType.NormalWithHuman);
+        var camera = new SceneObject(world, "camera").AddComponent<Camera>();
+        var scenery = Descendants(root.Transform).Single(t => t.Object.Name == "Scenery").Object.GetComponent<MeshFilter>()!;
+        var near = scenery.Mesh!;
+        var far = HumanSegment.FarScenery.Value;
+        Assert.True(far.TriangleCount < near.TriangleCount * 0.85f, $"{far.TriangleCount} of {near.TriangleCount}");
+        foreach (var (z, expected) in new[] { (-ArcherCrowd.Distance - 20, far), (-ArcherCrowd.Distance + 5, near) })
+        {
+            camera.Transform.Position = root.Transform.Position + new Vector3(0, 6, z);
+            world.Step(1 / 60.0);
+            Assert.Same(expected, scenery.Mesh);
+        }
+    }
+
     /// <summary>From afar a web segment's threads are single quads turned toward the racers: half the triangles, over
     /// the same span; near, the crossed pairs again.</summary>
     [Fact]

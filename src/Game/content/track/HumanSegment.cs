@@ -53,7 +53,11 @@ internal static class HumanSegment
     /// <summary>The middle of the archers' line on the road, on the group: where the far crowd stands.</summary>
     public static Vector3 LineCenter => new Vector3(0, 0, ArcherZ) - BlastCenter;
 
-    private static readonly Lazy<Mesh> Scenery = new(BuildScenery);
+    private static readonly Lazy<Mesh> Scenery = new(() => BuildScenery(coarse: false));
+
+    /// <summary>The targets and pennants from <see cref="ArcherCrowd.Distance"/> off: round parts with the sides of the
+    /// next size down, and what is sunk in another part left out.</summary>
+    public static readonly Lazy<Mesh> FarScenery = new(() => BuildScenery(coarse: true));
 
     public static readonly Material ShadowMaterial = new("Track_Shadow") { Transparent = true, Unlit = true };
 
@@ -126,7 +130,8 @@ internal static class HumanSegment
             rail.AddComponent<BoxCollider>().Size = new Vector3(0.5f, RailHeight, TrackContent.SegmentLength);
         }
 
-        SegmentKit.Model(root, "Scenery", Scenery.Value, TrackMaterials.Painted, Vector3.Zero);
+        SegmentKit.Model(root, "Scenery", Scenery.Value, TrackMaterials.Painted, Vector3.Zero)
+            .AddComponent(new DistanceDetail { Near = Scenery.Value, Far = FarScenery.Value, Distance = ArcherCrowd.Distance });
         return root;
     }
 
@@ -201,9 +206,9 @@ internal static class HumanSegment
     }
 
     // Archery targets on stands beside the road, and pennants in the lane colours.
-    private static Mesh BuildScenery()
+    private static Mesh BuildScenery(bool coarse)
     {
-        var s = new TrackShapes();
+        var s = new TrackShapes(coarse);
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         Color[] rings = [TrackColors.White, TrackColors.BarrelRed, TrackColors.Sky, TrackColors.Gold];
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -224,6 +229,6 @@ internal static class HumanSegment
                 s.Sphere(pole + new Vector3(0, 3.05f, 0), 0.08f, TrackColors.Gold);
             }
         }
-        return s.ToMesh("ArcheryScenery");
+        return s.ToMesh("ArcheryScenery", dropHidden: coarse);
     }
 }
