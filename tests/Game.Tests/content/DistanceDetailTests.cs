@@ -19,7 +19,9 @@ public sealed class DistanceDetailTests
         var far = BarrelModel.FarCluster.Value;
         Assert.True(far.TriangleCount < near.TriangleCount * 0.8f, $"{far.TriangleCount} of {near.TriangleCount}");
 
-        foreach (var (z, expected) in new[] { (-20f, near), (-60f, far), (-10f, near) })
+        var blobs = BarrelModel.BlobCluster.Value;
+        Assert.True(blobs.TriangleCount < far.TriangleCount * 0.4f, $"{blobs.TriangleCount} of {far.TriangleCount}");
+        foreach (var (z, expected) in new[] { (-20f, near), (-60f, far), (-BarrelModel.BlobDistance - 10, blobs), (-60f, far), (-10f, near) })
         {
             camera.Transform.Position = new Vector3(0, 6, BarrelSegment.BarrelZ + z);
             world.Step(1 / 60.0);
@@ -28,18 +30,23 @@ public sealed class DistanceDetailTests
         }
     }
 
-    /// <summary>The archery segment's targets and pennants are drawn coarser from afar, in full near.</summary>
-    [Fact]
-    public void The_archery_scenery_steps_down_from_afar()
+    /// <summary>The archery segment's targets and pennants, and the sky gap's hoops and balloons, are drawn coarser
+    /// from afar, in full near.</summary>
+    [Theory]
+    [InlineData(RoadType.NormalWithHuman)]
+    [InlineData(RoadType.Sky)]
+    public void The_scenery_steps_down_from_afar(RoadType type)
     {
         var world = new World();
-        var root = TrackTemplateTests.Build(world, RoadType.NormalWithHuman);
+        var root = TrackTemplateTests.Build(world, type);
         var camera = new SceneObject(world, "camera").AddComponent<Camera>();
         var scenery = Descendants(root.Transform).Single(t => t.Object.Name == "Scenery").Object.GetComponent<MeshFilter>()!;
         var near = scenery.Mesh!;
-        var far = HumanSegment.FarScenery.Value;
+        var (far, distance) = type == RoadType.Sky
+            ? (SkySegment.FarScenery.Value, SkySegment.FarDistance)
+            : (HumanSegment.FarScenery.Value, ArcherCrowd.Distance);
         Assert.True(far.TriangleCount < near.TriangleCount * 0.85f, $"{far.TriangleCount} of {near.TriangleCount}");
-        foreach (var (z, expected) in new[] { (-ArcherCrowd.Distance - 20, far), (-ArcherCrowd.Distance + 5, near) })
+        foreach (var (z, expected) in new[] { (-distance - 20, far), (-distance + 5, near) })
         {
             camera.Transform.Position = root.Transform.Position + new Vector3(0, 6, z);
             world.Step(1 / 60.0);
