@@ -30,21 +30,26 @@ public sealed class DistanceDetailTests
         }
     }
 
-    /// <summary>The archery segment's targets and pennants, and the sky gap's hoops and balloons, are drawn coarser
-    /// from afar, in full near.</summary>
+    /// <summary>The archery segment's targets and pennants, the sky gap's hoops and balloons and the three poles are
+    /// drawn coarser from afar, in full near.</summary>
     [Theory]
     [InlineData(RoadType.NormalWithHuman)]
     [InlineData(RoadType.Sky)]
+    [InlineData(RoadType.Stick)]
     public void The_scenery_steps_down_from_afar(RoadType type)
     {
         var world = new World();
         var root = TrackTemplateTests.Build(world, type);
         var camera = new SceneObject(world, "camera").AddComponent<Camera>();
-        var scenery = Descendants(root.Transform).Single(t => t.Object.Name == "Scenery").Object.GetComponent<MeshFilter>()!;
+        var name = type == RoadType.Stick ? "Poles" : "Scenery";
+        var scenery = Descendants(root.Transform).Single(t => t.Object.Name == name).Object.GetComponent<MeshFilter>()!;
         var near = scenery.Mesh!;
-        var (far, distance) = type == RoadType.Sky
-            ? (SkySegment.FarScenery.Value, SkySegment.FarDistance)
-            : (HumanSegment.FarScenery.Value, ArcherCrowd.Distance);
+        var (far, distance) = type switch
+        {
+            RoadType.Sky => (SkySegment.FarScenery.Value, SkySegment.FarDistance),
+            RoadType.Stick => (StickSegment.FarPoles.Value, StickSegment.FarDistance),
+            _ => (HumanSegment.FarScenery.Value, ArcherCrowd.Distance),
+        };
         Assert.True(far.TriangleCount < near.TriangleCount * 0.85f, $"{far.TriangleCount} of {near.TriangleCount}");
         foreach (var (z, expected) in new[] { (-distance - 20, far), (-distance + 5, near) })
         {
