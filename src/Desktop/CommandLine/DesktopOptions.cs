@@ -31,6 +31,10 @@ public sealed record DesktopOptions
     /// <summary>With --races, the bot also buys upgrades between races (see ShopBot).</summary>
     public bool Shop { get; init; }
 
+    /// <summary>With --bench-frames and --autoplay, the measuring ends half a second after the player's finish (or
+    /// after the N frames, whichever comes first): a whole race, however long it takes.</summary>
+    public bool BenchRace { get; init; }
+
     /// <summary>With a screenshot, the moment of the race it is taken at (see ScreenshotMoment).</summary>
     public string? ScreenshotAt { get; init; }
 

@@ -24,6 +24,7 @@ public static class OptionsParser
           --frames N           run N frames, then exit (headless default 600)
           --screenshot FILE    draw the frames, then write a PNG of the window to FILE and exit
           --bench-frames N     draw N frames, then print mean, median and 99th-percentile frame times
+          --bench-race         with --bench-frames and --autoplay: measure the whole race, to the finish
           --ui-direct          draw the UI straight onto the window each frame, not through its kept layer
           --sky-direct         draw the sky's sphere each frame, not its kept picture
           --data-dir DIR       folder for saves and logs
@@ -123,6 +124,9 @@ public static class OptionsParser
                 case "--bench-frames":
                     if (!TryCount(args, ref i, arg, out var bench, out error)) return false;
                     options = options with { BenchFrames = bench };
+                    break;
+                case "--bench-race":
+                    options = options with { BenchRace = true };
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, arg, out var file, out error)) return false;
@@ -330,6 +334,11 @@ public static class OptionsParser
         if (options.ScreenshotAt is not null && (options.ScreenshotPath is null || !(options.Autoplay || options.ReplayPath is not null || options.RecordPath is not null)))
         {
             error = "--screenshot-at needs --screenshot FILE and --autoplay (the bot runs the race to the moment)";
+            return false;
+        }
+        if (options.BenchRace && (options.BenchFrames is null || !options.Autoplay))
+        {
+            error = "--bench-race needs --bench-frames N and --autoplay (the bot runs the race it measures)";
             return false;
         }
         if (options.Headless && (options.ScreenshotPath is not null || options.BenchFrames is not null))

@@ -118,11 +118,14 @@ public static class WindowRun
             meter = new SteadyStateMeter(loaded);
             var measured = stats;
             var steady = meter;
+            ScreenshotMoment? end = null;
+            if (options.BenchRace) ScreenshotMoment.TryParse(ScreenshotMoment.Finish, out end);
             loop.FrameMeasured = seconds =>
             {
                 steady.FrameEnded();
                 if (steady.Measuring) measured.Add(seconds, renderer.Scene.TrianglesLastFrame, renderer.Scene.DrawsLastFrame);
-                if (measured.IsFull) loop.FrameLimit = loop.FramesRun;
+                if (measured.IsFull || steady.Measuring && end is not null && end.IsDue(world.Time.DeltaTime))
+                    loop.FrameLimit = loop.FramesRun;
             };
         }
         if (options.Autoplay && !options.Demo)

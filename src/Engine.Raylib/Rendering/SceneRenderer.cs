@@ -11,7 +11,7 @@ namespace Morphathon.Engine.Raylib;
 /// without depth writes, then the camera's image effect (the scene is drawn off screen first so that the
 /// effect can read its colour and depth). An effect that is a plain <see cref="HeightFog"/> is instead drawn into
 /// the surfaces and the sky as they go, straight into the camera's target (see <see cref="FoldedFog"/>).
-/// Renderers whose box lies wholly outside the camera's view are skipped.
+/// Renderers whose box lies wholly outside the camera's view, or is a point (scaled to nothing), are skipped.
 /// Window cameras draw into the game's part of the window (see <see cref="Viewport"/>): the GL's viewport and
 /// scissor are set to it, so each pass draws as into a target of the view's size; the rest of the window is black.
 /// </summary>
@@ -310,7 +310,7 @@ public sealed class SceneRenderer : IDisposable
             var r = renderers[i];
             if (!camera.DrawsLayer(r.Object.Layer) || r.Mesh is null) continue;
             var bounds = r.Bounds;
-            if (!frustum.MayContain(bounds)) continue;
+            if (!MaySee(frustum, bounds)) continue;
             var materials = r.Materials;
             for (var slot = 0; slot < materials.Length; slot++)
             {
@@ -362,6 +362,11 @@ public sealed class SceneRenderer : IDisposable
         }
         EndMode3D();
     }
+
+    /// <summary>Whether a renderer with this box may show in the view: not when the box lies wholly outside it, nor
+    /// when it is a point (a part hidden by being scaled to nothing covers no pixel, but a software GL would still
+    /// transform and bin each of its triangles).</summary>
+    public static bool MaySee(in ViewFrustum frustum, in Bounds box) => box.Extents != Vector3.Zero && frustum.MayContain(box);
 
     private static void Add(ref QueuedDraw[] queue, ref int count, Renderer r, int slot, float distance)
     {

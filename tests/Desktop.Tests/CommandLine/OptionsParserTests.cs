@@ -42,6 +42,13 @@ public class OptionsParserTests
     }
 
     [Fact]
+    public void A_bench_over_the_whole_race_goes_with_its_frames_and_the_bot()
+    {
+        Assert.True(OptionsParser.TryParse(["--bench-frames", "50000", "--autoplay", "--bench-race"], out var o, out var error), error);
+        Assert.Equal((50000, true), (o.BenchFrames, o.BenchRace));
+    }
+
+    [Fact]
     public void A_balance_report_takes_its_chart_file()
     {
         Assert.True(OptionsParser.TryParse(["--balance", "1-20", "--seeds", "2", "--chart", "docs/c.png"], out var o, out var error), error);
@@ -87,6 +94,8 @@ public class OptionsParserTests
     [InlineData("--screenshot", "--frames", "3")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot", "a.png", "--bench-frames", "10")]
+    [InlineData("--bench-race", "--autoplay")]
+    [InlineData("--bench-race", "--bench-frames", "10")]
     [InlineData("--screenshot-at", "Water", "--autoplay")]
     [InlineData("--screenshot-at", "Water", "--screenshot", "a.png")]
     [InlineData("--screenshot-at", "EndLine", "--screenshot", "a.png", "--autoplay")]

@@ -29,6 +29,18 @@ public class ViewFrustumTests
         Assert.Equal(seen, ViewFrustum.Of(camera, 1f).MayContain(box));
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, true)]
+    [InlineData(1f, 0f, 1f, true)]   // a flat quad seen
+    [InlineData(0f, 0f, 1f, true)]   // a line
+    [InlineData(0f, 0f, 0f, false)]  // a part scaled to nothing, in the middle of the view
+    public void The_renderer_passes_over_a_box_scaled_to_a_point(float x, float y, float z, bool drawn)
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        var box = new Bounds(new Vector3(0, 0, 10), new Vector3(x, y, z));
+        Assert.Equal(drawn, SceneRenderer.MaySee(ViewFrustum.Of(camera, 1f), box));
+    }
+
     [Fact]
     public void Follows_the_camera_placement_and_the_aspect()
     {

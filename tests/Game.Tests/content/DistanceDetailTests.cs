@@ -19,12 +19,66 @@ public sealed class DistanceDetailTests
         var far = BarrelModel.FarCluster.Value;
         Assert.True(far.TriangleCount < near.TriangleCount * 0.8f, $"{far.TriangleCount} of {near.TriangleCount}");
 
-        foreach (var (z, expected) in new[] { (-20f, near), (-60f, far), (-10f, near) })
+        var blobs = BarrelModel.BlobCluster.Value;
+        Assert.True(blobs.TriangleCount < far.TriangleCount * 0.4f, $"{blobs.TriangleCount} of {far.TriangleCount}");
+        foreach (var (z, expected) in new[] { (-20f, near), (-60f, far), (-BarrelModel.BlobDistance - 10, blobs), (-60f, far), (-10f, near) })
         {
             camera.Transform.Position = new Vector3(0, 6, BarrelSegment.BarrelZ + z);
             world.Step(1 / 60.0);
             Assert.All(barrels, b => Assert.Same(expected, b.GetComponent<MeshFilter>()!.Mesh));
             Assert.All(barrels, b => Assert.Equal(BarrelModel.ObstacleSize, b.GetComponent<BoxCollider>()!.Size));
+        }
+    }
+
+    /// <summary>The archery segment's targets and pennants, the sky gap's hoops and balloons and the three poles are
+    /// drawn coarser from afar, in full near.</summary>
+    [Theory]
+    [InlineData(RoadType.NormalWithHuman)]
+    [InlineData(RoadType.Sky)]
+    [InlineData(RoadType.Stick)]
+    public void The_scenery_steps_down_from_afar(RoadType type)
+    {
+        var world = new World();
+        var root = TrackTemplateTests.Build(world, type);
+        var camera = new SceneObject(world, "camera").AddComponent<Camera>();
+        var name = type == RoadType.Stick ? "Poles" : "Scenery";
+        var scenery = Descendants(root.Transform).Single(t => t.Object.Name == name).Object.GetComponent<MeshFilter>()!;
+        var near = scenery.Mesh!;
+        var (far, distance) = type switch
+        {
+            RoadType.Sky => (SkySegment.FarScenery.Value, SkySegment.FarDistance),
+            RoadType.Stick => (StickSegment.FarPoles.Value, StickSegment.FarDistance),
+            _ => (HumanSegment.FarScenery.Value, ArcherCrowd.Distance),
+        };
+        Assert.True(far.TriangleCount < near.TriangleCount * 0.85f, $"{far.TriangleCount} of {near.TriangleCount}");
+        foreach (var (z, expected) in new[] { (-distance - 20, far), (-distance + 5, near) })
+        {
+            camera.Transform.Position = root.Transform.Position + new Vector3(0, 6, z);
+            world.Step(1 / 60.0);
+            Assert.Same(expected, scenery.Mesh);
+        }
+    }
+
+    /// <summary>From afar a web segment's threads are single quads turned toward the racers: half the triangles, over
+    /// the same span; near, the crossed pairs again.</summary>
+    [Fact]
+    public void The_webs_far_off_are_single_quads_toward_the_racers()
+    {
+        var world = new World();
+        var root = TrackTemplateTests.Build(world, RoadType.Web);
+        var camera = new SceneObject(world, "camera").AddComponent<Camera>();
+        var webs = Descendants(root.Transform).Single(t => t.Object.Name == "Webs").Object.GetComponent<MeshFilter>()!;
+        var near = webs.Mesh!;
+        var far = WebSegment.FarWebs.Value;
+        Assert.Equal(near.TriangleCount / 2, far.TriangleCount);
+        Assert.True(Vector3.Distance(near.Bounds.Min, far.Bounds.Min) < 0.05f && Vector3.Distance(near.Bounds.Max, far.Bounds.Max) < 0.05f,
+            $"{near.Bounds.Min}–{near.Bounds.Max} against {far.Bounds.Min}–{far.Bounds.Max}");
+
+        foreach (var (z, expected) in new[] { (-WebSegment.FarDistance + 5, near), (-WebSegment.FarDistance - 30, far), (-5f, near) })
+        {
+            camera.Transform.Position = root.Transform.Position + new Vector3(0, 6, z);
+            world.Step(1 / 60.0);
+            Assert.Same(expected, webs.Mesh);
         }
     }
 

@@ -31,6 +31,10 @@ internal static class ArcherAnimation
 
     private const float IdleBow = -1.0f;
 
+    /// <summary>The idle pose's bow arm lift and drawing hand (on the archer); the string hangs slack, no arrow on it.</summary>
+    public static Quaternion IdleBowLift => Lift(IdleBow);
+    public static Vector3 IdleHandAt => IdleHand;
+
     private static readonly Vector3 FollowThrough = new(0.15f, 1.08f, 0.15f);
     private static readonly Vector3 Quiver = new(0.2f, 1.42f, 0.26f);
     private static readonly Vector3 IdleHand = ArcherModel.DrawShoulder + new Vector3(0.05f, -0.42f, -0.08f);
@@ -175,10 +179,17 @@ internal sealed class ArcherRig : Component
     /// <summary>Lays a one-unit part that runs up +y from <paramref name="from"/> to <paramref name="to"/>.</summary>
     private static void Span(Transform part, Vector3 from, Vector3 to)
     {
+        var (rotation, scale) = SpanOf(from, to);
+        part.LocalPosition = from;
+        part.LocalRotation = rotation;
+        part.LocalScale = scale;
+    }
+
+    /// <summary>The turn and stretch that lay a one-unit part up +y from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static (Quaternion Rotation, Vector3 Scale) SpanOf(Vector3 from, Vector3 to)
+    {
         var d = to - from;
         var length = d.Length();
-        part.LocalPosition = from;
-        part.LocalRotation = TrackShapes.FromTo(Vector3.UnitY, length > 1e-5f ? d / length : Vector3.UnitY);
-        part.LocalScale = new Vector3(1, length, 1);
+        return (TrackShapes.FromTo(Vector3.UnitY, length > 1e-5f ? d / length : Vector3.UnitY), new Vector3(1, length, 1));
     }
 }

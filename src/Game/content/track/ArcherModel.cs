@@ -68,10 +68,47 @@ internal static class ArcherModel
         return Grip + new Vector3(0, MathF.Sin(a) * BowHalfHeight, BowDepth * (1 - MathF.Cos(a)));
     }
 
-    private static Mesh BuildBody(Color tunic)
+    /// <summary>The body for archers seen from afar: the sides of the next size down on every round part, and the
+    /// details under a pixel or two left out.</summary>
+    public static Mesh CoarseBody(int lane) => BuildBody(TrackColors.LaneTunics[lane], coarse: true);
+
+    /// <summary>
+    /// An archer standing at rest as a few blocks, for archers some 15 pixels tall or less: boots, legs, the body and
+    /// head as blobs, the hat's cone, the bow arm and bow as three rods in the idle pose and the drawing arm as one.
+    /// </summary>
+    public static Mesh BlobFigure(int lane, Quaternion bow, Vector3 hand)
+    {
+        var tunic = TrackColors.LaneTunics[lane];
+        var dark = new Color(tunic.R * 0.7f, tunic.G * 0.7f, tunic.B * 0.7f);
+        var s = new TrackShapes(coarse: true);
+        s.Box(new Vector3(0, 0.07f, -0.03f), new Vector3(0.4f, 0.14f, 0.26f), TrackColors.Boot);
+        s.Box(new Vector3(0, 0.34f, 0), new Vector3(0.38f, 0.42f, 0.14f), dark);
+        s.Blob(new Vector3(0, 0.8f, 0), new Vector3(0.56f, 0.7f, 0.44f), tunic);
+        s.Blob(new Vector3(0, 1.3f, 0), new Vector3(0.46f), TrackColors.Skin);
+        s.Cone(new Vector3(0, 1.6f, 0.02f), 0.27f, 0.36f, dark, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f));
+        Vector3 OnBowArm(Vector3 p) => Shoulder + Vector3.Transform(p, bow);
+        s.Line(Shoulder, OnBowArm(Grip), 0.1f, TrackColors.Skin);
+        s.Line(OnBowArm(BottomTip), OnBowArm(Grip), 0.05f, TrackColors.WoodDark);
+        s.Line(OnBowArm(Grip), OnBowArm(TopTip), 0.05f, TrackColors.WoodDark);
+        s.Line(DrawShoulder, hand, 0.1f, tunic);
+        return s.ToMesh("ArcherBlob");
+    }
+
+    /// <summary>The bow arm for archers seen from afar: the sides of the next size down, the limbs in fewer pieces.</summary>
+    public static Mesh CoarseBowArm() => BuildBowArm(coarse: true);
+
+    /// <summary>The drawing hand, with the sides of the next size down.</summary>
+    public static Mesh CoarseHand() => BuildHand(coarse: true);
+
+    /// <summary>The drawing arm's sleeve, with the sides of the next size down.</summary>
+    public static Mesh CoarseSleeve(int lane) => BuildSleeve(TrackColors.LaneTunics[lane], coarse: true);
+
+    private static Mesh BuildBody(Color tunic) => BuildBody(tunic, coarse: false);
+
+    private static Mesh BuildBody(Color tunic, bool coarse)
     {
         var dark = new Color(tunic.R * 0.7f, tunic.G * 0.7f, tunic.B * 0.7f);
-        var s = new TrackShapes();
+        var s = new TrackShapes(coarse);
         foreach (var x in (ReadOnlySpan<float>)[-0.12f, 0.12f])
         {
             s.Box(new Vector3(x, 0.07f, -0.03f), new Vector3(0.16f, 0.14f, 0.26f), TrackColors.Boot);
@@ -79,14 +116,29 @@ internal static class ArcherModel
         }
         s.Ellipsoid(new Vector3(0, 0.8f, 0), new Vector3(0.56f, 0.7f, 0.44f), tunic);
         s.Cylinder(new Vector3(0, 0.62f, 0), 0.25f, 0.07f, TrackColors.WoodDark);
-        s.Box(new Vector3(0, 0.62f, -0.23f), new Vector3(0.1f, 0.08f, 0.03f), TrackColors.Gold);
-        s.Sphere(DrawShoulder, 0.08f, tunic);
-        s.Sphere(Shoulder, 0.08f, tunic);
+        // From afar (coarse) the details under a pixel or two go: the buckle, the shoulders' balls (mostly inside the
+        // body) and the fletchings on the back, which a camera meeting the archers from the front never sees; the eyes
+        // and nose are each a face toward the racers.
+        if (!coarse)
+        {
+            s.Box(new Vector3(0, 0.62f, -0.23f), new Vector3(0.1f, 0.08f, 0.03f), TrackColors.Gold);
+            s.Sphere(DrawShoulder, 0.08f, tunic);
+            s.Sphere(Shoulder, 0.08f, tunic);
+        }
         // Head, face and hat.
         s.Sphere(new Vector3(0, 1.3f, 0), 0.23f, TrackColors.Skin);
-        s.Sphere(new Vector3(-0.08f, 1.33f, -0.2f), 0.035f, TrackColors.Eye);
-        s.Sphere(new Vector3(0.08f, 1.33f, -0.2f), 0.035f, TrackColors.Eye);
-        s.Sphere(new Vector3(0, 1.26f, -0.22f), 0.04f, Color.FromHex("#F0A080"));
+        if (coarse)
+        {
+            Dot(s, new Vector3(-0.08f, 1.33f, -0.2f), 0.035f, TrackColors.Eye);
+            Dot(s, new Vector3(0.08f, 1.33f, -0.2f), 0.035f, TrackColors.Eye);
+            Dot(s, new Vector3(0, 1.26f, -0.22f), 0.04f, Color.FromHex("#F0A080"));
+        }
+        else
+        {
+            s.Sphere(new Vector3(-0.08f, 1.33f, -0.2f), 0.035f, TrackColors.Eye);
+            s.Sphere(new Vector3(0.08f, 1.33f, -0.2f), 0.035f, TrackColors.Eye);
+            s.Sphere(new Vector3(0, 1.26f, -0.22f), 0.04f, Color.FromHex("#F0A080"));
+        }
         s.Cone(new Vector3(0, 1.6f, 0.02f), 0.27f, 0.36f, dark, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f));
         s.Cylinder(new Vector3(0, 1.45f, 0), 0.25f, 0.06f, dark);
         s.Ellipsoid(new Vector3(0.22f, 1.6f, 0.08f), new Vector3(0.05f, 0.3f, 0.1f), TrackColors.Gold,
@@ -94,33 +146,47 @@ internal static class ArcherModel
         // A quiver on the back, over the drawing shoulder, with three fletchings showing.
         var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
         s.Cylinder(new Vector3(0.1f, 1.0f, 0.24f), 0.09f, 0.55f, TrackColors.Wood, lean);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; !coarse && i < 3; i++)
             s.Box(new Vector3(0.16f + 0.05f * i, 1.32f - 0.02f * i, 0.24f), new Vector3(0.03f, 0.14f, 0.08f), TrackColors.BarrelRed, lean);
-        return s.ToMesh("ArcherBody");
+        return s.ToMesh("ArcherBody", dropHidden: coarse);
     }
 
-    private static Mesh BuildSleeve(Color tunic) =>
-        new TrackShapes().Stick(Vector3.Zero, Vector3.UnitY, 0.06f, tunic).ToMesh("ArcherSleeve");
+    // A small ball's front face alone (toward −z, where the racers come from), as wide as the ball, at its front.
+    private static void Dot(TrackShapes s, Vector3 center, float radius, Color color) =>
+        s.BoxFaces(center - new Vector3(radius, radius, radius), center + new Vector3(radius, radius, radius), color, TrackShapes.Faces.NegZ);
+
+    private static Mesh BuildSleeve(Color tunic) => BuildSleeve(tunic, coarse: false);
+
+    private static Mesh BuildSleeve(Color tunic, bool coarse) =>
+        new TrackShapes(coarse).Stick(Vector3.Zero, Vector3.UnitY, 0.06f, tunic).ToMesh("ArcherSleeve");
 
     // Relative to the bow shoulder: the arm reaching forward and the bow held upright in front (the string apart).
-    private static Mesh BuildBowArm()
+    private static Mesh BuildBowArm() => BuildBowArm(coarse: false);
+
+    private static Mesh BuildBowArm(bool coarse)
     {
-        var s = new TrackShapes();
+        var s = new TrackShapes(coarse);
         s.Stick(Vector3.Zero, Grip, 0.06f, TrackColors.Skin);
         s.Sphere(Grip, 0.07f, TrackColors.Skin);
-        const int pieces = 8;
+        // From afar the limbs bend in half the pieces and the tips' knobs, a pixel across, go.
+        var pieces = coarse ? 4 : 8;
         for (var i = 0; i < pieces; i++)
             s.Line(BowPoint((float)i / pieces), BowPoint((float)(i + 1) / pieces), 0.05f, TrackColors.WoodDark);
-        s.Sphere(TopTip, 0.03f, TrackColors.Gold);
-        s.Sphere(BottomTip, 0.03f, TrackColors.Gold);
-        return s.ToMesh("ArcherBow");
+        if (!coarse)
+        {
+            s.Sphere(TopTip, 0.03f, TrackColors.Gold);
+            s.Sphere(BottomTip, 0.03f, TrackColors.Gold);
+        }
+        return s.ToMesh("ArcherBow", dropHidden: coarse);
     }
 
     // One unit up +y: scaled and turned from a tip to the nock.
     private static Mesh BuildStringHalf() =>
         new TrackShapes().Line(Vector3.Zero, Vector3.UnitY, 0.014f, TrackColors.White).ToMesh("ArcherString");
 
-    private static Mesh BuildHand() => new TrackShapes().Sphere(Vector3.Zero, 0.07f, TrackColors.Skin).ToMesh("ArcherHand");
+    private static Mesh BuildHand() => BuildHand(coarse: false);
+
+    private static Mesh BuildHand(bool coarse) => new TrackShapes(coarse).Sphere(Vector3.Zero, 0.07f, TrackColors.Skin).ToMesh("ArcherHand");
 
     // Along +z, tip forward; the arrow objects are turned round to fly at the racers.
     private static Mesh BuildArrow()
@@ -137,9 +203,13 @@ internal static class ArcherModel
     }
 
     /// <summary>A soft round shadow on the ground: dark in the middle, fading to nothing at its rim (radius 0.5).</summary>
-    private static Mesh BuildShadow()
+    /// <summary>The soft shadow with half the sides, for archers seen from afar.</summary>
+    public static Mesh CoarseShadow() => BuildShadow(sides: 10);
+
+    private static Mesh BuildShadow() => BuildShadow(sides: 20);
+
+    private static Mesh BuildShadow(int sides)
     {
-        const int sides = 20;
         const int rings = 3;
         var positions = new List<Vector3> { Vector3.Zero };
         var colors = new List<Color> { new(0.05f, 0.05f, 0.12f, 0.5f) };

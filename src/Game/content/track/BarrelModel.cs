@@ -23,6 +23,12 @@ internal static class BarrelModel
     public static readonly Lazy<Mesh> FarCluster = new(() => BuildCluster(coarse: true));
 
     public const float FarDistance = 30f;
+
+    /// <summary>The barrels as plain drums with their stars, for a lane seen from <see cref="BlobDistance"/> on, where
+    /// a barrel is some seven pixels across at 540×960 and its bands and lids a pixel or less.</summary>
+    public static readonly Lazy<Mesh> BlobCluster = new(BuildBlobCluster);
+
+    public const float BlobDistance = 80f;
     public static readonly Lazy<Mesh> Stave = new(BuildStave);
     public static readonly Lazy<Mesh> Lid = new(BuildLid);
     public static readonly Lazy<Mesh> Puff = new(BuildPuff);
@@ -35,6 +41,19 @@ internal static class BarrelModel
     {
         var s = new TrackShapes(coarse);
         foreach (var c in BarrelCentres) AddBarrel(s, c);
+        return s.ToMesh("Barrels", dropHidden: true);
+    }
+
+    private static Mesh BuildBlobCluster()
+    {
+        var s = new TrackShapes(coarse: true);
+        foreach (var c in BarrelCentres)
+        {
+            s.Standing(c, Radius, Height, TrackColors.BarrelRed);
+            var front = c + new Vector3(0, 0, -Radius - 0.01f);
+            s.BoxFaces(front - new Vector3(0.11f, 0.03f, 0.01f), front + new Vector3(0.11f, 0.03f, 0.01f), TrackColors.BarrelLid, TrackShapes.Faces.NegZ);
+            s.BoxFaces(front - new Vector3(0.03f, 0.11f, 0.01f), front + new Vector3(0.03f, 0.11f, 0.01f), TrackColors.BarrelLid, TrackShapes.Faces.NegZ);
+        }
         return s.ToMesh("Barrels", dropHidden: true);
     }
 

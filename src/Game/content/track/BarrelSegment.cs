@@ -33,6 +33,7 @@ internal static class BarrelSegment
             barrels.AddComponent(new DistanceDetail
             {
                 Near = BarrelModel.Cluster.Value, Far = BarrelModel.FarCluster.Value, Distance = BarrelModel.FarDistance,
+                Farthest = BarrelModel.BlobCluster.Value, FarthestDistance = BarrelModel.BlobDistance,
             });
             BlobShadow.AddStill(group, new Vector3(0, 0, 0.1f), BarrelShadowSize);
             barrels.Tag = RaceTags.Obstacle;

@@ -32,6 +32,7 @@ internal static class CloudModel
             var x = (i % 2 == 0 ? -1 : 1) * (1.5f + 4f * random.NextSingle());
             Add(s, new Vector3(x, -depth - 2f * random.NextSingle(), z), 3.5f + 2.5f * random.NextSingle(), random);
         }
-        return s.ToMesh(name);
+        // A cloud's puffs sink into each other: what lies inside another puff is never seen.
+        return s.ToMesh(name, dropHidden: true);
     }
 }

@@ -45,7 +45,18 @@ internal static class HumanSegment
 
     public const float ShadowSize = 1.1f;
 
-    private static readonly Lazy<Mesh> Scenery = new(BuildScenery);
+    /// <summary>Where archer <paramref name="i"/> (0–2) of lane <paramref name="lane"/> stands, on the group.</summary>
+    public static Vector3 ArcherAt(int lane, int i) =>
+        new Vector3(TrackContent.LaneX[lane] + Across[i], 0, ArcherZ + Stagger[i]) - BlastCenter;
+
+    /// <summary>The middle of the archers' line on the road, on the group: where the far crowd stands.</summary>
+    public static Vector3 LineCenter => new Vector3(0, 0, ArcherZ) - BlastCenter;
+
+    private static readonly Lazy<Mesh> Scenery = new(() => BuildScenery(coarse: false));
+
+    /// <summary>The targets and pennants from <see cref="ArcherCrowd.Distance"/> off: round parts with the sides of the
+    /// next size down, and what is sunk in another part left out.</summary>
+    public static readonly Lazy<Mesh> FarScenery = new(() => BuildScenery(coarse: true));
 
     public static readonly Material ShadowMaterial = new("Track_Shadow") { Transparent = true, Unlit = true };
 
@@ -70,7 +81,7 @@ internal static class HumanSegment
             {
                 var k = lane * 3 + i;
                 var name = RaceLanes.Names[lane] + (i + 1);
-                var at = new Vector3(TrackContent.LaneX[lane] + Across[i], 0, ArcherZ + Stagger[i]) - BlastCenter;
+                var at = ArcherAt(lane, i);
                 var arrow = BuildArrow(group, "Arrow_" + name, at + ArcherModel.LoosedArrowCenter);
                 arrows[lane].Add(arrow.Object);
                 shots[k] = arrow;
@@ -108,6 +119,7 @@ internal static class HumanSegment
             CenterArrowList = arrows[1],
             RightArrowList = arrows[2],
         });
+        AddCrowd(group, archers, shadows);
         group.AddComponent(new ArcherKnockdown { Archers = archers, Bodies = bodies, Shadows = shadows, Animators = animators, Arrows = shots });
 
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -117,8 +129,31 @@ internal static class HumanSegment
             rail.AddComponent<BoxCollider>().Size = new Vector3(0.5f, RailHeight, TrackContent.SegmentLength);
         }
 
-        SegmentKit.Model(root, "Scenery", Scenery.Value, TrackMaterials.Painted, Vector3.Zero);
+        SegmentKit.Model(root, "Scenery", Scenery.Value, TrackMaterials.Painted, Vector3.Zero)
+            .AddComponent(new DistanceDetail { Near = Scenery.Value, Far = FarScenery.Value, Distance = ArcherCrowd.Distance });
         return root;
+    }
+
+    // The nine archers at rest as one far-off build (see ArcherCrowdDetail): every renderer drawn for them close up
+    // gives way to it while the camera is far from them and none has moved.
+    private static void AddCrowd(SceneObject group, Transform[] archers, Transform[] shadows)
+    {
+        var crowd = SegmentKit.Child(group, "Crowd", LineCenter);
+        // Drawn from nothing until the crowd stands in.
+        var figures = SegmentKit.Model(crowd, "Figures", ArcherCrowd.Figures.Value, TrackMaterials.Painted, Vector3.Zero);
+        figures.GetComponent<MeshFilter>()!.Mesh = null;
+        var crowdShadows = SegmentKit.Model(crowd, "Shadows", ArcherCrowd.Shadows.Value, ShadowMaterial, Vector3.Zero);
+        crowdShadows.GetComponent<MeshFilter>()!.Mesh = null;
+        var parts = new List<Renderer>();
+        foreach (var archer in archers) archer.Object.GetComponentsInChildren(parts);
+        foreach (var shadow in shadows) parts.Add(shadow.Object.GetComponent<Renderer>()!);
+        crowd.AddComponent(new ArcherCrowdDetail
+        {
+            Archers = archers,
+            Parts = parts.ToArray(),
+            Figures = figures.GetComponent<Renderer>()!,
+            Shadows = crowdShadows.GetComponent<Renderer>()!,
+        });
     }
 
     private static HumanArrow BuildArrow(SceneObject group, string name, Vector3 at)
@@ -170,9 +205,9 @@ internal static class HumanSegment
     }
 
     // Archery targets on stands beside the road, and pennants in the lane colours.
-    private static Mesh BuildScenery()
+    private static Mesh BuildScenery(bool coarse)
     {
-        var s = new TrackShapes();
+        var s = new TrackShapes(coarse);
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         Color[] rings = [TrackColors.White, TrackColors.BarrelRed, TrackColors.Sky, TrackColors.Gold];
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -193,6 +228,6 @@ internal static class HumanSegment
                 s.Sphere(pole + new Vector3(0, 3.05f, 0), 0.08f, TrackColors.Gold);
             }
         }
-        return s.ToMesh("ArcheryScenery");
+        return s.ToMesh("ArcheryScenery", dropHidden: coarse);
     }
 }

@@ -13,7 +13,14 @@ internal static class SkySegment
     /// <summary>A bird rises 3 m over the gap; the hoops are centred on its body at that height.</summary>
     public const float FlightHeight = 3f;
 
-    private static readonly Lazy<Mesh> Scenery = new(BuildScenery);
+    private static readonly Lazy<Mesh> Scenery = new(() => BuildScenery(coarse: false));
+
+    /// <summary>The hoops and balloons from <see cref="FarDistance"/> off, where a hoop is some 40 pixels across at
+    /// 540×960: each hoop in 12 pieces instead of 20 (its corners under a pixel off the round), the balloons with
+    /// the sides of the next size down.</summary>
+    public static readonly Lazy<Mesh> FarScenery = new(() => BuildScenery(coarse: true));
+
+    public const float FarDistance = 40f;
     private static readonly Lazy<Mesh> Clouds = new(() => CloudModel.Bank("SkyClouds", TrackContent.SegmentLength, 7f, 11));
 
     public static SceneObject Build(World world)
@@ -23,21 +30,22 @@ internal static class SkySegment
         SegmentKit.RayCover(root, RaceTags.Sky, 0);
         SegmentKit.RayCoverAfter(root, RaceTags.Sky, 0);
         SegmentKit.GapVolume(root, "SkyVolume", RaceTags.Sky, 0);
-        SegmentKit.Model(root, "Scenery", Scenery.Value, TrackMaterials.Painted, Vector3.Zero);
+        SegmentKit.Model(root, "Scenery", Scenery.Value, TrackMaterials.Painted, Vector3.Zero)
+            .AddComponent(new DistanceDetail { Near = Scenery.Value, Far = FarScenery.Value, Distance = FarDistance });
         SegmentKit.Model(root, "Clouds", Clouds.Value, TrackMaterials.Painted, Vector3.Zero);
         return root;
     }
 
-    private static Mesh BuildScenery()
+    private static Mesh BuildScenery(bool coarse)
     {
-        var s = new TrackShapes();
+        var s = new TrackShapes(coarse);
         var colourIndex = 0;
         foreach (var x in TrackContent.LaneX)
         {
             foreach (var z in (ReadOnlySpan<float>)[-4f, 5f])
             {
                 var c = TrackColors.Party[colourIndex++ % TrackColors.Party.Length];
-                s.Ring(new Vector3(x, FlightHeight + 0.4f, z), Vector3.UnitX, Vector3.UnitY, 1.15f, 0.14f, 20, c);
+                s.Ring(new Vector3(x, FlightHeight + 0.4f, z), Vector3.UnitX, Vector3.UnitY, 1.15f, 0.14f, coarse ? 12 : 20, c);
             }
         }
         var random = new Random(5);

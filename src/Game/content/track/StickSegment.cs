@@ -12,7 +12,13 @@ internal static class StickSegment
     public const float PoleRadius = 0.22f;
     private const float Band = 0.5f;
 
-    private static readonly Lazy<Mesh> Poles = new(BuildPoles);
+    private static readonly Lazy<Mesh> Poles = new(() => BuildPoles(coarse: false));
+
+    /// <summary>The poles from <see cref="FarDistance"/> off, with the sides of the next size down (a pole is some 20
+    /// pixels across there at 540×960).</summary>
+    public static readonly Lazy<Mesh> FarPoles = new(() => BuildPoles(coarse: true));
+
+    public const float FarDistance = 40f;
     private static readonly Lazy<Mesh> Clouds = new(() => CloudModel.Bank("StickClouds", TrackContent.SegmentLength, 7f, 23));
 
     public static SceneObject Build(World world)
@@ -22,14 +28,15 @@ internal static class StickSegment
         SegmentKit.RayCoverAfter(root, RaceTags.Stick, 0);
         SegmentKit.Volume(root, "StickVolume", RaceTags.Stick, new Vector3(0, 0.5f, 0),
             new Vector3(TrackContent.RoadWidth, 3, TrackContent.SegmentLength));
-        SegmentKit.Model(root, "Poles", Poles.Value, TrackMaterials.Painted, Vector3.Zero);
+        SegmentKit.Model(root, "Poles", Poles.Value, TrackMaterials.Painted, Vector3.Zero)
+            .AddComponent(new DistanceDetail { Near = Poles.Value, Far = FarPoles.Value, Distance = FarDistance });
         SegmentKit.Model(root, "Clouds", Clouds.Value, TrackMaterials.Painted, Vector3.Zero);
         return root;
     }
 
-    private static Mesh BuildPoles()
+    private static Mesh BuildPoles(bool coarse)
     {
-        var s = new TrackShapes();
+        var s = new TrackShapes(coarse);
         var along = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         Color[] stripes = [TrackColors.Pink, TrackColors.Sky, TrackColors.Mint];
         var bands = (int)(TrackContent.SegmentLength / Band);

@@ -31,6 +31,9 @@ internal sealed class TrackShapes
     // Strand), the same outline as the box for a third of its triangles.
     private static readonly Mesh UnitStrand = BuildStrand();
 
+    // A unit quad along y, across x, facing z: one thread seen from one side.
+    private static readonly Mesh UnitRibbon = BuildRibbon();
+
     private static readonly Mesh[] UnitBoxFaces =
     [
         BoxFaceMesh(Vector3.UnitX), BoxFaceMesh(-Vector3.UnitX), BoxFaceMesh(Vector3.UnitY),
@@ -115,8 +118,34 @@ internal sealed class TrackShapes
     /// unlit and drawn from both sides (a web's silk): two crossed quads along the diagonals of that square rod. An
     /// unlit thread is one colour all over, so only its outline shows, and away from its ends that is the rod's: a
     /// square's extent in any direction is that of its longer diagonal. Four triangles instead of twelve.</summary>
-    public TrackShapes Strand(Vector3 from, Vector3 to, float thickness, Color color) =>
-        Between(UnitStrand, from, to, thickness, color);
+    public TrackShapes Strand(Vector3 from, Vector3 to, float thickness, Color color)
+    {
+        if (StrandsFacing is not { } facing) return Between(UnitStrand, from, to, thickness, color);
+        // Seen from afar and from one side only, one quad across the thread toward that side outlines it as the
+        // crossed pair does (between a side and a diagonal of the rod wide), for half the triangles.
+        var d = to - from;
+        var length = d.Length();
+        if (length < 1e-5f) return this;
+        d /= length;
+        var across = Vector3.Cross(d, facing);
+        across = across.LengthSquared() > 1e-8f ? Vector3.Normalize(across) : Vector3.Normalize(Vector3.Cross(d, Vector3.UnitX));
+        var normal = Vector3.Cross(across, d);
+        var width = thickness * RibbonWidening;
+        var center = (from + to) * 0.5f;
+        _parts.Add(new MeshPart(UnitRibbon, new Matrix4x4(
+            across.X * width, across.Y * width, across.Z * width, 0,
+            d.X * length, d.Y * length, d.Z * length, 0,
+            normal.X, normal.Y, normal.Z, 0,
+            center.X, center.Y, center.Z, 1), color));
+        return this;
+    }
+
+    /// <summary>Where the threads of <see cref="Strand"/> are seen from, when only from afar and from about one
+    /// direction (a far build): each is then one quad turned toward it. Null (the default) gives the crossed pair.</summary>
+    public Vector3? StrandsFacing { get; init; }
+
+    // A single quad's width against the rod's side: its outline from the front lies between the side and the diagonal.
+    private const float RibbonWidening = 1.2f;
 
     public TrackShapes Sphere(Vector3 center, float radius, Color color) =>
         Add(Spheres[Detail(radius * 2)], center, new Vector3(radius * 2), color, null);
@@ -208,6 +237,17 @@ internal sealed class TrackShapes
             w.Quad(first, first + 1, first + 2, first + 3);
         }
         return w.ToMesh("Strand");
+    }
+
+    private static Mesh BuildRibbon()
+    {
+        var w = new MeshWriter();
+        var first = w.Vertex(new Vector3(-0.5f, -0.5f, 0), Vector3.UnitZ, default);
+        w.Vertex(new Vector3(-0.5f, 0.5f, 0), Vector3.UnitZ, default);
+        w.Vertex(new Vector3(0.5f, 0.5f, 0), Vector3.UnitZ, default);
+        w.Vertex(new Vector3(0.5f, -0.5f, 0), Vector3.UnitZ, default);
+        w.Quad(first, first + 1, first + 2, first + 3);
+        return w.ToMesh("Ribbon");
     }
 
     /// <summary>One face of the unit box: the unit quad turned to face <paramref name="normal"/> and moved out to it.</summary>

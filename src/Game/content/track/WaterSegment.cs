@@ -47,7 +47,8 @@ internal static class WaterSegment
             var x = -4.6f + 9.2f * random.NextSingle();
             var z = -SegmentKit.Half + 1 + (SegmentKit.Half * 2 - 2) * random.NextSingle();
             var length = 0.5f + 0.9f * random.NextSingle();
-            s.Box(new Vector3(x, SurfaceHeight + 0.005f, z), new Vector3(0.09f, 0.01f, length), foam);
+            // Only a streak's top shows (its sides are a centimetre tall): one face, not a box drawn from both sides.
+            s.Quad(new Vector2(x - 0.045f, z - length / 2), new Vector2(x + 0.045f, z + length / 2), SurfaceHeight + 0.01f, foam);
         }
         // A ring of foam where the racers wade in.
         for (var x = -4.5f; x <= 4.5f; x += 0.5f)

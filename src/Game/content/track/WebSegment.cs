@@ -22,7 +22,14 @@ internal static class WebSegment
     public const float WebOffsetX = 0.45f;
 
     private static readonly Lazy<Mesh> Frame = new(BuildFrame);
-    private static readonly Lazy<Mesh> Webs = new(BuildWebs);
+    private static readonly Lazy<Mesh> Webs = new(() => BuildWebs(new TrackShapes()));
+
+    /// <summary>The webs as seen from afar, from ahead of the segment (the racers' side): every thread one quad
+    /// turned toward the racers, under a pixel or two wide from there.</summary>
+    public static readonly Lazy<Mesh> FarWebs = new(() => BuildWebs(new TrackShapes { StrandsFacing = -Vector3.UnitZ }));
+
+    /// <summary>From how far off (from the segment's middle) the far webs are drawn.</summary>
+    public const float FarDistance = 40f;
     private static readonly Lazy<Mesh> Clouds = new(() => CloudModel.Bank("WebClouds", TrackContent.SegmentLength, 7f, 31));
 
     public static SceneObject Build(World world)
@@ -33,7 +40,8 @@ internal static class WebSegment
         SegmentKit.RayCoverAfter(root, RaceTags.Web, Level);
         SegmentKit.GapVolume(root, "WebVolume", RaceTags.Web, Level);
         SegmentKit.Model(root, "Frame", Frame.Value, TrackMaterials.Painted, Vector3.Zero);
-        SegmentKit.Model(root, "Webs", Webs.Value, TrackMaterials.Glow, Vector3.Zero);
+        SegmentKit.Model(root, "Webs", Webs.Value, TrackMaterials.Glow, Vector3.Zero)
+            .AddComponent(new DistanceDetail { Near = Webs.Value, Far = FarWebs.Value, Distance = FarDistance });
         SegmentKit.Model(root, "Clouds", Clouds.Value, TrackMaterials.Painted, new Vector3(0, Level, 0));
         return root;
     }
@@ -59,9 +67,8 @@ internal static class WebSegment
         return s.ToMesh("WebFrame");
     }
 
-    private static Mesh BuildWebs()
+    private static Mesh BuildWebs(TrackShapes s)
     {
-        var s = new TrackShapes();
         const float radius = 2.6f;
         const float centreY = Level + 3.3f;
         const float beam = Level + GateTop - 0.1f;
