@@ -16,6 +16,9 @@ internal sealed class BarrelBurst : Component
     private const float Bounce = 0.35f;
     private const float Friction = 0.6f;
     private const float ShrinkDelay = 1.6f;
+    private const float ShrinkSeconds = 0.35f;
+    // Once the pieces have shrunk away their motion shows nowhere, so it stops until the next burst.
+    private const float MovesFor = ShrinkDelay + ShrinkSeconds + 0.25f;
 
     public Transform[] Pieces = [];
     public Vector3[] RestPositions = [];
@@ -26,6 +29,7 @@ internal sealed class BarrelBurst : Component
 
     private Vector3[] _velocity = [];
     private Vector3[] _spin = [];
+    private float _age;
 
     // The pieces' shrinks and the puffs' swells and fades, made at the first burst and played again after.
     private PropertyTween<Vector3>[] _shrinks = [];
@@ -40,7 +44,7 @@ internal sealed class BarrelBurst : Component
         _swells = new PropertyTween<Vector3>[Puffs.Length];
         for (var i = 0; i < Pieces.Length; i++)
         {
-            _shrinks[i] = Pieces[i].TweenScale(0f, 0.35f).SetDelay(ShrinkDelay).SetEase(Ease.InQuad);
+            _shrinks[i] = Pieces[i].TweenScale(0f, ShrinkSeconds).SetDelay(ShrinkDelay).SetEase(Ease.InQuad);
             _shrinks[i].Kill();
         }
         for (var i = 0; i < Puffs.Length; i++)
@@ -55,6 +59,7 @@ internal sealed class BarrelBurst : Component
 
     protected override void OnEnable()
     {
+        _age = 0;
         if (_velocity.Length != Pieces.Length)
         {
             _velocity = new Vector3[Pieces.Length];
@@ -79,7 +84,7 @@ internal sealed class BarrelBurst : Component
             // Mostly sideways and forward, away from the racer that smashed them.
             _velocity[i] = (outward + new Vector3(0, 0, 0.6f)) * Speed * jitter + new Vector3(0, Lift * jitter, 0);
             _spin[i] = new Vector3(MathF.Sin(i * 1.7f), MathF.Cos(i * 2.3f), MathF.Sin(i * 0.9f + 1)) * 9f;
-            if (first) _shrinks[i] = t.TweenScale(0f, 0.35f).SetDelay(ShrinkDelay).SetEase(Ease.InQuad);
+            if (first) _shrinks[i] = t.TweenScale(0f, ShrinkSeconds).SetDelay(ShrinkDelay).SetEase(Ease.InQuad);
             else _shrinks[i].Restart();
         }
         for (var i = 0; i < Puffs.Length; i++)
@@ -100,7 +105,8 @@ internal sealed class BarrelBurst : Component
     protected override void OnUpdate()
     {
         var dt = World.Time.DeltaTime;
-        if (dt <= 0) return;
+        if (dt <= 0 || _age > MovesFor) return;
+        _age += dt;
         for (var i = 0; i < Pieces.Length; i++)
         {
             var t = Pieces[i];
