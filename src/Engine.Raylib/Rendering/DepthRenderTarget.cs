@@ -37,20 +37,12 @@ public sealed class DepthRenderTarget : IDisposable
         _target = Create(width, height);
     }
 
-    private static unsafe RenderTexture2D Create(int width, int height)
+    private static RenderTexture2D Create(int width, int height)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (target.Id == 0) throw new InvalidOperationException("could not create a framebuffer");
         Rlgl.EnableFramebuffer(target.Id);
-
-        target.Texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width,
-            Height = height,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-            Mipmaps = 1,
-        };
+        target.Texture = ColorTarget.AttachColor(target.Id, width, height);
         target.Depth = new Texture2D
         {
             Id = Rlgl.LoadTextureDepth(width, height, false),
@@ -59,8 +51,6 @@ public sealed class DepthRenderTarget : IDisposable
             Format = (PixelFormat)19, // raylib's depth component format: not in the managed enum
             Mipmaps = 1,
         };
-        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0,
-            FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth,
             FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(target.Id);
